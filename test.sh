@@ -1,0 +1,8 @@
+#!/usr/bin/env bash
+# Runs every test; the window tests run under a virtual display.
+set -euo pipefail
+cd "$(dirname "$0")"
+NEED_XVFB=1 source scripts/setup.sh
+dotnet build Morvelle.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
+xvfb-run -a -s "-screen 0 1280x2048x24" \
+  dotnet test Morvelle.slnx -c Release --no-build -nologo "$@"
