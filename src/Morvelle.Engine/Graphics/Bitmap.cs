@@ -1,0 +1,145 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>
+/// A picture in memory: RGBA bytes with straight alpha, rows from the top down, four bytes a pixel.
+/// </summary>
+public sealed class Bitmap
+{
+    public Bitmap(int width, int height)
+        : this(width, height, new byte[checked(width * height * 4)]) { }
+
+    public Bitmap(int width, int height, byte[] pixels)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Bitmap size must be positive, got {width} × {height}");
+        if (pixels.Length != width * height * 4) throw new ArgumentException($"Expected {width * height * 4} bytes for {width} × {height}, got {pixels.Length}", nameof(pixels));
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>RGBA, straight alpha, top row first.</summary>
+    public byte[] Pixels { get; }
+
+    /// <summary>(x, y) from the top-left corner.</summary>
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromRgba32(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color c)
+    {
+        var i = Index(x, y);
+        Pixels[i] = c.R8;
+        Pixels[i + 1] = c.G8;
+        Pixels[i + 2] = c.B8;
+        Pixels[i + 3] = c.A8;
+    }
+
+    public void Fill(Color c)
+    {
+        uint packed = (uint)(c.R8 | c.G8 << 8 | c.B8 << 16 | c.A8 << 24);
+        MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan()).Fill(packed); // little-endian: R is the low byte
+    }
+
+    public byte[] EncodePng()
+    {
+        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(Pixels, GCHandleType.Pinned);
+        try
+        {
+            using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+                ?? throw new InvalidOperationException($"PNG encoding of a {Width} × {Height} picture failed");
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    /// <summary>Decodes a PNG (or any picture Skia reads); throws <see cref="InvalidDataException"/> when damaged.</summary>
+    public static Bitmap DecodePng(ReadOnlySpan<byte> bytes)
+    {
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("Not a picture file (unknown or damaged header)");
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        if (w <= 0 || h <= 0) throw new InvalidDataException($"Picture has no pixels ({w} × {h})");
+        var bitmap = new Bitmap(w, h);
+        var info = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var handle = GCHandle.Alloc(bitmap.Pixels, GCHandleType.Pinned);
+        try
+        {
+            var result = codec.GetPixels(info, handle.AddrOfPinnedObject());
+            if (result != SKCodecResult.Success)
+                throw new InvalidDataException($"Picture data is damaged ({result})");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return bitmap;
+    }
+
+    /// <summary>Copies premultiplied RGBA rows (as Skia and GL produce them) into a straight-alpha bitmap.</summary>
+    internal static Bitmap FromPremultiplied(int width, int height, ReadOnlySpan<byte> premul, bool bottomUp)
+    {
+        var bitmap = new Bitmap(width, height);
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            var src = premul.Slice((bottomUp ? height - 1 - y : y) * stride, stride);
+            var dst = bitmap.Pixels.AsSpan(y * stride, stride);
+            for (var i = 0; i < stride; i += 4)
+            {
+                int a = src[i + 3];
+                if (a == 0)
+                {
+                    dst.Slice(i, 4).Clear();
+                }
+                else if (a == 255)
+                {
+                    src.Slice(i, 4).CopyTo(dst.Slice(i, 4));
+                }
+                else
+                {
+                    dst[i] = (byte)Math.Min(255, (src[i] * 255 + a / 2) / a);
+                    dst[i + 1] = (byte)Math.Min(255, (src[i + 1] * 255 + a / 2) / a);
+                    dst[i + 2] = (byte)Math.Min(255, (src[i + 2] * 255 + a / 2) / a);
+                    dst[i + 3] = (byte)a;
+                }
+            }
+        }
+        return bitmap;
+    }
+
+    /// <summary>Premultiplied copy of the pixels, the form textures are uploaded in.</summary>
+    internal byte[] ToPremultiplied()
+    {
+        var dst = new byte[Pixels.Length];
+        var src = Pixels;
+        for (var i = 0; i < src.Length; i += 4)
+        {
+            int a = src[i + 3];
+            dst[i] = (byte)((src[i] * a + 127) / 255);
+            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            dst[i + 3] = (byte)a;
+        }
+        return dst;
+    }
+
+    private int Index(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Pixel ({x}, {y}) is outside {Width} × {Height}");
+        return (y * Width + x) * 4;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>
+/// GPU copies of textures and render targets. Each opened window starts a new generation, so
+/// objects that outlive a window upload again into the next one. GL calls only happen on the
+/// thread that opened the window; finalizers hand their ids over through a queue.
+/// </summary>
+internal static class Gpu
+{
+    private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
+    private static int _generation;
+    private static int _glThread = -1;
+
+    public static bool IsOpen { get; private set; }
+
+    public static int Generation => _generation;
+
+    private static bool OnGlThread => IsOpen && Environment.CurrentManagedThreadId == _glThread;
+
+    public static void Open()
+    {
+        _generation++;
+        _glThread = Environment.CurrentManagedThreadId;
+        IsOpen = true;
+        Dead.Clear();
+    }
+
+    /// <summary>Before the window closes: everything uploaded so far is gone with its context.</summary>
+    public static void Close()
+    {
+        Collect();
+        IsOpen = false;
+    }
+
+    /// <summary>Deletes what finalizers and off-thread releases queued; once a frame.</summary>
+    public static void Collect()
+    {
+        if (!OnGlThread) return;
+        while (Dead.TryDequeue(out var ids))
+        {
+            if (ids.Texture != 0) Rlgl.UnloadTexture(ids.Texture);
+            if (ids.Framebuffer != 0) Rlgl.UnloadFramebuffer(ids.Framebuffer);
+        }
+    }
+
+    /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when needed.</summary>
+    public static uint Bind(Texture texture)
+    {
+        if (texture.Owner is { } target) return Target(target).Texture.Id;
+        if (texture.GpuGeneration == _generation && texture.GpuId != 0) return texture.GpuId;
+        var pixels = texture.Pixels!;
+        var premul = pixels.ToPremultiplied();
+        uint id;
+        unsafe
+        {
+            fixed (byte* p = premul)
+                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        var gl = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (texture.Mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref gl);
+            Raylib.SetTextureFilter(gl, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
+        }
+        Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
+        texture.GpuId = id;
+        texture.GpuGeneration = _generation;
+        return id;
+    }
+
+    public static RenderTexture2D Target(RenderTexture target)
+    {
+        ObjectDisposedException.ThrowIf(target.IsDisposed, target);
+        if (target.GpuGeneration == _generation && target.Gl.Id != 0) return target.Gl;
+        var gl = Raylib.LoadRenderTexture(target.Width, target.Height);
+        Raylib.SetTextureFilter(gl.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gl.Texture, TextureWrap.Clamp);
+        target.Gl = gl;
+        target.GpuGeneration = _generation;
+        return gl;
+    }
+
+    /// <summary>The target's pixels from the GPU, or null when it has none in this window.</summary>
+    public static Bitmap? ReadPixels(RenderTexture target)
+    {
+        if (!OnGlThread || target.GpuGeneration != _generation || target.Gl.Id == 0) return null;
+        Rlgl.DrawRenderBatchActive();
+        unsafe
+        {
+            var data = Rlgl.ReadTexturePixels(target.Gl.Texture.Id, target.Width, target.Height, PixelFormat.UncompressedR8G8B8A8);
+            try
+            {
+                var span = new ReadOnlySpan<byte>(data, target.Width * target.Height * 4);
+                return Bitmap.FromPremultiplied(target.Width, target.Height, span, bottomUp: true);
+            }
+            finally
+            {
+                NativeMemory.Free(data);
+            }
+        }
+    }
+
+    public static void Release(Texture texture)
+    {
+        if (texture.GpuGeneration != _generation || texture.GpuId == 0) return;
+        Queue(texture.GpuId, 0);
+        texture.GpuId = 0;
+        Collect();
+    }
+
+    public static void Release(RenderTexture target)
+    {
+        if (target.GpuGeneration != _generation || target.Gl.Id == 0) return;
+        Queue(target.Gl.Texture.Id, target.Gl.Id);
+        target.Gl = default;
+        Collect();
+    }
+
+    // Finalizers: only queue, never touch GL from the finalizer thread.
+    public static void Forget(Texture texture)
+    {
+        if (texture.GpuGeneration == _generation && texture.GpuId != 0) Queue(texture.GpuId, 0);
+    }
+
+    public static void Forget(RenderTexture target)
+    {
+        if (target.GpuGeneration == _generation && target.Gl.Id != 0) Queue(target.Gl.Texture.Id, target.Gl.Id);
+    }
+
+    private static void Queue(uint texture, uint framebuffer)
+    {
+        if (IsOpen) Dead.Enqueue((texture, framebuffer));
+    }
+}

@@ -1,0 +1,47 @@
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>
+/// A picture that can be drawn. The pixels stay on the CPU side; the window's draw context
+/// uploads them on first use (textures can be made before the window exists, and in headless
+/// runs they never leave memory).
+/// </summary>
+public sealed class Texture
+{
+    public Texture(Bitmap pixels, bool mipmaps = false, string name = "")
+    {
+        Pixels = pixels;
+        Width = pixels.Width;
+        Height = pixels.Height;
+        Mipmaps = mipmaps;
+        Name = name;
+    }
+
+    // The colour buffer of a render target: lives on the GPU, rows stored bottom-up.
+    internal Texture(RenderTexture owner)
+    {
+        Owner = owner;
+        Width = owner.Width;
+        Height = owner.Height;
+        Name = "RenderTexture";
+    }
+
+    ~Texture() => Gpu.Forget(this);
+
+    public int Width { get; }
+    public int Height { get; }
+    public string Name { get; }
+
+    /// <summary>The picture as loaded; null for a render target's texture (read it with <see cref="RenderTexture.ReadPixels"/>).</summary>
+    public Bitmap? Pixels { get; }
+
+    /// <summary>Scaled-down drawing samples mip levels (part sprites drawn at half size stay smooth).</summary>
+    public bool Mipmaps { get; }
+
+    internal RenderTexture? Owner { get; }
+
+    // GPU copy, valid while GpuGeneration matches the open window's.
+    internal uint GpuId;
+    internal int GpuGeneration;
+
+    public override string ToString() => $"Texture {Name} {Width} × {Height}";
+}

@@ -1,0 +1,9 @@
+namespace Morvelle.Engine.Text;
+
+/// <summary>How the lines of a text block line up with each other.</summary>
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

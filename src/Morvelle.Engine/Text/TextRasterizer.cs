@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Morvelle.Engine.Graphics;
+using SkiaSharp;
+
+namespace Morvelle.Engine.Text;
+
+/// <summary>
+/// Shapes text with HarfBuzz, falls back to system faces for characters the main face lacks, and
+/// rasterises it into textures. Glyphs are white: draw the texture tinted with the text's colour
+/// (one texture serves every colour, so colour fades cost nothing). Sizes are pixels; a rendered
+/// texture is exactly <see cref="Measure"/> big, rounded up. Safe to call from any thread.
+/// </summary>
+public static class TextRasterizer
+{
+    private static readonly Lock Gate = new();
+    private static readonly FontSet[] Fonts = new FontSet[2];
+    private static readonly LruCache<LayoutKey, TextLayout> Layouts = new(2048);
+    private static readonly LruCache<TextureKey, Texture> Textures = new(512, Gpu.Release);
+
+    /// <summary>Size in pixels of the text block; <paramref name="maxWidth"/> wraps lines.</summary>
+    public static Vector2 Measure(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity)
+    {
+        lock (Gate)
+        {
+            var layout = Layout(text, size, bold, maxWidth);
+            return new Vector2(MathF.Ceiling(layout.Width), MathF.Ceiling(layout.Height));
+        }
+    }
+
+    /// <summary>Height of one line of the main face at <paramref name="size"/> pixels.</summary>
+    public static float LineHeight(float size, bool bold = false)
+    {
+        lock (Gate) return Layout("", size, bold, float.PositiveInfinity).LineHeight;
+    }
+
+    /// <summary>The text as a white texture, cached; null when there is nothing to draw.</summary>
+    public static Texture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity, TextAlign align = TextAlign.Left)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0)) return null;
+        lock (Gate)
+        {
+            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth), align);
+            if (Textures.TryGet(key, out var cached)) return cached;
+            var texture = Rasterize(Layout(text, size, bold, maxWidth), align, text);
+            if (texture is not null) Textures.Add(key, texture);
+            return texture;
+        }
+    }
+
+    private static TextLayout Layout(string text, float size, bool bold, float maxWidth)
+    {
+        var key = new LayoutKey(text, size, bold, maxWidth);
+        if (Layouts.TryGet(key, out var layout)) return layout;
+        var fonts = Fonts[bold ? 1 : 0] ??= new FontSet(bold);
+        layout = TextLayout.Create(fonts, text, size, maxWidth);
+        Layouts.Add(key, layout);
+        return layout;
+    }
+
+    private static Texture? Rasterize(TextLayout layout, TextAlign align, string text)
+    {
+        var width = (int)MathF.Ceiling(layout.Width);
+        var height = (int)MathF.Ceiling(layout.Height);
+        if (width <= 0 || height <= 0) return null;
+
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var pixels = new byte[info.BytesSize];
+        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), info.RowBytes)
+                ?? throw new InvalidOperationException($"Cannot make a {width} × {height} text surface");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            var y = layout.Ascent;
+            foreach (var line in layout.Lines)
+            {
+                var x = align switch
+                {
+                    TextAlign.Center => (layout.Width - line.Width) / 2,
+                    TextAlign.Right => layout.Width - line.Width,
+                    _ => 0f,
+                };
+                foreach (var run in line.Runs)
+                {
+                    if (run.Glyphs.Length == 0) continue;
+                    using var font = run.Face.Font(layout.Size);
+                    using var builder = new SKTextBlobBuilder();
+                    builder.AddPositionedRun(run.Glyphs, font, run.Points);
+                    using var blob = builder.Build();
+                    if (blob is not null) canvas.DrawText(blob, x, y, paint);
+                }
+                y += layout.LineHeight;
+            }
+            canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+        var name = text.Length > 24 ? text[..24] + "…" : text;
+        return new Texture(Bitmap.FromPremultiplied(width, height, pixels, bottomUp: false), name: "text:" + name);
+    }
+
+    private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth);
+
+    private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align);
+}
