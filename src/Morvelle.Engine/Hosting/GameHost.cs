@@ -1,0 +1,117 @@
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.Tasks;
+
+namespace Morvelle.Engine.Hosting;
+
+/// <summary>
+/// The frame loop. Each frame runs, in this order: clock, input (queued frames first, else the
+/// devices), pointer dispatch, first-frame calls of new components, updates, tasks, late
+/// updates, GUI hooks and drawing, end-of-frame tasks, destroys, a pending scene load. A host
+/// supplies the clock, the device input and the drawing; one host runs at a time.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    private bool _firstFrameDone;
+    private bool _quit;
+
+    protected GameHost()
+    {
+        Current?.Dispose();
+        ResetEngineState();
+        Current = this;
+        Application.QuitRequested += OnQuitRequested;
+    }
+
+    /// <summary>The running host.</summary>
+    public static GameHost? Current { get; private set; }
+
+    public PointerDispatcher Pointer { get; } = new();
+
+    /// <summary>Input played in place of the devices, one frame each (tests, automation).</summary>
+    public InputQueue QueuedInput { get; } = new();
+
+    /// <summary>Called at every frame boundary, before input is read (the automation runner).</summary>
+    public Action? FrameBoundary { get; set; }
+
+    /// <summary>The process exit code <see cref="Run"/> returns.</summary>
+    public int ExitCode { get; set; }
+
+    public bool IsQuitRequested => _quit;
+
+    /// <summary>Runs frames until the game quits or the window closes; returns <see cref="ExitCode"/>.</summary>
+    public int Run()
+    {
+        while (!_quit && !CloseRequested)
+            RunFrame();
+        return ExitCode;
+    }
+
+    public void RunFrame()
+    {
+        if (!_firstFrameDone)
+        {
+            // The first scene exists before the first frame, like every later one.
+            _firstFrameDone = true;
+            SceneManager.ApplyPendingLoad();
+        }
+        Time.Advance(NextFrameTime());
+        FrameBoundary?.Invoke();
+        InputFrame device = PollInput();
+        Input.Apply(QueuedInput.TryDequeue(out InputFrame? queued) ? queued : device);
+        Pointer.Dispatch();
+        SceneGraph.RunStarts();
+        SceneGraph.RunUpdates();
+        TaskRunner.RunFrame();
+        SceneGraph.RunLateUpdates();
+        SceneGraph.RunGui();
+        Render();
+        TaskRunner.RunEndOfFrame();
+        SceneGraph.FlushDestroys();
+        SceneManager.ApplyPendingLoad();
+    }
+
+    /// <summary>Writes the last drawn frame as a PNG; hosts without a window cannot.</summary>
+    public virtual void SaveScreenshot(string path) =>
+        throw new NotSupportedException("This host has no window to take a picture of.");
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    protected virtual void Dispose(bool disposing)
+    {
+        Application.QuitRequested -= OnQuitRequested;
+        if (Current == this)
+            Current = null;
+    }
+
+    /// <summary>Seconds since the previous frame (unscaled).</summary>
+    protected abstract float NextFrameTime();
+
+    /// <summary>Reads the devices for this frame; also the place to keep <see cref="Screen"/> current.</summary>
+    protected abstract InputFrame PollInput();
+
+    /// <summary>Draws the frame.</summary>
+    protected abstract void Render();
+
+    /// <summary>The window was closed by the player.</summary>
+    protected virtual bool CloseRequested => false;
+
+    private void OnQuitRequested() => _quit = true;
+
+    private static void ResetEngineState()
+    {
+        SceneGraph.Reset();
+        TaskRunner.Reset();
+        SceneManager.Reset();
+        Templates.Reset();
+        Time.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Application.Reset();
+    }
+}

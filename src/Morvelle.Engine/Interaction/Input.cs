@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace Morvelle.Engine.Interaction;
+
+/// <summary>
+/// This frame's input: the mouse as a single finger, the keyboard's text and keys. Positions
+/// are view pixels with the origin at the bottom-left.
+/// </summary>
+public static class Input
+{
+    private static InputFrame _frame = new();
+    private static Vector2 _previousPosition;
+
+    public static Vector2 PointerPosition => _frame.PointerPosition;
+
+    /// <summary>How far the pointer moved since the previous frame.</summary>
+    public static Vector2 PointerDelta => _frame.PointerPosition - _previousPosition;
+
+    public static bool PointerDown => _frame.PointerDown;
+
+    public static bool PointerHeld => _frame.PointerHeld;
+
+    public static bool PointerUp => _frame.PointerUp;
+
+    public static Vector2 ScrollDelta => _frame.ScrollDelta;
+
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    public static bool BackPressed => IsKeyPressed(Key.Escape);
+
+    public static string TextTyped => _frame.Text;
+
+    /// <summary>Kept for the game's sake; a mouse is one finger either way.</summary>
+    public static bool MultiTouchEnabled { get; set; } = true;
+
+    public static bool IsKeyPressed(Key key)
+    {
+        foreach (Key k in _frame.KeysPressed)
+        {
+            if (k == key)
+                return true;
+        }
+        return false;
+    }
+
+    internal static void Apply(InputFrame frame)
+    {
+        _previousPosition = _frame.PointerPosition;
+        _frame = frame;
+    }
+
+    internal static void Reset()
+    {
+        _frame = new InputFrame();
+        _previousPosition = default;
+        MultiTouchEnabled = true;
+    }
+}

@@ -1,0 +1,99 @@
+using System.Diagnostics;
+
+namespace Morvelle.Engine.Platform;
+
+public static class Application
+{
+    private static SystemLanguage? _systemLanguage;
+
+    /// <summary>True when the game runs without a window (tests).</summary>
+    public static bool IsHeadless { get; internal set; }
+
+    /// <summary>Set once <see cref="Quit"/> was called; the host ends the loop after the current frame.</summary>
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>
+    /// From LC_ALL, LC_MESSAGES, LANG or LANGUAGE (the first one set). Tests assign a value to
+    /// fake the desktop's language; assigning null goes back to the environment.
+    /// </summary>
+    public static SystemLanguage SystemLanguage
+    {
+        get => _systemLanguage ??= LanguageFromEnvironment(Environment.GetEnvironmentVariable);
+        set => _systemLanguage = value;
+    }
+
+    /// <summary>Raised by <see cref="Quit"/>; the running host listens.</summary>
+    internal static event Action? QuitRequested;
+
+    /// <summary>Hands the address to the desktop (xdg-open); without one the address is logged.</summary>
+    public static void OpenUrl(string url)
+    {
+        Log.Info($"Opening {url}");
+        if (IsHeadless)
+            return;
+        try
+        {
+            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using Process? process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Log.Warning($"Cannot open {url}: xdg-open is not available ({e.Message}).");
+        }
+    }
+
+    /// <summary>Ends the game after the current frame.</summary>
+    public static void Quit()
+    {
+        IsQuitting = true;
+        QuitRequested?.Invoke();
+    }
+
+    internal static void Reset()
+    {
+        IsQuitting = false;
+        _systemLanguage = null;
+    }
+
+    /// <summary>Reads a POSIX locale name such as "pt_BR.UTF-8" or "zh_TW".</summary>
+    internal static SystemLanguage LanguageFromEnvironment(Func<string, string?> env)
+    {
+        string? locale = null;
+        foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
+        {
+            string? value = env(name);
+            if (!string.IsNullOrWhiteSpace(value))
+            {
+                locale = value.Split(':')[0];
+                break;
+            }
+        }
+        if (locale is null || locale is "C" or "POSIX")
+            return SystemLanguage.Unknown;
+
+        string tag = locale.Split('.', '@')[0].Replace('-', '_');
+        string[] parts = tag.Split('_');
+        string language = parts[0].ToLowerInvariant();
+        string region = parts.Length > 1 ? parts[1].ToUpperInvariant() : "";
+        return language switch
+        {
+            "en" => SystemLanguage.English,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "pt" => SystemLanguage.Portuguese,
+            "ru" => SystemLanguage.Russian,
+            "es" => SystemLanguage.Spanish,
+            "fr" => SystemLanguage.French,
+            "de" => SystemLanguage.German,
+            "it" => SystemLanguage.Italian,
+            "zh" => region switch
+            {
+                "TW" or "HK" or "MO" or "HANT" => SystemLanguage.ChineseTraditional,
+                "CN" or "SG" or "HANS" => SystemLanguage.ChineseSimplified,
+                _ => SystemLanguage.Chinese,
+            },
+            _ => SystemLanguage.Unknown,
+        };
+    }
+}

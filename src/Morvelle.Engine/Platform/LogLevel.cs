@@ -1,0 +1,8 @@
+namespace Morvelle.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Morvelle.Engine.Scene;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}
