@@ -1,6 +1,7 @@
 using System.Globalization;
 using CsvHelper;
 using CsvHelper.Configuration;
+using CsvHelper.TypeConversion;
 
 namespace Morvelle.Content.Catalogue;
 
@@ -19,19 +20,36 @@ public sealed class CatalogueSource
     public static readonly string[] FileNames =
         ["kinds.csv", "layers.csv", "items.csv", "item_flags.csv", "positions.csv", "removals.csv", "secrets.csv", "products.csv"];
 
-    public static CatalogueSource Load(string dir) => new()
-    {
-        Kinds = Read<KindRow>(dir, "kinds.csv"),
-        Layers = Read<LayerRow>(dir, "layers.csv"),
-        Items = Read<ItemRow>(dir, "items.csv"),
-        ItemFlags = Read<ItemFlagsRow>(dir, "item_flags.csv"),
-        Positions = Read<PositionRow>(dir, "positions.csv"),
-        Removals = Read<RemovalRow>(dir, "removals.csv"),
-        Secrets = Read<SecretRow>(dir, "secrets.csv"),
-        Products = Read<ProductRow>(dir, "products.csv"),
-    };
+    /// <summary>Where each row came from, so that checks can name file and line. Keyed by reference: equal rows on two lines stay apart.</summary>
+    private readonly Dictionary<object, ContentProblem> origins = new(ReferenceEqualityComparer.Instance);
 
-    private static List<T> Read<T>(string dir, string file)
+    /// <summary>A problem located at the row's file and line.</summary>
+    public ContentProblem At(object row, string message) =>
+        origins.TryGetValue(row, out var origin) ? origin with { Message = message } : new ContentProblem("catalogue", 0, message);
+
+    public static CatalogueSource Load(string dir)
+    {
+        var problems = new List<ContentProblem>();
+        var origins = new Dictionary<object, ContentProblem>(ReferenceEqualityComparer.Instance);
+        var source = new CatalogueSource
+        {
+            Kinds = Read<KindRow>(dir, "kinds.csv", origins, problems),
+            Layers = Read<LayerRow>(dir, "layers.csv", origins, problems),
+            Items = Read<ItemRow>(dir, "items.csv", origins, problems),
+            ItemFlags = Read<ItemFlagsRow>(dir, "item_flags.csv", origins, problems),
+            Positions = Read<PositionRow>(dir, "positions.csv", origins, problems),
+            Removals = Read<RemovalRow>(dir, "removals.csv", origins, problems),
+            Secrets = Read<SecretRow>(dir, "secrets.csv", origins, problems),
+            Products = Read<ProductRow>(dir, "products.csv", origins, problems),
+        };
+        if (problems.Count > 0)
+            throw new ContentException(problems);
+        foreach (var (row, origin) in origins)
+            source.origins[row] = origin;
+        return source;
+    }
+
+    private static List<T> Read<T>(string dir, string file, Dictionary<object, ContentProblem> origins, List<ContentProblem> problems)
     {
         var config = new CsvConfiguration(CultureInfo.InvariantCulture)
         {
@@ -41,15 +59,55 @@ public sealed class CatalogueSource
             IgnoreBlankLines = true,
         };
         var path = Path.Combine(dir, file);
+        var rows = new List<T>();
         try
         {
             using var reader = new StreamReader(path);
             using var csv = new CsvReader(reader, config);
-            return csv.GetRecords<T>().ToList();
+            if (!csv.Read() || !csv.ReadHeader())
+            {
+                problems.Add(new ContentProblem(path, 1, "the header line is missing"));
+                return rows;
+            }
+            csv.ValidateHeader<T>();
+            while (csv.Read())
+            {
+                var line = csv.Parser.RawRow;
+                try
+                {
+                    var row = csv.GetRecord<T>();
+                    rows.Add(row);
+                    origins[row!] = new ContentProblem(path, line, "");
+                }
+                catch (TypeConverterException e)
+                {
+                    var column = e.MemberMapData?.Names.FirstOrDefault() ?? "?";
+                    problems.Add(new ContentProblem(path, line, $"column {column}: cannot read '{e.Text}' as {Describe(e.MemberMapData?.Type)}"));
+                }
+                catch (CsvHelper.MissingFieldException)
+                {
+                    problems.Add(new ContentProblem(path, line, $"too few fields (the header has {csv.HeaderRecord?.Length ?? 0})"));
+                }
+            }
         }
-        catch (Exception e) when (e is IOException or CsvHelperException)
+        catch (HeaderValidationException e)
         {
-            throw new InvalidDataException($"{path}: {e.Message}", e);
+            var missing = e.InvalidHeaders.Select(h => string.Join("/", h.Names));
+            problems.Add(new ContentProblem(path, 1, $"the header lacks the column(s) {string.Join(", ", missing)}"));
         }
+        catch (BadDataException e)
+        {
+            problems.Add(new ContentProblem(path, e.Context?.Parser?.RawRow ?? 0, $"malformed field {e.Field}"));
+        }
+        catch (IOException e)
+        {
+            problems.Add(new ContentProblem(path, 0, $"cannot be read: {e.Message}"));
+        }
+        return rows;
     }
+
+    private static string Describe(Type? type) =>
+        Nullable.GetUnderlyingType(type ?? typeof(string)) is { } inner ? $"{Describe(inner)} or empty"
+        : type == typeof(int) ? "a whole number"
+        : type?.Name ?? "a value";
 }

@@ -1,0 +1,11 @@
+namespace Morvelle.Content.Pipeline;
+
+/// <summary>Where the builder reads its sources and writes the assets folder.</summary>
+public sealed record BuildOptions(string CatalogueDir, string LocalizationFile, string OutDir, bool Force = false)
+{
+    /// <summary>The checked-in sources and build/assets of the repository at <paramref name="repoRoot"/>.</summary>
+    public static BuildOptions ForRepository(string repoRoot) => new(
+        Path.Combine(repoRoot, "content", "catalogue"),
+        Path.Combine(repoRoot, "content", "localization.csv"),
+        Path.Combine(repoRoot, "build", "assets"));
+}
