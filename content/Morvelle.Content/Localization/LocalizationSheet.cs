@@ -33,7 +33,9 @@ public sealed class LocalizationSheet
 
     public required IReadOnlyList<(string Key, string[] Texts)> Rows { get; init; }
 
-    private static readonly CsvConfiguration Format = new(CultureInfo.InvariantCulture) { NewLine = "\r\n" };
+    // Reading accepts any line ending; writing uses RFC 4180's CRLF. (A set NewLine would also bind the reader.)
+    private static readonly CsvConfiguration ReadFormat = new(CultureInfo.InvariantCulture);
+    private static readonly CsvConfiguration WriteFormat = new(CultureInfo.InvariantCulture) { NewLine = "\r\n" };
 
     /// <summary>Reads and checks the source sheet; throws a <see cref="ContentException"/> listing every fault.</summary>
     public static LocalizationSheet Load(string path)
@@ -46,17 +48,17 @@ public sealed class LocalizationSheet
         try
         {
             using var reader = new StreamReader(path, Encoding.UTF8);
-            using var csv = new CsvReader(reader, Format);
+            using var csv = new CsvParser(reader, ReadFormat);
             string[] header = ["Key", .. Languages];
-            if (!csv.Read() || !csv.Parser.Record!.SequenceEqual(header))
+            if (!csv.Read() || !csv.Record!.SequenceEqual(header))
                 Fault(1, $"the header must read {string.Join(",", header)}");
             else
             {
                 readable = true;
                 while (csv.Read())
                 {
-                    var line = csv.Parser.RawRow;
-                    var fields = csv.Parser.Record!;
+                    var line = csv.RawRow;
+                    var fields = csv.Record!;
                     if (fields.Length != header.Length) { Fault(line, $"has {fields.Length} fields, the header {header.Length}"); continue; }
                     var key = fields[0];
                     if (!lines.TryAdd(key, line)) { Fault(line, $"key {key} was already given on line {lines[key]}"); continue; }
@@ -110,7 +112,7 @@ public sealed class LocalizationSheet
     public void Write(string path)
     {
         using var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
-        using var csv = new CsvWriter(writer, Format);
+        using var csv = new CsvWriter(writer, WriteFormat);
         foreach (var field in (string[])["Key", .. Languages])
             csv.WriteField(field);
         csv.NextRecord();

@@ -68,7 +68,7 @@ public static class BackgroundMusic
             mix.Add(start + Eighth * 4, Eighth * 4, 0.2, 0, Voices.Bass(Voices.Frequency(root + 7), (Eighth * 4 - Eighth / 4) * seconds));
 
             for (var step = 1; step < 8; step += 2)
-                mix.Add(start + step * Eighth, WavFile.SampleRate / 10, 0.035, -0.3, Voices.Shaker(bar * 8 + step));
+                mix.Add(start + step * Eighth, WavFile.SampleRate / 10, 0.015, -0.3, Voices.Shaker(bar * 8 + step));
             if (bar % 4 == 0)
                 mix.Add(start, WavFile.SampleRate / 2, 0.25, 0, Voices.Thump());
 
