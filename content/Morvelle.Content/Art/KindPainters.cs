@@ -1,0 +1,21 @@
+using Morvelle.Content.Art.Painters;
+
+namespace Morvelle.Content.Art;
+
+/// <summary>The painter of every kind that has items.</summary>
+public sealed class KindPainters
+{
+    private readonly Dictionary<int, IKindPainter> byKind;
+
+    public KindPainters(IEnumerable<IKindPainter> painters) => byKind = painters.ToDictionary(p => p.KindSeq);
+
+    public static KindPainters All() => new(
+    [
+        new CatPainter(), new EyePainter(), new MouthPainter(),
+    ]);
+
+    public bool Has(int kindSeq) => byKind.ContainsKey(kindSeq);
+
+    public IKindPainter For(int kindSeq) =>
+        byKind.TryGetValue(kindSeq, out var p) ? p : throw new InvalidDataException($"items of kind {kindSeq} have no painter");
+}

@@ -1,0 +1,34 @@
+using System.Globalization;
+using SkiaSharp;
+
+namespace Morvelle.Content.Art;
+
+/// <summary>An item's colours from its catalogue row; asking past the end repeats derived shades.</summary>
+public sealed class Palette
+{
+    private readonly SKColor[] colors;
+
+    public Palette(IReadOnlyList<SKColor> colors)
+    {
+        if (colors.Count == 0) throw new InvalidDataException("an item needs at least one colour");
+        this.colors = [.. colors];
+    }
+
+    public SKColor this[int i] => i < colors.Length ? colors[i] : Tint.Darken(colors[^1], 0.25f * (i - colors.Length + 1));
+
+    public SKColor Main => this[0];
+
+    public static Palette Parse(string text)
+    {
+        var parts = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var list = new List<SKColor>(parts.Length);
+        foreach (var p in parts)
+        {
+            if (p.Length != 7 || p[0] != '#' ||
+                !uint.TryParse(p.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var rgb))
+                throw new InvalidDataException($"colour \"{p}\" is not #rrggbb");
+            list.Add(new SKColor((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb));
+        }
+        return new Palette(list);
+    }
+}

@@ -1,0 +1,44 @@
+using Morvelle.Content.Catalogue;
+using SkiaSharp;
+
+namespace Morvelle.Content.Art;
+
+/// <summary>The catalogue as the painters see it: which pieces exist and where each one sits.</summary>
+public sealed class Wardrobe
+{
+    /// <summary>The cat's own foot, upper-body and tail layers: they belong to its kind but no item wears them.</summary>
+    private static readonly HashSet<int> UnwornLayers = [17, 22, 34];
+
+    private readonly Dictionary<(int Item, int Layer), SKPoint> positions;
+    private readonly ILookup<int, LayerRow> layersByKind;
+
+    public Wardrobe(CatalogueSource source)
+    {
+        Source = source;
+        positions = [];
+        foreach (var p in source.Positions)
+            if (!positions.TryAdd((p.ItemSeq, p.SubItemSeq), new SKPoint(p.X, p.Y)))
+                throw new InvalidDataException($"positions.csv: two rows for item {p.KindSeq}/{p.ItemNumber} layer {p.SubItemSeq}");
+        layersByKind = source.Layers.Where(l => !UnwornLayers.Contains(l.Seq)).OrderBy(l => l.Seq).ToLookup(l => l.KindSeq);
+        Items = [.. source.Items.OrderBy(i => i.Seq)];
+    }
+
+    public CatalogueSource Source { get; }
+
+    public IReadOnlyList<ItemRow> Items { get; }
+
+    public IEnumerable<LayerRow> LayersOf(int kindSeq) => layersByKind[kindSeq];
+
+    /// <summary>The catalogue point of an item's piece on the design canvas: its position row, else the layer default.</summary>
+    public SKPoint PointOf(ItemRow item, LayerRow layer) =>
+        positions.TryGetValue((item.Seq, layer.Seq), out var p) ? p : LayerDefaults.Point(layer.Seq);
+
+    public IEnumerable<Piece> PiecesOf(ItemRow item)
+    {
+        var colors = Palette.Parse(item.Colors);
+        foreach (var layer in LayersOf(item.KindSeq))
+            yield return new Piece(item, layer, colors, PointOf(item, layer));
+    }
+
+    public IEnumerable<Piece> Pieces() => Items.SelectMany(PiecesOf);
+}
