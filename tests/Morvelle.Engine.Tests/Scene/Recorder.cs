@@ -3,12 +3,14 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
-/// <summary>A component that writes every hook it gets into a shared journal.</summary>
+/// <summary>A component that writes every hook it gets, labelled with its object's name, into <see cref="Sink"/>.</summary>
 internal sealed class Recorder : Component
 {
-    public List<string> Journal { get; set; } = [];
+    public static List<string> Sink { get; set; } = [];
 
-    public string Label { get; set; } = "r";
+    private static List<string> Journal => Sink;
+
+    private string Label => GameObject.Name;
 
     protected override void OnCreate() => Journal.Add(Label + ".create");
 

@@ -1,0 +1,72 @@
+using System.Collections;
+using System.Numerics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.Tasks;
+
+namespace Morvelle.Engine.Tests.Hosting;
+
+public sealed class FrameOrderTests : IDisposable
+{
+    private static readonly List<string> Journal = [];
+    private readonly HeadlessHost _host = new();
+
+    public FrameOrderTests() => Journal.Clear();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void OneFrameRunsItsStepsInTheFixedOrder()
+    {
+        SceneManager.Register("Next", () => Journal.Add("scene-load"));
+        var stepper = new GameObject("s").AddComponent<Stepper>();
+        _host.Pointer.WorldPicker = new Picker(stepper.GameObject);
+        _host.Drawn += () => Journal.Add("draw");
+        _host.Step();
+        Journal.Clear();
+
+        new GameObject("n").AddComponent<Newcomer>();
+        stepper.StartTask(Routine());
+        GameObject.Destroy(stepper.GameObject);
+        SceneManager.LoadScene("Next");
+        _host.Tap(new Vector2(10, 10));
+
+        Assert.Equal(
+            ["touch-down", "newcomer-start", "update", "task", "late-update", "draw", "end-of-frame-task", "destroy", "scene-load"],
+            Journal.Take(9));
+
+        static IEnumerator Routine()
+        {
+            yield return null;
+            Journal.Add("task");
+            yield return WaitEndOfFrame.Instance;
+            Journal.Add("end-of-frame-task");
+        }
+    }
+
+    private sealed class Picker(GameObject target) : IPointerPicker
+    {
+        public GameObject? Pick(Vector2 screenPosition) => target;
+    }
+
+    private sealed class Stepper : Component, ITouchHandler
+    {
+        public void OnTouchDown() => Journal.Add("touch-down");
+
+        public void OnTouchDrag() => Journal.Add("touch-drag");
+
+        public void OnTouchUp() => Journal.Add("touch-up");
+
+        protected override void OnUpdate() => Journal.Add("update");
+
+        protected override void OnLateUpdate() => Journal.Add("late-update");
+
+        protected override void OnDestroy() => Journal.Add("destroy");
+    }
+
+    private sealed class Newcomer : Component
+    {
+        protected override void OnStart() => Journal.Add("newcomer-start");
+    }
+}

@@ -1,0 +1,80 @@
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Engine.Tests.Platform;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-settings-");
+    private readonly List<string> _log = [];
+
+    public SettingsTests()
+    {
+        AppFolders.Configure(dataDir: _dir.FullName);
+        Log.Written += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        AppFolders.Configure();
+        _dir.Delete(recursive: true);
+    }
+
+    private void OnLog(LogLevel level, string message) => _log.Add(message);
+
+    [Fact]
+    public void ValuesSurviveASaveAndAFreshLoad()
+    {
+        Settings.Load();
+        Assert.Equal(1, Settings.GetInt("SettingBgm", 1));
+        Assert.Equal("empty", Settings.GetString("SettingLanguage", "empty"));
+        Settings.SetInt("SettingBgm", 0);
+        Settings.SetString("SettingLanguage", "한국어 \"Korean\"");
+        Settings.SetInt("Gone", 5);
+        Settings.DeleteKey("Gone");
+        Assert.True(Settings.Save());
+
+        Settings.Load();
+        Assert.Equal(0, Settings.GetInt("SettingBgm", 1));
+        Assert.Equal("한국어 \"Korean\"", Settings.GetString("SettingLanguage"));
+        Assert.False(Settings.HasKey("Gone"));
+        // A key holding the other type reads as the default.
+        Assert.Equal(7, Settings.GetInt("SettingLanguage", 7));
+        Assert.Equal([Settings.FileName], _dir.GetFiles().Select(f => f.Name).Where(n => n != Log.FileName));
+    }
+
+    [Theory]
+    [InlineData("{\"SettingBgm\": 0,")]
+    [InlineData("[1, 2]")]
+    [InlineData("\u0000\u0001garbage")]
+    public void ADamagedFileReadsAsDefaultsAndIsKeptAsideWithOneLogLine(string content)
+    {
+        string path = Path.Combine(_dir.FullName, Settings.FileName);
+        File.WriteAllText(path, content);
+        Settings.Load();
+        Assert.Equal(1, Settings.GetInt("SettingBgm", 1));
+
+        FileInfo aside = Assert.Single(_dir.GetFiles("settings.json.broken-*"));
+        Assert.Equal(content, File.ReadAllText(aside.FullName));
+        Assert.Contains(aside.FullName, Assert.Single(_log));
+
+        Settings.SetInt("SettingBgm", 0);
+        Settings.Save();
+        Assert.Equal(content, File.ReadAllText(aside.FullName));
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenKeepsTheValuesInMemory()
+    {
+        // A plain file where the folder should be: no user, not even root, can write below it.
+        string blocker = Path.Combine(_dir.FullName, "blocker");
+        File.WriteAllText(blocker, "");
+        AppFolders.Configure(dataDir: Path.Combine(blocker, "data"));
+        Settings.Load();
+        Settings.SetString("SettingLanguage", "Spanish");
+
+        Assert.False(Settings.Save());
+        Assert.Contains("Cannot save the settings", Assert.Single(_log));
+        Assert.Equal("Spanish", Settings.GetString("SettingLanguage"));
+    }
+}
