@@ -59,6 +59,15 @@ public static class ContentPipeline
         }
     }
 
+    /// <summary>The builder and the libraries whose behaviour shapes the output: a new version of any of them rebuilds.</summary>
+    private static readonly System.Reflection.Assembly[] BuilderAssemblies =
+    [
+        typeof(ContentPipeline).Assembly,
+        typeof(Microsoft.Data.Sqlite.SqliteConnection).Assembly,
+        typeof(CsvHelper.CsvReader).Assembly,
+        typeof(SkiaSharp.SKBitmap).Assembly,
+    ];
+
     /// <summary>Every file the output depends on, in a fixed order: the catalogue folder, the sheet, the builder itself.</summary>
     public static IEnumerable<string> InputFiles(BuildOptions options)
     {
@@ -66,8 +75,7 @@ public static class ContentPipeline
             ? Directory.EnumerateFiles(options.CatalogueDir).Order(StringComparer.Ordinal)
             : [];
         IEnumerable<string> sheet = File.Exists(options.LocalizationFile) ? [options.LocalizationFile] : [];
-        var builder = Directory.EnumerateFiles(AppContext.BaseDirectory, "*.dll").Order(StringComparer.Ordinal);
-        return [.. catalogue, .. sheet, .. builder];
+        return [.. catalogue, .. sheet, .. BuilderAssemblies.Select(a => a.Location)];
     }
 
     private static void Replace(string outDir, string staging)
