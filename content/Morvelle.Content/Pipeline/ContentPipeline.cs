@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morvelle.Content.Art;
 using Morvelle.Content.Catalogue;
 using Morvelle.Content.Database;
 using Morvelle.Content.Localization;
@@ -46,7 +47,8 @@ public static class ContentPipeline
             Parallel.Invoke(
                 () => Step("database", () => DatabaseWriter.Write(source, Path.Combine(staging, DatabaseSchema.FileName))),
                 () => Step("localization", () => sheet.Write(Path.Combine(resources, LocalizationSheet.ResourcePath))),
-                () => Step("sounds", () => SoundBuilder.Build(resources)));
+                () => Step("sounds", () => SoundBuilder.Build(resources)),
+                () => Step("art", () => ArtBuilder.Build(source, staging)));
             BuildStamp.Write(staging, hash);
             Replace(outDir, staging);
             log.WriteLine($"content: built {outDir} in {total.ElapsedMilliseconds} ms ("
