@@ -1,0 +1,10 @@
+namespace Morvelle.Engine.UI;
+
+public enum ControlState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

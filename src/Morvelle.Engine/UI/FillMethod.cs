@@ -1,0 +1,7 @@
+namespace Morvelle.Engine.UI;
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+}

@@ -1,0 +1,8 @@
+namespace Morvelle.Engine.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    MinSize,
+    PreferredSize,
+}

@@ -1,0 +1,356 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Text;
+
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// A text box the player types into. A click on it (or <see cref="Activate"/>) starts editing;
+/// Enter on a single-line field, a press anywhere else, or <see cref="Deactivate"/> ends it and
+/// raises <see cref="OnEndEdit"/>. Text arrives as typed (any script, IME text included); the
+/// caret moves by whole characters as the reader sees them. Changes made by code through
+/// <see cref="Content"/> raise no events.
+/// </summary>
+public sealed class InputField : Control, IPointerClickHandler
+{
+    private static InputField? focused;
+
+    private string content = "";
+    private int caret;
+    private float blinkStart;
+    private int activatedFrame = -1;
+
+    /// <summary>Shows <see cref="Content"/>; its font, size and alignment are the field's.</summary>
+    public Text? TextComponent { get; set; }
+
+    /// <summary>Shown instead of the text while the field is empty.</summary>
+    public Graphic? Placeholder { get; set; }
+
+    public string Content
+    {
+        get => content;
+        set
+        {
+            content = Limit(value ?? "");
+            caret = Math.Min(caret, content.Length);
+            caret = SnapToElement(caret);
+            ShowContent();
+        }
+    }
+
+    /// <summary>Longest text in characters as the reader counts them; 0 for no limit.</summary>
+    public int CharacterLimit { get; set; }
+
+    /// <summary>Enter starts a new line instead of ending the edit.</summary>
+    public bool MultiLine { get; set; }
+
+    /// <summary>Caret on/off cycles per second; 0 keeps it on.</summary>
+    public float CaretBlinkRate { get; set; } = 1f;
+
+    /// <summary>Canvas units.</summary>
+    public float CaretWidth { get; set; } = 3;
+
+    /// <summary>The text's own colour unless set.</summary>
+    public Color? CaretColor { get; set; }
+
+    /// <summary>Index into <see cref="Content"/> (UTF-16), always between whole characters.</summary>
+    public int CaretPosition
+    {
+        get => caret;
+        set
+        {
+            caret = SnapToElement(Math.Clamp(value, 0, content.Length));
+            blinkStart = Time.UnscaledTimeSinceStart;
+        }
+    }
+
+    public bool IsFocused => focused == this;
+
+    public UIEvent<string> OnValueChanged { get; } = new();
+    public UIEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>Starts editing with the caret at the end (if interactable and shown).</summary>
+    public void Activate()
+    {
+        if (!Interactable || !GameObject.ActiveInHierarchy || IsFocused) return;
+        focused?.Deactivate();
+        focused = this;
+        activatedFrame = Time.FrameCount;
+        CaretPosition = content.Length;
+    }
+
+    /// <summary>Ends editing and raises <see cref="OnEndEdit"/>; nothing happens when not editing.</summary>
+    public void Deactivate()
+    {
+        if (!IsFocused) return;
+        focused = null;
+        OnEndEdit.Invoke(content);
+    }
+
+    public void OnPointerClick(PointerEvent e)
+    {
+        if (!Interactable) return;
+        Activate();
+        if (TextComponent is { RectTransform: { } rt } && Canvas.ScreenToLocal(rt, e.Position, out var local))
+            CaretPosition = CaretIndexAt(local);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ShowContent();
+    }
+
+    protected override void OnInteractableChanged()
+    {
+        if (!Interactable) Deactivate();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // leaving silently: the object is going away, its listeners may be too
+        if (IsFocused) focused = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (!IsFocused) return;
+        if (Input.PointerDown && activatedFrame != Time.FrameCount && !UIPicker.IsPointerOver(GameObject))
+        {
+            Deactivate();
+            return;
+        }
+        HandleKeys();
+    }
+
+    private void HandleKeys()
+    {
+        string typed = Input.TextTyped;
+        if (typed.Length > 0) Insert(typed);
+
+        if (Input.IsKeyPressed(Key.Backspace) && caret > 0)
+        {
+            int start = PreviousElement(caret);
+            Remove(start, caret - start);
+        }
+        if (Input.IsKeyPressed(Key.Delete) && caret < content.Length)
+            Remove(caret, NextElement(caret) - caret);
+        if (Input.IsKeyPressed(Key.Left)) CaretPosition = PreviousElement(caret);
+        if (Input.IsKeyPressed(Key.Right)) CaretPosition = NextElement(caret);
+        if (Input.IsKeyPressed(Key.Home)) CaretPosition = (caret > 0 ? content.LastIndexOf('\n', caret - 1) : -1) + 1;
+        if (Input.IsKeyPressed(Key.End)) CaretPosition = content.IndexOf('\n', caret) is >= 0 and var end ? end : content.Length;
+        if (Input.IsKeyPressed(Key.Enter))
+        {
+            if (MultiLine) Insert("\n");
+            else Deactivate();
+        }
+    }
+
+    private void Insert(string typed)
+    {
+        var clean = new StringBuilder(typed.Length);
+        foreach (char c in typed)
+        {
+            if (c == '\n' ? MultiLine : !char.IsControl(c)) clean.Append(c);
+        }
+        if (clean.Length == 0) return;
+        string insert = clean.ToString();
+        if (CharacterLimit > 0)
+        {
+            int room = CharacterLimit - new StringInfo(content).LengthInTextElements;
+            if (room <= 0) return;
+            var elements = new StringInfo(insert);
+            if (elements.LengthInTextElements > room) insert = elements.SubstringByTextElements(0, room);
+        }
+        content = content.Insert(caret, insert);
+        CaretPosition = caret + insert.Length;
+        Changed();
+    }
+
+    private void Remove(int start, int length)
+    {
+        content = content.Remove(start, length);
+        CaretPosition = start;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        ShowContent();
+        OnValueChanged.Invoke(content);
+    }
+
+    private void ShowContent()
+    {
+        if (TextComponent is { } text)
+        {
+            text.Content = content;
+            text.Editor = this;
+        }
+        if (Placeholder is { } placeholder) placeholder.Enabled = content.Length == 0;
+    }
+
+    private string Limit(string value)
+    {
+        if (!MultiLine) value = value.Replace("\r", "").Replace("\n", "");
+        if (CharacterLimit <= 0) return value;
+        var info = new StringInfo(value);
+        return info.LengthInTextElements > CharacterLimit ? info.SubstringByTextElements(0, CharacterLimit) : value;
+    }
+
+    private int PreviousElement(int index)
+    {
+        int previous = 0;
+        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        {
+            if (start >= index) break;
+            previous = start;
+        }
+        return previous;
+    }
+
+    private int NextElement(int index)
+    {
+        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        {
+            if (start > index) return start;
+        }
+        return content.Length;
+    }
+
+    private int SnapToElement(int index)
+    {
+        if (index >= content.Length) return content.Length;
+        int snapped = 0;
+        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        {
+            if (start > index) break;
+            snapped = start;
+        }
+        return snapped;
+    }
+
+    // ---- caret geometry, in the text component's own space ----
+
+    /// <summary>Draws the caret over <paramref name="text"/> while editing, blinking.</summary>
+    internal void DrawCaret(Text text, DrawContext context, in Matrix3x2 toTarget)
+    {
+        if (!IsFocused || text != TextComponent) return;
+        if (CaretBlinkRate > 0 && (Time.UnscaledTimeSinceStart - blinkStart) * CaretBlinkRate % 1f >= 0.5f) return;
+        var (x, bottom, height) = CaretBox(text);
+        var rect = new Rect(x - CaretWidth / 2, bottom, CaretWidth, height);
+        context.FillQuad(Quad.FromRect(rect, toTarget), CaretColor ?? text.Color);
+    }
+
+    internal (float X, float Bottom, float Height) CaretBox(Text text)
+    {
+        var lines = new TextLines(text, content);
+        int line = lines.LineOf(caret);
+        int start = lines.Start(line);
+        int end = lines.End(line);
+        float lineHeight = lines.LineHeight;
+        var block = text.BlockRect(text.BlockSize);
+        float lineWidth = lines.Width(start, end);
+        float left = block.X + (block.Width - lineWidth) * text.Alignment.Horizontal();
+        float x = left + lines.Width(start, caret);
+        float top = block.YMax - line * lineHeight;
+        return (x, top - lineHeight, lineHeight);
+    }
+
+    /// <summary>The caret index nearest to a point of the text component's own space.</summary>
+    internal int CaretIndexAt(Vector2 local)
+    {
+        if (TextComponent is not { } text || content.Length == 0) return content.Length;
+        var lines = new TextLines(text, content);
+        var block = text.BlockRect(text.BlockSize);
+        int line = Math.Clamp((int)MathF.Floor((block.YMax - local.Y) / lines.LineHeight), 0, lines.Count - 1);
+        int start = lines.Start(line), end = lines.End(line);
+        float left = block.X + (block.Width - lines.Width(start, end)) * text.Alignment.Horizontal();
+        int best = start;
+        float bestDistance = MathF.Abs(local.X - left);
+        foreach (int boundary in StringInfo.ParseCombiningCharacters(content))
+        {
+            if (boundary <= start) continue;
+            if (boundary > end) break;
+            float d = MathF.Abs(local.X - (left + lines.Width(start, boundary)));
+            if (d < bestDistance) (best, bestDistance) = (boundary, d);
+        }
+        if (end > start && MathF.Abs(local.X - (left + lines.Width(start, end))) < bestDistance) best = end;
+        return best;
+    }
+
+    /// <summary>
+    /// Where the text breaks into lines, found by measuring prefixes: the rasteriser wraps
+    /// greedily, so a prefix breaks where the whole text does.
+    /// </summary>
+    private readonly struct TextLines
+    {
+        private readonly Text text;
+        private readonly string content;
+        private readonly float wrapWidth;
+
+        public TextLines(Text text, string content)
+        {
+            this.text = text;
+            this.content = content;
+            wrapWidth = text.Wrap && text.Rect.Width > 0 ? text.Rect.Width : float.PositiveInfinity;
+            LineHeight = LineHeightOf(content);
+            Count = CountLines(content.Length);
+        }
+
+        public float LineHeight { get; }
+        public int Count { get; }
+
+        public int LineOf(int index) => CountLines(index) - 1;
+
+        /// <summary>The first index of a line: the smallest prefix that has that many lines.</summary>
+        public int Start(int line)
+        {
+            if (line <= 0) return 0;
+            int lo = 0, hi = content.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) / 2;
+                if (CountLines(mid) > line) hi = mid;
+                else lo = mid + 1;
+            }
+            // lo is the first prefix length reaching the line; the line starts at its last character
+            int start = Math.Max(0, lo - 1);
+            return start < content.Length && content[start] == '\n' ? start + 1 : start;
+        }
+
+        /// <summary>The index after the last character of a line (before its line break).</summary>
+        public int End(int line)
+        {
+            if (line >= Count - 1) return content.Length;
+            int next = Start(line + 1);
+            return next > 0 && content[next - 1] == '\n' ? next - 1 : next;
+        }
+
+        public float Width(int start, int end) =>
+            end <= start ? 0 : TextRasterizer.Measure(content[start..end], text.FontSize, text.Bold).X;
+
+        private int CountLines(int length)
+        {
+            string prefix = content[..length];
+            float lineHeight = LineHeightOf(prefix);
+            if (lineHeight <= 0) return 1;
+            float height = TextRasterizer.Measure(prefix, text.FontSize, text.Bold, wrapWidth).Y;
+            return Math.Max(1, (int)MathF.Round(height / lineHeight));
+        }
+
+        private float LineHeightOf(string s)
+        {
+            int paragraphs = 1;
+            foreach (char c in s)
+            {
+                if (c == '\n') paragraphs++;
+            }
+            return TextRasterizer.Measure(s, text.FontSize, text.Bold).Y / paragraphs;
+        }
+    }
+}

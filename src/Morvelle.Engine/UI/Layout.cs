@@ -1,0 +1,93 @@
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// The layout pass and the size queries layout groups use. A pass runs in four sweeps: preferred
+/// widths (children first), widths handed out (parents first), then the same for heights, so a
+/// wrapped text knows its width before it reports its height.
+/// </summary>
+public static class Layout
+{
+    public static float GetMinSize(RectTransform rt, int axis) => Query(rt, axis, 0, 0);
+
+    /// <summary>Never smaller than the minimum size.</summary>
+    public static float GetPreferredSize(RectTransform rt, int axis) =>
+        MathF.Max(Query(rt, axis, 0, 0), Query(rt, axis, 1, 0));
+
+    public static float GetFlexibleSize(RectTransform rt, int axis) => Query(rt, axis, 2, 0);
+
+    /// <summary>Lays out the tree under <paramref name="root"/> now.</summary>
+    public static void Rebuild(RectTransform root)
+    {
+        if (!root.GameObject.ActiveInHierarchy) return;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            CalculateInputs(root, axis);
+            Drive(root, axis);
+        }
+    }
+
+    /// <summary>Asks the canvas holding <paramref name="component"/> for a new pass before it next draws.</summary>
+    internal static void MarkDirty(Component component) =>
+        component.GameObject.GetComponentInParent<Canvas>()?.MarkLayoutDirty();
+
+    private static float Query(RectTransform rt, int axis, int which, float fallback)
+    {
+        float value = fallback;
+        int priority = int.MinValue;
+        foreach (var item in rt.GameObject.GetComponents<ILayoutItem>())
+        {
+            if (item is Component { Enabled: false }) continue;
+            float v = (which, axis) switch
+            {
+                (0, 0) => item.MinWidth,
+                (0, _) => item.MinHeight,
+                (1, 0) => item.PreferredWidth,
+                (1, _) => item.PreferredHeight,
+                (_, 0) => item.FlexibleWidth,
+                _ => item.FlexibleHeight,
+            };
+            if (v < 0) continue;
+            if (item.LayoutPriority > priority)
+            {
+                priority = item.LayoutPriority;
+                value = v;
+            }
+            else if (item.LayoutPriority == priority && v > value)
+                value = v;
+        }
+        return value;
+    }
+
+    private static void CalculateInputs(Transform t, int axis)
+    {
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) CalculateInputs(child, axis);
+        }
+        foreach (var item in t.GameObject.GetComponents<ILayoutItem>())
+        {
+            if (item is Component { Enabled: false }) continue;
+            if (axis == 0) item.CalculateLayoutHorizontal();
+            else item.CalculateLayoutVertical();
+        }
+    }
+
+    private static void Drive(Transform t, int axis)
+    {
+        // a fitter sizes the rect before a group on the same object places children in it
+        if (t.GameObject.GetComponent<ContentSizeFitter>() is { Enabled: true } fitter) Run(fitter, axis);
+        if (t.GameObject.GetComponent<LayoutGroup>() is { Enabled: true } group) Run(group, axis);
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) Drive(child, axis);
+        }
+    }
+
+    private static void Run(ILayoutDriver driver, int axis)
+    {
+        if (axis == 0) driver.SetLayoutHorizontal();
+        else driver.SetLayoutVertical();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// Places its active children inside its own rect. Axis 0 is horizontal, axis 1 vertical;
+/// positions handed to <see cref="SetChildAlongAxis"/> run from the left and from the top edge.
+/// </summary>
+public abstract class LayoutGroup : Component, ILayoutItem, ILayoutDriver
+{
+    private Padding padding;
+    private Alignment childAlignment;
+    private Vector2 totalMin, totalPreferred, totalFlexible;
+    private readonly List<(RectTransform Child, Vector2 Size)> laidOut = [];
+    private Vector2 laidOutSize;
+    private bool hasLaidOut;
+
+    /// <summary>The children taking part in this pass, in sibling order.</summary>
+    protected List<RectTransform> Children { get; } = [];
+
+    public Padding Padding { get => padding; set => Set(ref padding, value); }
+    public Alignment ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
+
+    public float MinWidth => totalMin.X;
+    public float PreferredWidth => totalPreferred.X;
+    public float FlexibleWidth => totalFlexible.X;
+    public float MinHeight => totalMin.Y;
+    public float PreferredHeight => totalPreferred.Y;
+    public float FlexibleHeight => totalFlexible.Y;
+    public int LayoutPriority => 0;
+
+    public virtual void CalculateLayoutHorizontal()
+    {
+        Children.Clear();
+        var own = Transform;
+        for (int i = 0; i < own.ChildCount; i++)
+        {
+            var t = own.GetChild(i);
+            if (!t.GameObject.ActiveSelf || t is not RectTransform rt) continue;
+            var element = t.GameObject.GetComponent<LayoutElement>();
+            if (element is { Enabled: true, IgnoreLayout: true }) continue;
+            Children.Add(rt);
+        }
+    }
+
+    public abstract void CalculateLayoutVertical();
+    public abstract void SetLayoutHorizontal();
+    public abstract void SetLayoutVertical();
+
+    protected RectTransform Rect => RectTransform ?? throw new InvalidOperationException($"{GameObject.Name}: a layout group needs a RectTransform");
+
+    protected void SetLayoutInput(int axis, float min, float preferred, float flexible)
+    {
+        totalMin[axis] = min;
+        totalPreferred[axis] = preferred;
+        totalFlexible[axis] = flexible;
+    }
+
+    protected float TotalMin(int axis) => totalMin[axis];
+    protected float TotalPreferred(int axis) => totalPreferred[axis];
+    protected float TotalFlexible(int axis) => totalFlexible[axis];
+
+    /// <summary>Where content of the given size starts so that it sits at the child alignment.</summary>
+    protected float GetStartOffset(int axis, float requiredWithoutPadding)
+    {
+        float required = requiredWithoutPadding + (axis == 0 ? padding.Horizontal : padding.Vertical);
+        float surplus = Rect.Rect.Size[axis] - required;
+        float alignment = axis == 0 ? childAlignment.Horizontal() : childAlignment.FromTop();
+        return (axis == 0 ? padding.Left : padding.Top) + surplus * alignment;
+    }
+
+    protected float AlignmentOnAxis(int axis) => axis == 0 ? childAlignment.Horizontal() : childAlignment.FromTop();
+
+    /// <summary>Anchors the child to the top-left corner and puts its edge at <paramref name="pos"/>.</summary>
+    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
+    {
+        var anchorMin = child.AnchorMin;
+        var anchorMax = child.AnchorMax;
+        anchorMin[axis] = anchorMax[axis] = axis == 0 ? 0 : 1;
+        child.AnchorMin = anchorMin;
+        child.AnchorMax = anchorMax;
+        var sizeDelta = child.SizeDelta;
+        if (size is float s) sizeDelta[axis] = s;
+        child.SizeDelta = sizeDelta;
+        float extent = sizeDelta[axis];
+        var position = child.AnchoredPosition;
+        position[axis] = axis == 0 ? pos + extent * child.Pivot.X : -pos - extent * (1 - child.Pivot.Y);
+        child.AnchoredPosition = position;
+    }
+
+    protected override void OnEnable() => Layout.MarkDirty(this);
+    protected override void OnDisable() => Layout.MarkDirty(this);
+
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Layout.MarkDirty(this);
+    }
+
+    // A tree that has not changed since the last pass is not laid out again; this is the cheap
+    // per-frame check: own size, and which children (and how big) took part.
+    bool ILayoutDriver.NeedsLayout()
+    {
+        if (!hasLaidOut || Rect.Rect.Size != laidOutSize) return true;
+        int n = 0;
+        var own = Transform;
+        for (int i = 0; i < own.ChildCount; i++)
+        {
+            var t = own.GetChild(i);
+            if (!t.GameObject.ActiveSelf || t is not RectTransform rt) continue;
+            if (n >= laidOut.Count || laidOut[n].Child != rt || laidOut[n].Size != rt.SizeDelta) return true;
+            n++;
+        }
+        return n != laidOut.Count;
+    }
+
+    void ILayoutDriver.RecordLayout()
+    {
+        hasLaidOut = true;
+        laidOutSize = Rect.Rect.Size;
+        laidOut.Clear();
+        var own = Transform;
+        for (int i = 0; i < own.ChildCount; i++)
+        {
+            var t = own.GetChild(i);
+            if (t.GameObject.ActiveSelf && t is RectTransform rt) laidOut.Add((rt, rt.SizeDelta));
+        }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Text;
+
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// A text block in its rect: sizes are canvas units, glyphs are rasterised at the canvas's pixel
+/// scale so they stay sharp at any window size. Text taller than the rect runs over its edges.
+/// </summary>
+public sealed class Text : Graphic, ILayoutItem
+{
+    private string content = "";
+    private float fontSize = 32;
+    private bool bold;
+    private bool wrap = true;
+    private Alignment alignment;
+
+    public string Content
+    {
+        get => content;
+        set => Set(ref content, value ?? "");
+    }
+
+    /// <summary>Canvas units.</summary>
+    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+
+    public bool Bold { get => bold; set => Set(ref bold, value); }
+
+    /// <summary>Breaks lines at the rect's width; off, lines run as long as they are.</summary>
+    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+
+    public Alignment Alignment { get => alignment; set => alignment = value; }
+
+    /// <summary>Width of the text on one line per paragraph, canvas units.</summary>
+    public float PreferredWidth => TextRasterizer.Measure(content, fontSize, bold).X;
+
+    /// <summary>Height of the text broken at the rect's current width (when wrapping).</summary>
+    public float PreferredHeight => TextRasterizer.Measure(content, fontSize, bold, WrapWidth).Y;
+
+    /// <summary>Height of one line, canvas units.</summary>
+    public float LineHeight => TextRasterizer.LineHeight(fontSize, bold);
+
+    public float MinWidth => 0;
+    public float FlexibleWidth => -1;
+    public float MinHeight => 0;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+    public void CalculateLayoutHorizontal() { }
+    public void CalculateLayoutVertical() { }
+
+    private float WrapWidth => wrap && Rect.Width > 0 ? Rect.Width : float.PositiveInfinity;
+
+    private TextAlign LineAlign => (int)alignment % 3 switch
+    {
+        0 => TextAlign.Left,
+        1 => TextAlign.Center,
+        _ => TextAlign.Right,
+    };
+
+    /// <summary>Where the block of the given size sits in the rect, own space.</summary>
+    internal Rect BlockRect(Vector2 size)
+    {
+        var rect = Rect;
+        float x = rect.X + (rect.Width - size.X) * alignment.Horizontal();
+        float top = rect.YMax - (rect.Height - size.Y) * alignment.FromTop();
+        return new Rect(x, top - size.Y, size.X, size.Y);
+    }
+
+    /// <summary>The block's size as the layout sees it, canvas units.</summary>
+    internal Vector2 BlockSize => TextRasterizer.Measure(content, fontSize, bold, WrapWidth);
+
+    /// <summary>The input field editing this text; it draws its caret over the glyphs.</summary>
+    internal InputField? Editor { get; set; }
+
+    internal override void Draw(DrawContext context, in Matrix3x2 toTarget, float unitPixels)
+    {
+        DrawGlyphs(context, toTarget, unitPixels);
+        Editor?.DrawCaret(this, context, toTarget);
+    }
+
+    private void DrawGlyphs(DrawContext context, in Matrix3x2 toTarget, float unitPixels)
+    {
+        var color = DrawColor;
+        if (color.A <= 0 || content.Length == 0 || unitPixels <= 0) return;
+        float maxWidth = wrap && Rect.Width > 0 ? MathF.Ceiling(Rect.Width * unitPixels) : float.PositiveInfinity;
+        var texture = TextRasterizer.Render(content, fontSize * unitPixels, bold, maxWidth, LineAlign);
+        if (texture is null) return;
+        var size = new Vector2(texture.Width, texture.Height) / unitPixels;
+        var quad = Quad.FromRect(BlockRect(size), toTarget);
+        if (toTarget.M12 == 0 && toTarget.M21 == 0)
+        {
+            // unrotated: land on whole pixels so the glyphs are not resampled
+            var bl = quad.BottomLeft;
+            var shift = new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl;
+            quad = new Quad(quad.BottomLeft + shift, quad.BottomRight + shift, quad.TopRight + shift, quad.TopLeft + shift);
+        }
+        context.DrawTexture(texture, new Rect(0, 0, texture.Width, texture.Height), quad, color);
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Layout.MarkDirty(this);
+    }
+}
