@@ -1,0 +1,251 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// The root of a UI tree. An overlay canvas covers the game view: its rect is the view in canvas
+/// units (see <see cref="CanvasScaler"/>) and its transform maps canvas units to view pixels; it
+/// draws after the world, overlay canvases in <see cref="SortingOrder"/>. A world canvas stands
+/// in the world where its transform puts it (its scale is world units per canvas unit) and sorts
+/// among the sprites. Canvases do not nest. The tree draws in hierarchy order, later siblings on top; layout is redone
+/// only when something it depends on has changed.
+/// </summary>
+public sealed class Canvas : Renderable
+{
+    private static readonly List<Canvas> Live = [];
+
+    private readonly List<ILayoutDriver> drivers = [];
+    private bool layoutDirty = true;
+
+    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Layout passes run so far; lets a benchmark or test see that static trees cost none.</summary>
+    internal int LayoutPasses { get; private set; }
+
+    /// <summary>Screen pixels per canvas unit of an overlay canvas (1 without a scaler).</summary>
+    public float ScaleFactor => RenderMode == RenderMode.ScreenSpaceOverlay && GameObject.GetComponent<CanvasScaler>() is { } scaler ? scaler.Scale : 1;
+
+    /// <summary>The canvas rect's size in canvas units.</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            FitToScreen();
+            return RectTransform?.Rect.Size ?? Vector2.Zero;
+        }
+    }
+
+    internal static IReadOnlyList<Canvas> LiveCanvases => Live;
+
+    internal void MarkLayoutDirty() => layoutDirty = true;
+
+    protected override void OnEnable()
+    {
+        Live.Add(this);
+        layoutDirty = true;
+        UIPicker.Install();
+    }
+
+    protected override void OnDisable() => Live.Remove(this);
+
+    protected override void OnLateUpdate() => UpdateLayout();
+
+    /// <summary>Brings the overlay placement and the layout up to date; cheap when nothing changed.</summary>
+    public void UpdateLayout()
+    {
+        if (RectTransform is not { } root) return;
+        FitToScreen();
+        drivers.Clear();
+        CollectDrivers(root);
+        bool stale = layoutDirty;
+        foreach (var driver in drivers)
+        {
+            if (stale) break;
+            stale = driver.NeedsLayout();
+        }
+        if (!stale) return;
+        layoutDirty = false;
+        Layout.Rebuild(root);
+        LayoutPasses++;
+        foreach (var driver in drivers) driver.RecordLayout();
+    }
+
+    private void CollectDrivers(Transform t)
+    {
+        foreach (var c in t.GameObject.Components)
+        {
+            if (c is ILayoutDriver driver && c.Enabled) drivers.Add(driver);
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) CollectDrivers(child);
+        }
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (RectTransform is not { } root) return;
+        UpdateLayout();
+        if (!WorldToTarget(context, out var worldToTarget, out float unitPixels)) return;
+        DrawTree(root, context, worldToTarget, unitPixels, context.Clip);
+    }
+
+    /// <summary>
+    /// Maps the canvas's world space to the draw target's pixels: an overlay's world space is the
+    /// view itself; a world canvas goes through the camera.
+    /// </summary>
+    private bool WorldToTarget(DrawContext context, out Matrix3x2 worldToTarget, out float unitPixels)
+    {
+        if (RenderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            worldToTarget = Matrix3x2.CreateScale((float)context.TargetWidth / Screen.Width, (float)context.TargetHeight / Screen.Height);
+            unitPixels = ScaleFactor * worldToTarget.M11;
+            return true;
+        }
+        if (Camera.Main is not { } camera)
+        {
+            worldToTarget = default;
+            unitPixels = 0;
+            return false;
+        }
+        worldToTarget = CameraMatrix(camera);
+        unitPixels = Transform.LossyScale.X * new Vector2(worldToTarget.M11, worldToTarget.M12).Length();
+        return true;
+    }
+
+    // An orthographic camera maps the world plane affinely, so three points give the whole map.
+    private static Matrix3x2 CameraMatrix(Camera camera)
+    {
+        var o = camera.WorldToScreenPoint(Vector3.Zero);
+        var x = camera.WorldToScreenPoint(Vector3.UnitX) - o;
+        var y = camera.WorldToScreenPoint(Vector3.UnitY) - o;
+        return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
+    }
+
+    private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
+
+    private static void DrawTree(Transform t, DrawContext context, in Matrix3x2 worldToTarget, float unitPixels, Rect? clip)
+    {
+        var go = t.GameObject;
+        Matrix3x2 toTarget = default;
+        bool hasMatrix = false;
+        if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
+        {
+            toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
+            hasMatrix = true;
+            // drawn only where it can be seen: long scrolled lists cost only their visible part
+            if (clip is not { } c || Quad.FromRect(graphic.Rect, toTarget).Bounds.Overlaps(c))
+                graphic.Draw(context, toTarget, unitPixels);
+        }
+        bool masked = false;
+        if (go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform rt)
+        {
+            if (!hasMatrix) toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
+            var maskRect = Quad.FromRect(rt.Rect, toTarget).Bounds;
+            context.PushClip(maskRect);
+            clip = context.Clip;
+            masked = true;
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf) DrawTree(child, context, worldToTarget, unitPixels, clip);
+        }
+        if (masked) context.PopClip();
+    }
+
+    /// <summary>The front-most raycast target under a view-pixel point, or null.</summary>
+    internal Graphic? Pick(Vector2 screenPoint)
+    {
+        if (RectTransform is not { } root || !ScreenToWorld(screenPoint, out var world)) return null;
+        return PickTree(root, world);
+    }
+
+    private static Graphic? PickTree(Transform t, Vector3 world)
+    {
+        var go = t.GameObject;
+        Vector2? local = null;
+        if (go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform rt)
+        {
+            local = Local(t, world);
+            if (!rt.Rect.Contains(local.Value)) return null;
+        }
+        for (int i = t.ChildCount - 1; i >= 0; i--)
+        {
+            var child = t.GetChild(i);
+            if (child.GameObject.ActiveSelf && PickTree(child, world) is { } hit) return hit;
+        }
+        if (go.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } graphic && graphic.Hits(local ?? Local(t, world)))
+            return graphic;
+        return null;
+    }
+
+    private static Vector2 Local(Transform t, Vector3 world)
+    {
+        var p = t.InverseTransformPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+
+    private bool ScreenToWorld(Vector2 screenPoint, out Vector3 world)
+    {
+        if (RenderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            world = new Vector3(screenPoint, 0);
+            return true;
+        }
+        if (Camera.Main is not { } camera)
+        {
+            world = default;
+            return false;
+        }
+        world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        world.Z = Transform.Position.Z;
+        return true;
+    }
+
+    /// <summary>A view-pixel point in the own space of <paramref name="rt"/>, through the canvas above it.</summary>
+    public static bool ScreenToLocal(RectTransform rt, Vector2 screenPoint, out Vector2 local)
+    {
+        local = default;
+        if (rt.GameObject.GetComponentInParent<Canvas>() is not { } canvas) return false;
+        if (!canvas.ScreenToWorld(screenPoint, out var world)) return false;
+        local = Local(rt, world);
+        return true;
+    }
+
+    /// <summary>A point of <paramref name="rt"/>'s own space in view pixels.</summary>
+    public static bool LocalToScreen(RectTransform rt, Vector2 local, out Vector2 screenPoint)
+    {
+        screenPoint = default;
+        if (rt.GameObject.GetComponentInParent<Canvas>() is not { } canvas) return false;
+        var world = rt.TransformPoint(new Vector3(local, 0));
+        if (canvas.RenderMode == RenderMode.ScreenSpaceOverlay)
+        {
+            screenPoint = new Vector2(world.X, world.Y);
+            return true;
+        }
+        if (Camera.Main is not { } camera) return false;
+        var s = camera.WorldToScreenPoint(world);
+        screenPoint = new Vector2(s.X, s.Y);
+        return true;
+    }
+
+    // The overlay root is the view: centred on it, scaled to screen pixels.
+    private void FitToScreen()
+    {
+        if (RenderMode != RenderMode.ScreenSpaceOverlay || RectTransform is not { } rt) return;
+        float scale = ScaleFactor;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var size = screen / scale;
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        if (rt.AnchorMin != Vector2.Zero) rt.AnchorMin = Vector2.Zero;
+        if (rt.AnchorMax != Vector2.Zero) rt.AnchorMax = Vector2.Zero;
+        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
+        var position = new Vector3(screen / 2, 0);
+        if (rt.LocalPosition != position) rt.LocalPosition = position;
+        var localScale = new Vector3(scale, scale, 1);
+        if (rt.LocalScale != localScale) rt.LocalScale = localScale;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Morvelle.Engine.UI;
+
+/// <summary>
+/// The pointer dispatcher's first hit test: the front-most raycast-target graphic under the
+/// pointer over all live canvases, overlay canvases (highest sorting order first) above world
+/// canvases (front-most first).
+/// </summary>
+public sealed class UIPicker : IPointerPicker
+{
+    private static readonly List<Canvas> Order = [];
+    private static int hoverFrame = -1;
+    private static Vector2 hoverPosition;
+    private static Graphic? hover;
+
+    public static UIPicker Instance { get; } = new();
+
+    public GameObject? Pick(Vector2 screenPosition) => PickGraphic(screenPosition)?.GameObject;
+
+    public static Graphic? PickGraphic(Vector2 screenPosition)
+    {
+        Order.Clear();
+        Order.AddRange(Canvas.LiveCanvases);
+        Order.Sort(FrontFirst);
+        foreach (var canvas in Order)
+        {
+            canvas.UpdateLayout();
+            if (canvas.Pick(screenPosition) is { } hit) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the pointer is over <paramref name="target"/> or one of its children (and nothing covers it).</summary>
+    public static bool IsPointerOver(GameObject target)
+    {
+        var position = Input.PointerPosition;
+        if (hoverFrame != Time.FrameCount || hoverPosition != position)
+        {
+            hoverFrame = Time.FrameCount;
+            hoverPosition = position;
+            hover = PickGraphic(position);
+        }
+        for (var t = hover?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == target) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Makes the current host's dispatcher ask the UI first; canvases call it as they come alive.</summary>
+    internal static void Install()
+    {
+        if (GameHost.Current is { } host && host.Pointer.UiPicker is null) host.Pointer.UiPicker = Instance;
+    }
+
+    private static int FrontFirst(Canvas a, Canvas b)
+    {
+        bool overlayA = a.RenderMode == RenderMode.ScreenSpaceOverlay, overlayB = b.RenderMode == RenderMode.ScreenSpaceOverlay;
+        if (overlayA != overlayB) return overlayA ? -1 : 1;
+        return -Renderable.CompareDrawOrder(a, b);
+    }
+}
