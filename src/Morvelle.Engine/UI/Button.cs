@@ -1,3 +1,6 @@
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Engine.UI;
 
 /// <summary>Runs <see cref="OnClick"/> when pressed and released on it without dragging.</summary>

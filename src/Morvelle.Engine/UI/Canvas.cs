@@ -1,5 +1,8 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 
@@ -11,14 +14,17 @@ namespace Morvelle.Engine.UI;
 /// among the sprites. Canvases do not nest. The tree draws in hierarchy order, later siblings on top; layout is redone
 /// only when something it depends on has changed.
 /// </summary>
-public sealed class Canvas : Renderable
+public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Live = [];
+    private static readonly List<Canvas> LiveList = [];
+    private static GameHost? listHost;
 
     private readonly List<ILayoutDriver> drivers = [];
     private bool layoutDirty = true;
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+
+    public int SortingOrder { get; set; } // SORT
 
     /// <summary>Layout passes run so far; lets a benchmark or test see that static trees cost none.</summary>
     internal int LayoutPasses { get; private set; }
@@ -36,20 +42,36 @@ public sealed class Canvas : Renderable
         }
     }
 
-    internal static IReadOnlyList<Canvas> LiveCanvases => Live;
+    internal static IReadOnlyList<Canvas> LiveCanvases
+    {
+        get
+        {
+            ForgetEarlierHosts();
+            return LiveList;
+        }
+    }
 
     internal void MarkLayoutDirty() => layoutDirty = true;
 
     protected override void OnEnable()
     {
-        Live.Add(this);
+        ForgetEarlierHosts();
+        LiveList.Add(this);
         layoutDirty = true;
         UIPicker.Install();
     }
 
-    protected override void OnDisable() => Live.Remove(this);
+    protected override void OnDisable() => LiveList.Remove(this);
 
     protected override void OnLateUpdate() => UpdateLayout();
+
+    // A new host starts a new scene without disabling the old one's objects.
+    private static void ForgetEarlierHosts()
+    {
+        if (listHost == GameHost.Current) return;
+        LiveList.Clear();
+        listHost = GameHost.Current;
+    }
 
     /// <summary>Brings the overlay placement and the layout up to date; cheap when nothing changed.</summary>
     public void UpdateLayout()
@@ -84,7 +106,7 @@ public sealed class Canvas : Renderable
         }
     }
 
-    public override void Draw(DrawContext context)
+    public void Draw(DrawContext context)
     {
         if (RectTransform is not { } root) return;
         UpdateLayout();
@@ -104,25 +126,11 @@ public sealed class Canvas : Renderable
             unitPixels = ScaleFactor * worldToTarget.M11;
             return true;
         }
-        if (Camera.Main is not { } camera)
-        {
-            worldToTarget = default;
-            unitPixels = 0;
-            return false;
-        }
-        worldToTarget = CameraMatrix(camera);
-        unitPixels = Transform.LossyScale.X * new Vector2(worldToTarget.M11, worldToTarget.M12).Length();
-        return true;
+        worldToTarget = default;
+        unitPixels = 0;
+        return false; // CAMERA
     }
 
-    // An orthographic camera maps the world plane affinely, so three points give the whole map.
-    private static Matrix3x2 CameraMatrix(Camera camera)
-    {
-        var o = camera.WorldToScreenPoint(Vector3.Zero);
-        var x = camera.WorldToScreenPoint(Vector3.UnitX) - o;
-        var y = camera.WorldToScreenPoint(Vector3.UnitY) - o;
-        return new Matrix3x2(x.X, x.Y, y.X, y.Y, o.X, o.Y);
-    }
 
     private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
@@ -195,14 +203,8 @@ public sealed class Canvas : Renderable
             world = new Vector3(screenPoint, 0);
             return true;
         }
-        if (Camera.Main is not { } camera)
-        {
-            world = default;
-            return false;
-        }
-        world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
-        world.Z = Transform.Position.Z;
-        return true;
+        world = default;
+        return false; // CAMERA
     }
 
     /// <summary>A view-pixel point in the own space of <paramref name="rt"/>, through the canvas above it.</summary>
@@ -226,10 +228,7 @@ public sealed class Canvas : Renderable
             screenPoint = new Vector2(world.X, world.Y);
             return true;
         }
-        if (Camera.Main is not { } camera) return false;
-        var s = camera.WorldToScreenPoint(world);
-        screenPoint = new Vector2(s.X, s.Y);
-        return true;
+        return false; // CAMERA
     }
 
     // The overlay root is the view: centred on it, scaled to screen pixels.

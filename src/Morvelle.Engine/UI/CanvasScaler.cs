@@ -1,4 +1,6 @@
 using System.Numerics;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Engine.UI;
 
 /// <summary>Sizes its own rect to what its layout items (a layout group, a text) ask for.</summary>
@@ -17,7 +20,7 @@ public sealed class ContentSizeFitter : Component, ILayoutDriver
     {
         if (mode == FitMode.Unconstrained || RectTransform is not { } rt) return;
         float size = mode == FitMode.MinSize ? Layout.GetMinSize(rt, axis) : Layout.GetPreferredSize(rt, axis);
-        rt.SetSizeWithCurrentAnchors(axis == 0 ? RectTransform.Axis.Horizontal : RectTransform.Axis.Vertical, size);
+        rt.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
     }
 
     bool ILayoutDriver.NeedsLayout() => !hasFitted || RectTransform?.Rect.Size != fittedSize;

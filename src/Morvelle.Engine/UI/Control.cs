@@ -1,4 +1,7 @@
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Engine.UI;
 

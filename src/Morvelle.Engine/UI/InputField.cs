@@ -2,6 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 using Morvelle.Engine.Text;
 
 namespace Morvelle.Engine.UI;
@@ -16,6 +20,7 @@ namespace Morvelle.Engine.UI;
 public sealed class InputField : Control, IPointerClickHandler
 {
     private static InputField? focused;
+    private static GameHost? focusHost;
 
     private string content = "";
     private int caret;
@@ -66,7 +71,7 @@ public sealed class InputField : Control, IPointerClickHandler
         }
     }
 
-    public bool IsFocused => focused == this;
+    public bool IsFocused => focused == this && focusHost == GameHost.Current;
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -75,8 +80,9 @@ public sealed class InputField : Control, IPointerClickHandler
     public void Activate()
     {
         if (!Interactable || !GameObject.ActiveInHierarchy || IsFocused) return;
-        focused?.Deactivate();
+        if (focusHost == GameHost.Current) focused?.Deactivate();
         focused = this;
+        focusHost = GameHost.Current;
         activatedFrame = Time.FrameCount;
         CaretPosition = content.Length;
     }

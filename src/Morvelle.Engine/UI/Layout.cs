@@ -1,3 +1,5 @@
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Engine.UI;
 
 /// <summary>

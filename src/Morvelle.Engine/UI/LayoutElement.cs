@@ -1,3 +1,5 @@
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Engine.UI;
 
 /// <summary>Overrides the sizes an object reports to its layout group; negative leaves a value alone.</summary>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 
@@ -51,9 +53,18 @@ public abstract class LayoutGroup : Component, ILayoutItem, ILayoutDriver
 
     protected void SetLayoutInput(int axis, float min, float preferred, float flexible)
     {
-        totalMin[axis] = min;
-        totalPreferred[axis] = preferred;
-        totalFlexible[axis] = flexible;
+        if (axis == 0)
+        {
+            totalMin.X = min;
+            totalPreferred.X = preferred;
+            totalFlexible.X = flexible;
+        }
+        else
+        {
+            totalMin.Y = min;
+            totalPreferred.Y = preferred;
+            totalFlexible.Y = flexible;
+        }
     }
 
     protected float TotalMin(int axis) => totalMin[axis];

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 

@@ -1,3 +1,6 @@
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Engine.UI;
 
 /// <summary>

@@ -51,7 +51,7 @@ public sealed class Text : Graphic, ILayoutItem
 
     private float WrapWidth => wrap && Rect.Width > 0 ? Rect.Width : float.PositiveInfinity;
 
-    private TextAlign LineAlign => (int)alignment % 3 switch
+    private TextAlign LineAlign => ((int)alignment % 3) switch
     {
         0 => TextAlign.Left,
         1 => TextAlign.Center,

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 
@@ -58,6 +62,6 @@ public sealed class UIPicker : IPointerPicker
     {
         bool overlayA = a.RenderMode == RenderMode.ScreenSpaceOverlay, overlayB = b.RenderMode == RenderMode.ScreenSpaceOverlay;
         if (overlayA != overlayB) return overlayA ? -1 : 1;
-        return -Renderable.CompareDrawOrder(a, b);
+        return -a.SortingOrder.CompareTo(b.SortingOrder); // SORT
     }
 }
