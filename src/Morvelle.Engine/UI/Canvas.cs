@@ -24,7 +24,7 @@ public sealed class Canvas : Component
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    public int SortingOrder { get; set; } // SORT
+    public int SortingOrder { get; set; }
 
     /// <summary>Layout passes run so far; lets a benchmark or test see that static trees cost none.</summary>
     internal int LayoutPasses { get; private set; }
@@ -128,7 +128,7 @@ public sealed class Canvas : Component
         }
         worldToTarget = default;
         unitPixels = 0;
-        return false; // CAMERA
+        return false; // world canvases wait for the camera
     }
 
 
@@ -204,7 +204,7 @@ public sealed class Canvas : Component
             return true;
         }
         world = default;
-        return false; // CAMERA
+        return false; // world canvases wait for the camera
     }
 
     /// <summary>A view-pixel point in the own space of <paramref name="rt"/>, through the canvas above it.</summary>
@@ -228,7 +228,7 @@ public sealed class Canvas : Component
             screenPoint = new Vector2(world.X, world.Y);
             return true;
         }
-        return false; // CAMERA
+        return false; // world canvases wait for the camera
     }
 
     // The overlay root is the view: centred on it, scaled to screen pixels.

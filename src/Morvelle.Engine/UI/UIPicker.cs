@@ -62,6 +62,6 @@ public sealed class UIPicker : IPointerPicker
     {
         bool overlayA = a.RenderMode == RenderMode.ScreenSpaceOverlay, overlayB = b.RenderMode == RenderMode.ScreenSpaceOverlay;
         if (overlayA != overlayB) return overlayA ? -1 : 1;
-        return -a.SortingOrder.CompareTo(b.SortingOrder); // SORT
+        return -a.SortingOrder.CompareTo(b.SortingOrder);
     }
 }
