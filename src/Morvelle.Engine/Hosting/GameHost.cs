@@ -1,4 +1,5 @@
 using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -113,5 +114,6 @@ public abstract class GameHost : IDisposable
         Input.Reset();
         Screen.Reset();
         Application.Reset();
+        Localization.Reset();
     }
 }

@@ -1,0 +1,7 @@
+namespace Morvelle.Engine.Tweening;
+
+internal enum TweenKind
+{
+    ScaleFrom,
+    ShakeRotation,
+}
