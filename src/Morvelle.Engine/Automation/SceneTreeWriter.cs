@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+
+namespace Morvelle.Engine.Automation;
+
+/// <summary>
+/// The scene tree as JSON, for tests and debugging: per object its name, path, tag, activity,
+/// component type names, rectangle in design pixels (1080 × 1920, top-left origin; null when
+/// it has none) and children.
+/// </summary>
+public static class SceneTreeWriter
+{
+    public static void Write(Stream stream)
+    {
+        using var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        json.WriteStartObject();
+        json.WriteString("scene", SceneManager.ActiveSceneName);
+        json.WriteNumber("frame", Time.FrameCount);
+        json.WriteStartArray("objects");
+        foreach (GameObject root in SceneGraph.Roots)
+            WriteObject(json, root);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    public static void Write(string path)
+    {
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+            Directory.CreateDirectory(folder);
+        using var file = File.Create(path);
+        Write(file);
+    }
+
+    private static void WriteObject(Utf8JsonWriter json, GameObject go)
+    {
+        json.WriteStartObject();
+        json.WriteString("name", go.Name);
+        json.WriteString("path", go.Path);
+        json.WriteString("tag", go.Tag);
+        json.WriteBoolean("active", go.ActiveInHierarchy);
+        json.WriteStartArray("components");
+        foreach (Component c in go.Components)
+            json.WriteStringValue(c.GetType().Name);
+        json.WriteEndArray();
+        if (ObjectScreenRect.Of(go) is { } screen)
+        {
+            Rect r = Screen.ScreenToDesign(screen);
+            json.WriteStartObject("rect");
+            json.WriteNumber("x", MathF.Round(r.X, 1));
+            json.WriteNumber("y", MathF.Round(r.Y, 1));
+            json.WriteNumber("width", MathF.Round(r.Width, 1));
+            json.WriteNumber("height", MathF.Round(r.Height, 1));
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("rect");
+        }
+        json.WriteStartArray("children");
+        for (int i = 0; i < go.Transform.ChildCount; i++)
+            WriteObject(json, go.Transform.GetChild(i).GameObject);
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+}

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Engine.Automation;
+
+/// <summary>
+/// Reads an automation script: one command per line, blank lines and lines starting with "#"
+/// skipped. Positions are design pixels (1080 × 1920, origin top-left).
+/// <code>
+/// tap X Y                      drag X1 Y1 X2 Y2 [SECONDS]     tap-object PATH
+/// type TEXT                    key NAME                        wait SECONDS
+/// frames N                     shot FILE.png                   tree FILE.json
+/// quit
+/// </code>
+/// </summary>
+public static class ScriptParser
+{
+    public const float DefaultDragSeconds = 0.3f;
+
+    public const string Usage =
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | quit";
+
+    public static IReadOnlyList<ScriptCommand> Parse(string script)
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = script.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i].TrimEnd('\r');
+            string trimmed = line.Trim();
+            if (trimmed.Length == 0 || trimmed.StartsWith('#'))
+                continue;
+            commands.Add(ParseLine(i + 1, trimmed));
+        }
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(int line, string text)
+    {
+        int space = text.IndexOfAny([' ', '\t']);
+        string verb = space < 0 ? text : text[..space];
+        string rest = space < 0 ? "" : text[(space + 1)..].Trim();
+        string[] args = rest.Length == 0 ? [] : rest.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+
+        switch (verb.ToLowerInvariant())
+        {
+            case "tap":
+                Count(line, verb, args, 2, 2);
+                return new ScriptCommand(line, ScriptVerb.Tap, DesignPoints(line, args));
+            case "drag":
+                Count(line, verb, args, 4, 5);
+                float[] drag = [.. DesignPoints(line, args[..4]), args.Length == 5 ? Seconds(line, args[4]) : DefaultDragSeconds];
+                return new ScriptCommand(line, ScriptVerb.Drag, drag);
+            case "tap-object":
+                return new ScriptCommand(line, ScriptVerb.TapObject, [], NeedText(line, verb, rest, "an object path such as MainCanvas/Bottom/Button"));
+            case "type":
+                return new ScriptCommand(line, ScriptVerb.Type, [], NeedText(line, verb, rest, "the text to type"));
+            case "key":
+                Count(line, verb, args, 1, 1);
+                return new ScriptCommand(line, ScriptVerb.Key, [], Key: KeyName(line, args[0]));
+            case "wait":
+                Count(line, verb, args, 1, 1);
+                return new ScriptCommand(line, ScriptVerb.Wait, [Seconds(line, args[0])]);
+            case "frames":
+                Count(line, verb, args, 1, 1);
+                if (!int.TryParse(args[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    throw new ScriptException(line, $"frames needs a whole number of at least 1, not \"{args[0]}\".");
+                return new ScriptCommand(line, ScriptVerb.Frames, [frames]);
+            case "shot":
+                return new ScriptCommand(line, ScriptVerb.Shot, [], NeedText(line, verb, rest, "a PNG file name"));
+            case "tree":
+                return new ScriptCommand(line, ScriptVerb.Tree, [], NeedText(line, verb, rest, "a JSON file name"));
+            case "quit":
+                Count(line, verb, args, 0, 0);
+                return new ScriptCommand(line, ScriptVerb.Quit, []);
+            default:
+                throw new ScriptException(line, $"unknown command \"{verb}\"; the commands are: {Usage}.");
+        }
+    }
+
+    private static void Count(int line, string verb, string[] args, int min, int max)
+    {
+        if (args.Length >= min && args.Length <= max)
+            return;
+        string wanted = min == max ? $"{min}" : $"{min} to {max}";
+        throw new ScriptException(line, $"{verb} takes {wanted} argument{(max == 1 ? "" : "s")}, got {args.Length}.");
+    }
+
+    private static string NeedText(int line, string verb, string rest, string what) =>
+        rest.Length > 0 ? rest : throw new ScriptException(line, $"{verb} needs {what}.");
+
+    private static float[] DesignPoints(int line, string[] args)
+    {
+        var values = new float[args.Length];
+        for (int i = 0; i < args.Length; i++)
+        {
+            float limit = i % 2 == 0 ? Screen.DesignWidth : Screen.DesignHeight;
+            values[i] = Number(line, args[i]);
+            if (values[i] < 0 || values[i] > limit)
+                throw new ScriptException(line, $"{args[i]} lies outside the {Screen.DesignWidth} × {Screen.DesignHeight} design.");
+        }
+        return values;
+    }
+
+    private static float Seconds(int line, string arg)
+    {
+        float seconds = Number(line, arg);
+        return seconds >= 0 ? seconds : throw new ScriptException(line, $"a time cannot be negative: {arg}.");
+    }
+
+    private static float Number(int line, string arg) =>
+        float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value
+            : throw new ScriptException(line, $"\"{arg}\" is not a number.");
+
+    private static Key KeyName(int line, string name)
+    {
+        string canonical = name.ToLowerInvariant() switch
+        {
+            "esc" or "back" => nameof(Key.Escape),
+            "return" => nameof(Key.Enter),
+            _ => name,
+        };
+        if (Enum.TryParse(canonical, ignoreCase: true, out Key key) && !int.TryParse(canonical, out _))
+            return key;
+        throw new ScriptException(line, $"unknown key \"{name}\"; the keys are: {string.Join(", ", Enum.GetNames<Key>())}.");
+    }
+}
