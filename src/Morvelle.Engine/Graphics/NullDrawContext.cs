@@ -1,18 +1,18 @@
+using Morvelle.Engine.Platform;
+
 namespace Morvelle.Engine.Graphics;
 
 /// <summary>
-/// The headless host's context: draws nothing, but keeps the state (targets, clips) honest and
-/// clears render targets, so a camera rendering into a target leaves its background colour there.
+/// The headless context: draws nothing, but keeps the state (targets, clips) honest and clears
+/// render targets, so a camera rendering into a target leaves its background colour there.
 /// </summary>
-public sealed class NullDrawContext(int screenWidth, int screenHeight) : DrawContext
+public sealed class NullDrawContext : DrawContext
 {
-    public override int ScreenWidth => screenWidth;
-    public override int ScreenHeight => screenHeight;
+    public override int ScreenWidth => Screen.Width;
+    public override int ScreenHeight => Screen.Height;
 
-    /// <summary>Quads and rects handed in since the last <see cref="BeginFrame"/>; tests read it.</summary>
+    /// <summary>Quads handed in since the last <see cref="BeginFrame"/>.</summary>
     public int DrawCalls { get; private set; }
-
-    public void Resize(int width, int height) => (screenWidth, screenHeight) = (width, height);
 
     public void BeginFrame()
     {

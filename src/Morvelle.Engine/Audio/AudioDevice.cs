@@ -1,0 +1,138 @@
+using System.Runtime.InteropServices;
+using Morvelle.Engine.Platform;
+using Raylib_cs;
+
+namespace Morvelle.Engine.Audio;
+
+/// <summary>
+/// The sound output, opened by the window host. Without it (no device, or headless) every
+/// source plays silently on a clock of its own, and the log says so once.
+/// </summary>
+internal static class AudioDevice
+{
+    private const int OneShotVoices = 4;
+
+    private static readonly Dictionary<AudioClip, Sound> Decoded = [];
+    private static readonly Dictionary<AudioClip, List<Sound>> OneShots = [];
+    private static readonly Dictionary<AudioClip, (nint Data, int Length)> StreamData = [];
+    private static readonly List<StreamVoice> Streams = [];
+    private static bool _reported;
+
+    public static bool IsOpen { get; private set; }
+
+    /// <summary>Bumped whenever the device opens, so voices made for an earlier one are made again.</summary>
+    public static int Generation { get; private set; }
+
+    public static void Open()
+    {
+        if (IsOpen) return;
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            IsOpen = true;
+            Generation++;
+            Log.Info("Audio device ready");
+        }
+        else
+        {
+            Log.Warning("No audio device: the game runs silently");
+        }
+        _reported = true;
+    }
+
+    public static unsafe void Close()
+    {
+        if (!IsOpen) return;
+        foreach (var stream in Streams) Raylib.UnloadMusicStream(stream.Music);
+        foreach (var pool in OneShots.Values)
+            foreach (var alias in pool) Raylib.UnloadSoundAlias(alias);
+        foreach (var sound in Decoded.Values) Raylib.UnloadSound(sound);
+        foreach (var (data, _) in StreamData.Values) NativeMemory.Free((void*)data);
+        Streams.Clear();
+        OneShots.Clear();
+        Decoded.Clear();
+        StreamData.Clear();
+        Raylib.CloseAudioDevice();
+        IsOpen = false;
+        Generation++;
+    }
+
+    /// <summary>Said once per run when sounds play without a device.</summary>
+    public static void ReportSilent()
+    {
+        if (_reported) return;
+        _reported = true;
+        Log.Info("No audio device (headless): sounds are silent");
+    }
+
+    /// <summary>Streams need feeding once a frame.</summary>
+    public static void Update()
+    {
+        foreach (var stream in Streams) Raylib.UpdateMusicStream(stream.Music);
+    }
+
+    /// <summary>A voice of its own for a source: an alias of the decoded clip.</summary>
+    public static Sound NewVoice(AudioClip clip) => Raylib.LoadSoundAlias(Decode(clip));
+
+    public static void FreeVoice(Sound voice) => Raylib.UnloadSoundAlias(voice);
+
+    public static unsafe StreamVoice NewStream(AudioClip clip, bool loop)
+    {
+        if (!StreamData.TryGetValue(clip, out var data))
+        {
+            // The decoder reads from this memory for as long as the stream lives.
+            var p = NativeMemory.Alloc((nuint)clip.Wav.Length);
+            clip.Wav.CopyTo(new Span<byte>(p, clip.Wav.Length));
+            StreamData[clip] = data = ((nint)p, clip.Wav.Length);
+        }
+        fixed (byte* type = ".wav\0"u8)
+        {
+            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Data, data.Length);
+            music.Looping = loop;
+            var stream = new StreamVoice(music);
+            Streams.Add(stream);
+            return stream;
+        }
+    }
+
+    public static void FreeStream(StreamVoice stream)
+    {
+        Streams.Remove(stream);
+        Raylib.UnloadMusicStream(stream.Music);
+    }
+
+    /// <summary>Plays <paramref name="clip"/> over whatever else plays, on one of a few voices per clip.</summary>
+    public static void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (!OneShots.TryGetValue(clip, out var pool)) OneShots[clip] = pool = [];
+        var voice = pool.FindIndex(v => !Raylib.IsSoundPlaying(v));
+        if (voice < 0 && pool.Count < OneShotVoices)
+        {
+            pool.Add(NewVoice(clip));
+            voice = pool.Count - 1;
+        }
+        if (voice < 0)
+        {
+            // All busy: the longest-playing one starts over.
+            var oldest = pool[0];
+            pool.RemoveAt(0);
+            pool.Add(oldest);
+            voice = pool.Count - 1;
+        }
+        Raylib.SetSoundVolume(pool[voice], volume);
+        Raylib.PlaySound(pool[voice]);
+    }
+
+    private static unsafe Sound Decode(AudioClip clip)
+    {
+        if (Decoded.TryGetValue(clip, out var sound)) return sound;
+        Wave wave;
+        fixed (byte* type = ".wav\0"u8)
+        fixed (byte* data = clip.Wav)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, clip.Wav.Length);
+        sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        Decoded[clip] = sound;
+        return sound;
+    }
+}

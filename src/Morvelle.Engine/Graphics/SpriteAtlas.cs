@@ -1,0 +1,33 @@
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>Named sprites cut from one texture.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> _sprites;
+    private readonly HashSet<string> _reported = [];
+
+    public SpriteAtlas(string name, Texture texture, IEnumerable<Sprite> sprites)
+    {
+        Name = name;
+        Texture = texture;
+        _sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
+    }
+
+    public string Name { get; }
+    public Texture Texture { get; }
+    public int Count => _sprites.Count;
+    public IEnumerable<string> SpriteNames => _sprites.Keys;
+
+    /// <summary>The sprite called <paramref name="name"/>; null (logged once per name) when the atlas has none.</summary>
+    public Sprite? GetSprite(string name)
+    {
+        if (_sprites.TryGetValue(name, out var sprite)) return sprite;
+        lock (_reported)
+        {
+            if (_reported.Add(name)) Log.Warning($"Atlas \"{Name}\" has no sprite \"{name}\"");
+        }
+        return null;
+    }
+}

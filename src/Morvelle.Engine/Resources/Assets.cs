@@ -1,0 +1,139 @@
+using System.Numerics;
+using System.Text.Json;
+using Morvelle.Engine.Audio;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Engine.Resources;
+
+/// <summary>
+/// Shipped pictures, atlases, texts and sounds by resource path: the path under
+/// "assets/Resources/" without extension. Loaded once and cached; a missing or damaged file
+/// gives null and one log line, never an exception.
+/// </summary>
+public static class Assets
+{
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<(Type, string), object?> Cache = new();
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public static string ResourcesPath => Path.Combine(AppFolders.AssetsPath, "Resources");
+
+    /// <summary>"Dress/07_F/07_F_0001" → Resources/Dress/07_F/07_F_0001.png with its optional ".sprite.json".</summary>
+    public static Sprite? LoadSprite(string path) => Load(path, ".png", "Sprite", ReadSprite);
+
+    /// <summary>"AtlasItem" → Resources/Atlas/AtlasItem.png and AtlasItem.atlas.json.</summary>
+    public static SpriteAtlas? LoadAtlas(string name) => Load("Atlas/" + name, ".png", "Atlas", file => ReadAtlas(name, file));
+
+    /// <summary>A UTF-8 text file ("Localization" → Localization.csv; .txt and .json are tried too).</summary>
+    public static string? LoadText(string path)
+    {
+        foreach (var ext in (ReadOnlySpan<string>)[".csv", ".txt", ".json"])
+        {
+            if (Resolve(path + ext) is { } file && File.Exists(file))
+                return Load(path, ext, "Text", File.ReadAllText);
+        }
+        return Load(path, ".csv", "Text", File.ReadAllText);
+    }
+
+    /// <summary>"Sound/bgm" → Resources/Sound/bgm.wav (16-bit PCM).</summary>
+    public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromWav(File.ReadAllBytes(file), path));
+
+    /// <summary>Forgets every cached asset (tests that switch asset folders).</summary>
+    public static void ClearCache()
+    {
+        lock (Gate) Cache.Clear();
+    }
+
+    private static T? Load<T>(string path, string extension, string what, Func<string, T> read) where T : class
+    {
+        var file = Resolve(path + extension);
+        lock (Gate)
+        {
+            var key = (typeof(T), file ?? path);
+            if (Cache.TryGetValue(key, out var cached)) return (T?)cached;
+            T? value = null;
+            if (file is null)
+            {
+                Log.Warning($"{what} \"{path}\": not a resource path");
+            }
+            else if (!File.Exists(file))
+            {
+                Log.Warning($"{what} \"{path}\" not found ({file})");
+            }
+            else
+            {
+                try
+                {
+                    value = read(file);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+                {
+                    Log.Warning($"{what} \"{path}\" cannot be read ({file}): {e.Message}");
+                }
+            }
+            Cache[key] = value;
+            return value;
+        }
+    }
+
+    /// <summary>The file under Resources/, or null for paths that would leave it.</summary>
+    private static string? Resolve(string relative)
+    {
+        var root = Path.GetFullPath(ResourcesPath);
+        var full = Path.GetFullPath(Path.Combine(root, relative.TrimStart('/', '\\')));
+        return full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal) ? full : null;
+    }
+
+    private static Sprite ReadSprite(string file)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        var texture = new Texture(Bitmap.DecodePng(File.ReadAllBytes(file)), mipmaps: true, name: name);
+        var sidecarFile = Path.ChangeExtension(file, ".sprite.json");
+        SpriteSidecar? sidecar = null;
+        if (File.Exists(sidecarFile))
+        {
+            try
+            {
+                sidecar = JsonSerializer.Deserialize<SpriteSidecar>(File.ReadAllText(sidecarFile), Json);
+            }
+            catch (JsonException e)
+            {
+                Log.Warning($"Sprite sidecar {sidecarFile} is damaged, using a centred pivot: {e.Message}");
+            }
+        }
+        return Cut(texture, new Rect(0, 0, texture.Width, texture.Height), sidecar, name);
+    }
+
+    private static SpriteAtlas ReadAtlas(string name, string file)
+    {
+        var indexFile = Path.ChangeExtension(file, ".atlas.json");
+        var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexFile), Json)
+            ?? throw new InvalidDataException($"{indexFile} is empty");
+        var texture = new Texture(Bitmap.DecodePng(File.ReadAllBytes(file)), mipmaps: true, name: name);
+        var sprites = new List<Sprite>();
+        foreach (var (spriteName, entry) in index.Sprites)
+        {
+            var rect = new Rect(entry.X, entry.Y, entry.W, entry.H);
+            if (rect.IsEmpty || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
+            {
+                Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" {rect} lies outside the {texture.Width} × {texture.Height} picture; left out");
+                continue;
+            }
+            sprites.Add(Cut(texture, rect, entry, spriteName));
+        }
+        return new SpriteAtlas(name, texture, sprites);
+    }
+
+    private static Sprite Cut(Texture texture, Rect rect, SpriteSidecar? meta, string name)
+    {
+        var pivot = meta?.Pivot is [var px, var py] ? new Vector2(px, py) : new Vector2(0.5f, 0.5f);
+        var border = meta?.Border is [var l, var b, var r, var t] ? new Vector4(l, b, r, t) : Vector4.Zero;
+        return new Sprite(texture, rect, pivot, Sprite.DefaultPixelsPerUnit, border, name);
+    }
+}

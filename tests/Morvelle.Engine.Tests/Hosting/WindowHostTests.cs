@@ -1,0 +1,105 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.Text;
+
+namespace Morvelle.Engine.Tests.Hosting;
+
+public sealed class WindowHostTests
+{
+    private static readonly Color Sky = Color.FromRgba32(0, 0, 255);
+
+    private static Camera Stage()
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0, 0, -10);
+        var camera = go.AddComponent<Camera>();
+        camera.BackgroundColor = Sky;
+        Block("red", new Vector3(0, 0, 0), new Vector2(2, 1), Color.Red, order: 0);
+        Block("green glass", new Vector3(1, 0, 0), new Vector2(2, 1), Color.Green.WithAlpha(0.5f), order: 1);
+        return camera;
+    }
+
+    private static void Block(string name, Vector3 position, Vector2 size, Color color, int order)
+    {
+        var bitmap = new Bitmap((int)(size.X * 100), (int)(size.Y * 100));
+        bitmap.Fill(Color.White);
+        var go = new GameObject(name);
+        go.Transform.Position = position;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = Sprite.Create(new Texture(bitmap, mipmaps: true, name: name));
+        r.Color = color;
+        r.SortingOrder = order;
+    }
+
+    private static void AssertColor(Color expected, Color actual) =>
+        Assert.True(MathF.Abs(expected.R - actual.R) < 0.02f && MathF.Abs(expected.G - actual.G) < 0.02f && MathF.Abs(expected.B - actual.B) < 0.02f,
+            $"expected {expected}, got {actual}");
+
+    [WindowFact]
+    public void Draws_sprites_into_a_render_target_and_onto_the_screen()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var camera = Stage();
+
+        // A capture: the camera draws once into a target, which is read back top row first.
+        using var target = new RenderTexture(270, 480); // 25 px per unit: red covers x 110..160, green 135..185
+        camera.TargetTexture = target;
+        camera.Render();
+        camera.TargetTexture = null;
+        var picture = target.ReadPixels();
+        AssertColor(Color.Red, picture.GetPixel(120, 240));                 // red alone
+        AssertColor(new Color(0.5f, 0.5f, 0), picture.GetPixel(150, 240));  // half green over red
+        AssertColor(new Color(0, 0.5f, 0.5f), picture.GetPixel(175, 240));  // half green over sky
+        AssertColor(Sky, picture.GetPixel(2, 2));
+        AssertColor(Sky, picture.GetPixel(120, 240 - 20));                  // above the block: rows run downwards
+        Assert.Equal(1f, picture.GetPixel(150, 240).A);
+
+        host.RunFrame();
+        var shot = Path.Combine(Directory.CreateTempSubdirectory("morvelle-shot-").FullName, "shot.png");
+        host.SaveScreenshot(shot);
+        var screen = Bitmap.DecodePng(File.ReadAllBytes(shot));
+        Assert.Equal((540, 960), (screen.Width, screen.Height));
+        AssertColor(Color.Red, screen.GetPixel(240, 480));  // 50 px per unit on the screen
+        AssertColor(Sky, screen.GetPixel(240, 480 - 40));
+        Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
+    }
+
+    [WindowFact]
+    public void Text_clips_and_slices_draw_through_the_window_context()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var context = Renderer.Context;
+        using var target = new RenderTexture(200, 100);
+        var text = TextRasterizer.Render("한국어 日本語", 30)!;
+
+        context.BeginRenderTarget(target);
+        context.Clear(Color.Black);
+        context.PushClip(new Rect(0, 0, 100, 100));      // left half only
+        context.FillRect(new Rect(0, 0, 200, 100), Color.Red);
+        context.PopClip();
+        context.DrawTexture(text, new Rect(0, 0, text.Width, text.Height), Quad.FromRect(new Rect(0, 0, text.Width, text.Height)), Color.White);
+        context.EndRenderTarget();
+
+        var picture = target.ReadPixels();
+        AssertColor(Color.Red, picture.GetPixel(50, 10));
+        AssertColor(Color.Black, picture.GetPixel(150, 10));
+        var ink = 0;
+        for (var y = 100 - text.Height; y < 100; y++)
+            for (var x = 0; x < text.Width; x++)
+                if (picture.GetPixel(x, y).G > 0.5f) ink++;
+        Assert.InRange(ink, text.Width * text.Height / 10, text.Width * text.Height * 2 / 3);
+    }
+
+    [WindowFact]
+    public void Game_area_keeps_nine_by_sixteen_inside_a_wider_window()
+    {
+        using var host = new WindowHost(800, 960, audio: false);
+        host.RunFrame();
+        Assert.Equal((540, 960), (Screen.Width, Screen.Height));
+        Assert.Equal(new Rect(130, 0, 540, 960), host.GameArea);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Scene;
+
+namespace Morvelle.Engine.Tests.Rendering;
+
+public sealed class CameraTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private static Camera MakeCamera(Vector3 position)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = position;
+        return go.AddComponent<Camera>();
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    public void World_and_screen_points_map_over_the_whole_view(int width, int height)
+    {
+        HeadlessHost.SetScreen(width, height);
+        var camera = MakeCamera(new Vector3(1, 2, -10));
+
+        // 19.2 units from bottom to top; the camera's position is the centre.
+        Assert.Equal(new Vector3(width / 2f, height / 2f, 10), camera.WorldToScreenPoint(new Vector3(1, 2, 0)));
+        AssertNear(new Vector3(0, 0, 10), camera.WorldToScreenPoint(new Vector3(1 - 5.4f, 2 - 9.6f, 0)));
+        AssertNear(new Vector3(width, height, 12), camera.WorldToScreenPoint(new Vector3(1 + 5.4f, 2 + 9.6f, 2)));
+
+        var world = camera.ScreenToWorldPoint(new Vector3(width * 0.25f, height * 0.75f, 10));
+        AssertNear(new Vector3(1 - 2.7f, 2 + 4.8f, 0), world);
+        AssertNear(new Vector3(width * 0.25f, height * 0.75f, 10), camera.WorldToScreenPoint(world));
+    }
+
+    [Fact]
+    public void Main_is_the_tagged_camera_and_a_target_sets_the_pixel_size()
+    {
+        var other = new GameObject("Other").AddComponent<Camera>();
+        var main = MakeCamera(Vector3.Zero);
+        Assert.Same(main, Camera.Main);
+        main.GameObject.SetActive(false);
+        Assert.Same(other, Camera.Main);
+
+        using var target = new RenderTexture(200, 100);
+        other.TargetTexture = target;
+        AssertNear(new Vector3(200, 100, 0), other.WorldToScreenPoint(new Vector3(9.6f * 2, 9.6f, 0)));
+    }
+
+    [Fact]
+    public void Rendering_into_a_target_headless_leaves_the_background_colour()
+    {
+        var camera = MakeCamera(new Vector3(0, 0, -10));
+        camera.BackgroundColor = Color.FromRgba32(10, 20, 30);
+        using var target = new RenderTexture(8, 8);
+        camera.TargetTexture = target;
+        camera.Render();
+        Assert.Equal(Color.FromRgba32(10, 20, 30), target.ReadPixels().GetPixel(3, 3));
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
+}

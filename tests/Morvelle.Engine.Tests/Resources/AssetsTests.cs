@@ -1,0 +1,143 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Resources;
+
+namespace Morvelle.Engine.Tests.Resources;
+
+public sealed class AssetsTests : IDisposable
+{
+    private readonly string _assets = Directory.CreateTempSubdirectory("morvelle-assets-").FullName;
+    private readonly HeadlessHost _host;
+    private readonly List<string> _log = [];
+
+    public AssetsTests()
+    {
+        _host = new HeadlessHost(assetsDir: _assets);
+        Assets.ClearCache();
+        Log.Written += OnLog;
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= OnLog;
+        Assets.ClearCache();
+        _host.Dispose();
+        Directory.Delete(_assets, recursive: true);
+    }
+
+    private void OnLog(LogLevel level, string message) => _log.Add(message);
+
+    private string Write(string relative, byte[] bytes)
+    {
+        var path = Path.Combine(_assets, "Resources", relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+
+    private void WriteText(string relative, string text) => Write(relative, System.Text.Encoding.UTF8.GetBytes(text));
+
+    private static byte[] Png(int w, int h, Color c)
+    {
+        var b = new Bitmap(w, h);
+        b.Fill(c);
+        return b.EncodePng();
+    }
+
+    [Fact]
+    public void Sprite_loads_with_its_sidecar_and_is_cached()
+    {
+        Write("Dress/07_F/07_F_0001.png", Png(30, 20, Color.Red));
+        WriteText("Dress/07_F/07_F_0001.sprite.json", """{ "pivot": [0.25, 0.75], "border": [1, 2, 3, 4] }""");
+        Write("plain.png", Png(10, 10, Color.Blue));
+
+        var sprite = Assets.LoadSprite("Dress/07_F/07_F_0001")!;
+
+        Assert.Equal(new Vector2(0.25f, 0.75f), sprite.Pivot);
+        Assert.Equal(new Vector4(1, 2, 3, 4), sprite.Border);
+        Assert.Equal(new Vector2(0.3f, 0.2f), sprite.Size);
+        Assert.Equal(Color.Red, sprite.Texture.Pixels!.GetPixel(29, 19));
+        Assert.Same(sprite, Assets.LoadSprite("Dress/07_F/07_F_0001"));
+        Assert.Equal(new Vector2(0.5f, 0.5f), Assets.LoadSprite("plain")!.Pivot);
+    }
+
+    [Theory]
+    [InlineData("missing", null)]
+    [InlineData("damaged", "not a png at all")]
+    [InlineData("../outside", null)]
+    public void Bad_sprites_give_null_and_one_log_line(string path, string? content)
+    {
+        if (content is not null) WriteText(path + ".png", content);
+
+        Assert.Null(Assets.LoadSprite(path));
+        Assert.Null(Assets.LoadSprite(path));
+        Assert.Single(_log, line => line.Contains(path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Atlas_sprites_are_cut_where_the_index_says()
+    {
+        var atlas = new Bitmap(64, 32);
+        for (var y = 0; y < 32; y++)
+            for (var x = 32; x < 64; x++) atlas.SetPixel(x, y, Color.Green);
+        Write("Atlas/AtlasItem.png", atlas.EncodePng());
+        WriteText("Atlas/AtlasItem.atlas.json", """
+            { "sprites": {
+                "item_08_0003": { "x": 32, "y": 0, "w": 32, "h": 32, "pivot": [0.5, 0] },
+                "item_08_0004": { "x": 0, "y": 0, "w": 32, "h": 32 },
+                "broken": { "x": 60, "y": 0, "w": 32, "h": 32 } } }
+            """);
+
+        var loaded = Assets.LoadAtlas("AtlasItem")!;
+        var sprite = loaded.GetSprite("item_08_0003")!;
+
+        Assert.Equal(new Rect(32, 0, 32, 32), sprite.TextureRect);
+        Assert.Equal(new Vector2(0.5f, 0), sprite.Pivot);
+        Assert.Same(loaded.Texture, loaded.GetSprite("item_08_0004")!.Texture);
+        Assert.Null(loaded.GetSprite("broken"));  // outside the picture, left out with a warning
+        Assert.Null(loaded.GetSprite("nope"));
+        Assert.Null(Assets.LoadAtlas("AtlasKind"));
+    }
+
+    [Fact]
+    public void Texts_and_sounds_load_by_resource_path()
+    {
+        WriteText("Localization.csv", "Key,English\nTexts.Ok,OK\n");
+        Write("Sound/click.wav", Wav(seconds: 0.5f));
+        Write("Sound/broken.wav", [1, 2, 3, 4]);
+
+        Assert.StartsWith("Key,English", Assets.LoadText("Localization"));
+        Assert.Null(Assets.LoadText("Nothing"));
+        var clip = Assets.LoadAudio("Sound/click")!;
+        Assert.Equal(0.5f, clip.Length, 3);
+        Assert.False(clip.IsStreamed);
+        Assert.Null(Assets.LoadAudio("Sound/broken"));
+        Assert.Null(Assets.LoadAudio("Sound/none"));
+    }
+
+    /// <summary>A 16-bit stereo 44.1 kHz PCM file of silence.</summary>
+    internal static byte[] Wav(float seconds)
+    {
+        var frames = (int)(seconds * 44100);
+        var data = frames * 4;
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        w.Write("RIFF"u8);
+        w.Write(36 + data);
+        w.Write("WAVEfmt "u8);
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)2);
+        w.Write(44100);
+        w.Write(44100 * 4);
+        w.Write((short)4);
+        w.Write((short)16);
+        w.Write("data"u8);
+        w.Write(data);
+        w.Write(new byte[data]);
+        w.Flush();
+        return ms.ToArray();
+    }
+}
