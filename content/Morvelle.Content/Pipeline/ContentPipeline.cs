@@ -18,6 +18,8 @@ public static class ContentPipeline
     public static bool Run(BuildOptions options, TextWriter log)
     {
         var total = Stopwatch.StartNew();
+        var outDir = Path.GetFullPath(options.OutDir).TrimEnd(Path.DirectorySeparatorChar);
+        using var gate = BuildLock.Acquire(outDir + ".lock", TimeSpan.FromMinutes(5));
         var hash = BuildStamp.Hash(InputFiles(options));
         if (!options.Force && BuildStamp.IsCurrent(options.OutDir, hash))
         {
@@ -30,7 +32,6 @@ public static class ContentPipeline
         CatalogueValidator.Validate(source, options.CatalogueDir);
         var sheet = LocalizationSheet.Load(options.LocalizationFile);
 
-        var outDir = Path.GetFullPath(options.OutDir).TrimEnd(Path.DirectorySeparatorChar);
         var staging = $"{outDir}.staging-{Environment.ProcessId}";
         DeleteDirectory(staging);
         var resources = Path.Combine(staging, "Resources");
