@@ -1,0 +1,45 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Morvelle.Content.Pipeline;
+
+namespace Morvelle.Bench.Content;
+
+/// <summary>
+/// The content builder on the repository's sources: a build from clean (target under 30 s) and the
+/// run a build makes when nothing changed (the cost every game build pays).
+/// </summary>
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
+public class ContentBuildBenchmarks
+{
+    private string outDir = "";
+    private BuildOptions options = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        outDir = Path.Combine(Path.GetTempPath(), "morvelle-bench-assets-" + Environment.ProcessId);
+        options = BuildOptions.ForRepository(FindRepository()) with { OutDir = outDir };
+        ContentPipeline.Run(options, TextWriter.Null);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        if (Directory.Exists(outDir))
+            Directory.Delete(outDir, recursive: true);
+    }
+
+    [Benchmark]
+    public bool FromClean() => ContentPipeline.Run(options with { Force = true }, TextWriter.Null);
+
+    [Benchmark]
+    public bool NothingChanged() => ContentPipeline.Run(options, TextWriter.Null);
+
+    private static string FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Morvelle.slnx")))
+                return dir.FullName;
+        throw new InvalidOperationException("run the benchmarks from inside the repository");
+    }
+}
