@@ -54,7 +54,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
-            Refresh();
+            SyncLifecycle();
         }
     }
 
@@ -150,7 +150,7 @@ public abstract class Component
     }
 
     /// <summary>Brings the hooks in line with the object's activity and <see cref="Enabled"/>.</summary>
-    internal void Refresh()
+    internal void SyncLifecycle()
     {
         if (Destroyed)
             return;

@@ -25,7 +25,7 @@ public sealed class GameObject
         transform.Created = transform.Started = true;
         _components.Add(transform);
         SceneGraph.AddRoot(this);
-        transform.Refresh();
+        transform.SyncLifecycle();
         if (parent is not null)
             transform.SetParent(parent, worldPositionStays: false);
     }
@@ -72,7 +72,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add {typeof(T).Name} to '{Name}': the object was destroyed.");
         var component = new T { GameObject = this };
         _components.Add(component);
-        component.Refresh();
+        component.SyncLifecycle();
         return component;
     }
 
@@ -253,7 +253,7 @@ public sealed class GameObject
     private void RefreshComponents()
     {
         foreach (Component c in _components.ToArray())
-            c.Refresh();
+            c.SyncLifecycle();
         foreach (Transform child in Transform.ChildrenSnapshot())
             child.GameObject.RefreshComponents();
     }

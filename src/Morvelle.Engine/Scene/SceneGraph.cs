@@ -66,7 +66,7 @@ internal static class SceneGraph
             Component[] pending = [.. DeferredCreation];
             DeferredCreation.Clear();
             foreach (Component c in pending)
-                c.Refresh();
+                c.SyncLifecycle();
         }
     }
 

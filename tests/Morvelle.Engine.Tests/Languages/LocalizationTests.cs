@@ -1,6 +1,7 @@
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Languages;
 
@@ -49,6 +50,24 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("Texts.Nope", Localization.Localize("Texts.Nope"));
         Assert.Equal("Texts.Nope", Localization.Localize("Texts.Nope"));
         Assert.Single(_log, m => m.Contains("Texts.Nope", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ALocalizedTextFollowsTheLanguage()
+    {
+        Localization.Load("Localization");
+        var go = GameObject.CreateUI("Ok", null);
+        var text = go.AddComponent<Engine.UI.Text>();
+        go.AddComponent<LocalizedText>().Key = "Texts.Ok";
+        Assert.Equal("OK", text.Content);
+        Localization.CurrentLanguage = "Korean";
+        Assert.Equal("확인", text.Content);
+
+        go.SetActive(false);
+        Localization.CurrentLanguage = "Japanese";
+        Assert.Equal("확인", text.Content);
+        go.SetActive(true);
+        Assert.Equal("はい", text.Content);
     }
 
     [Fact]
