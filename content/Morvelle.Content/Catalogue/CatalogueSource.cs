@@ -81,8 +81,8 @@ public sealed class CatalogueSource
                 }
                 catch (TypeConverterException e)
                 {
-                    var column = e.MemberMapData?.Names.FirstOrDefault() ?? "?";
-                    problems.Add(new ContentProblem(path, line, $"column {column}: cannot read '{e.Text}' as {Describe(e.MemberMapData?.Type)}"));
+                    var column = Header(e.MemberMapData?.Names.FirstOrDefault() ?? "?");
+                    problems.Add(new ContentProblem(path, line, $"column {column}: cannot read '{e.Text}' as {Describe(e.TypeConverter)}"));
                 }
                 catch (CsvHelper.MissingFieldException)
                 {
@@ -92,7 +92,7 @@ public sealed class CatalogueSource
         }
         catch (HeaderValidationException e)
         {
-            var missing = e.InvalidHeaders.Select(h => string.Join("/", h.Names));
+            var missing = e.InvalidHeaders.SelectMany(h => h.Names).Select(Header).Distinct();
             problems.Add(new ContentProblem(path, 1, $"the header lacks the column(s) {string.Join(", ", missing)}"));
         }
         catch (BadDataException e)
@@ -106,8 +106,13 @@ public sealed class CatalogueSource
         return rows;
     }
 
-    private static string Describe(Type? type) =>
-        Nullable.GetUnderlyingType(type ?? typeof(string)) is { } inner ? $"{Describe(inner)} or empty"
-        : type == typeof(int) ? "a whole number"
-        : type?.Name ?? "a value";
+    /// <summary>A column as the files spell it: the record's member name starting lower-case.</summary>
+    private static string Header(string member) => member.Length == 0 ? member : char.ToLowerInvariant(member[0]) + member[1..];
+
+    private static string Describe(ITypeConverter? converter) => converter switch
+    {
+        NullableConverter nullable => $"{Describe(nullable.UnderlyingTypeConverter)} or empty",
+        Int32Converter => "a whole number",
+        _ => "a value of this column",
+    };
 }

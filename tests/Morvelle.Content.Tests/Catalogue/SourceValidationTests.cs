@@ -19,7 +19,9 @@ public sealed class SourceValidationTests
         // file, line to replace (null: append), new line, expected message; the fault sits on the edited line
         { "items.csv", null, "3,0001,round,#000000", "item 0001 of kind 3 is listed twice" },
         { "items.csv", null, "3,12x4,round,#000000", "item number '12x4' must be four digits" },
-        { "items.csv", null, "abc,0001,round,#000000", "cannot read 'abc'" },
+        { "items.csv", null, "abc,0001,round,#000000", "column kindSeq: cannot read 'abc' as a whole number" },
+        { "items.csv", null, "3,0099", "too few fields" },
+        { "layers.csv", "seq,kindSeq,folderName,layerOrder", "seq,kindSeq,folder,layerOrder", "the header lacks the column(s) folderName" },
         { "item_flags.csv", null, "8,0099,1,0,0,0,,,0", "item 0099 of kind 8 is not in items.csv" },
         { "item_flags.csv", null, "8,0002,0,1,0,0,,,0", "isPay and productSeq go together" },
         { "item_flags.csv", null, "8,0003,0,0,1,0,,42,0", "secret 42 is not in secrets.csv" },
