@@ -58,7 +58,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     public void OnBeginDrag(PointerEvent e)
     {
-        if (Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.Position, out pointerStart)) return;
+        // from where the press was, so the content stays under the finger that grabbed it
+        if (Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.PressPosition, out pointerStart)) return;
         UpdateContentLayout();
         contentStart = Content.AnchoredPosition;
         lastPosition = contentStart;

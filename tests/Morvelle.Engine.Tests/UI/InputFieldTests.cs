@@ -1,0 +1,149 @@
+using System.Numerics;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.UI;
+
+namespace Morvelle.Engine.Tests.UI;
+
+// beside the Morvelle.Engine.Text namespace of the rasteriser
+using Text = Morvelle.Engine.UI.Text;
+
+public sealed class InputFieldTests : IDisposable
+{
+    private readonly UiScene _ui = new(540, 960);
+    private readonly InputField _field;
+    private readonly Text _placeholder;
+    private readonly List<string> _changes = [];
+    private readonly List<string> _ends = [];
+
+    public InputFieldTests()
+    {
+        var box = UiScene.Box("field", _ui.Root, 800, 120);
+        UiScene.With<Image>(box);
+        _field = UiScene.With<InputField>(box);
+        var text = UiScene.With<Text>(UiScene.Fill("text", box));
+        text.Alignment = Alignment.MiddleLeft;
+        text.RaycastTarget = false;
+        _placeholder = UiScene.With<Text>(UiScene.Fill("placeholder", box));
+        _placeholder.Content = "Enter text";
+        _field.TextComponent = text;
+        _field.Placeholder = _placeholder;
+        _field.OnValueChanged.AddListener(_changes.Add);
+        _field.OnEndEdit.AddListener(_ends.Add);
+        _ui.Host.Step();
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private Vector2 FieldCentre => UiScene.Centre(_field.RectTransform!);
+
+    [Fact]
+    public void TypesKoreanEditsWithKeysAndEndsOnEnter()
+    {
+        _ui.Host.Tap(FieldCentre);
+        Assert.True(_field.IsFocused);
+        Assert.True(_placeholder.Enabled);
+
+        _ui.Host.Type("안녕");
+        _ui.Host.Type("하세요");
+        Assert.Equal("안녕하세요", _field.Content);
+        Assert.Equal("안녕하세요", _field.TextComponent!.Content);
+        Assert.False(_placeholder.Enabled);
+        Assert.Equal(["안녕", "안녕하세요"], _changes);
+
+        _ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("안녕하세", _field.Content);
+        _ui.Host.PressKey(Key.Left);
+        _ui.Host.PressKey(Key.Left);
+        _ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("안하세", _field.Content);
+        _ui.Host.Type("こんにちは");
+        Assert.Equal("안こんにちは하세", _field.Content);
+        _ui.Host.PressKey(Key.Home);
+        _ui.Host.PressKey(Key.Delete);
+        _ui.Host.PressKey(Key.End);
+        _ui.Host.Type("!");
+        Assert.Equal("こんにちは하세!", _field.Content);
+        Assert.Empty(_ends);
+
+        _ui.Host.PressKey(Key.Enter);
+        Assert.False(_field.IsFocused);
+        Assert.Equal(["こんにちは하세!"], _ends);
+        // typing after the edit ended goes nowhere
+        _ui.Host.Type("x");
+        Assert.Equal("こんにちは하세!", _field.Content);
+    }
+
+    [Fact]
+    public void BackspaceTakesAWholeCharacterAndTheLimitCountsCharacters()
+    {
+        _field.CharacterLimit = 4;
+        _field.Activate();
+        // "é" written as e + combining accent, and a flag made of two code points pairs
+        _ui.Host.Type("ae\u0301🇰🇷xyz");
+        Assert.Equal("ae\u0301🇰🇷x", _field.Content);
+        _ui.Host.PressKey(Key.Backspace);
+        _ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("ae\u0301", _field.Content);
+        _ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("a", _field.Content);
+    }
+
+    [Fact]
+    public void APressElsewhereEndsTheEditOnce()
+    {
+        _field.Content = "kept";
+        _ui.Host.Tap(FieldCentre);
+        Assert.True(_field.IsFocused);
+        _ui.Host.Tap(new Vector2(10, 10));
+        Assert.False(_field.IsFocused);
+        Assert.Equal(["kept"], _ends);
+        // set by code: no change event
+        Assert.Empty(_changes);
+    }
+
+    [Fact]
+    public void MultiLineTakesEnterAsANewLine()
+    {
+        _field.MultiLine = true;
+        _field.Activate();
+        _ui.Host.Type("one");
+        _ui.Host.PressKey(Key.Enter);
+        _ui.Host.Type("two");
+        Assert.True(_field.IsFocused);
+        Assert.Equal("one\ntwo", _field.Content);
+        _ui.Host.PressKey(Key.Home);
+        Assert.Equal(4, _field.CaretPosition);
+        _field.Deactivate();
+        Assert.Equal(["one\ntwo"], _ends);
+    }
+
+    [Fact]
+    public void ANonInteractableFieldDoesNotOpenAndClosesWhenSwitchedOff()
+    {
+        _field.Interactable = false;
+        _ui.Host.Tap(FieldCentre);
+        Assert.False(_field.IsFocused);
+
+        _field.Interactable = true;
+        _field.Activate();
+        _field.Interactable = false;
+        Assert.False(_field.IsFocused);
+        Assert.Single(_ends);
+    }
+
+    [Fact]
+    public void AClickPutsTheCaretWhereItLandsAndTheCaretFollowsTheText()
+    {
+        _field.Content = "abcdef";
+        var rect = UiScene.ScreenRect(_field.RectTransform!);
+        _ui.Host.Tap(new Vector2(rect.X + 1, rect.Center.Y));
+        Assert.Equal(0, _field.CaretPosition);
+        _ui.Host.Tap(new Vector2(rect.XMax - 1, rect.Center.Y));
+        Assert.Equal(6, _field.CaretPosition);
+
+        float before = _field.CaretBox(_field.TextComponent!).X;
+        _ui.Host.Type("ghi");
+        float after = _field.CaretBox(_field.TextComponent!).X;
+        Assert.True(after > before, $"caret moved right ({before} → {after})");
+    }
+}
