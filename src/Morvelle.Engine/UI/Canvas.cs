@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
@@ -14,7 +15,7 @@ namespace Morvelle.Engine.UI;
 /// among the sprites. Canvases do not nest. The tree draws in hierarchy order, later siblings on top; layout is redone
 /// only when something it depends on has changed.
 /// </summary>
-public sealed class Canvas : Component
+public sealed class Canvas : Renderable
 {
     private static readonly List<Canvas> LiveList = [];
     private static GameHost? listHost;
@@ -24,7 +25,7 @@ public sealed class Canvas : Component
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
 
-    public int SortingOrder { get; set; }
+    public override bool IsScreenOverlay => RenderMode == RenderMode.ScreenSpaceOverlay;
 
     /// <summary>Layout passes run so far; lets a benchmark or test see that static trees cost none.</summary>
     internal int LayoutPasses { get; private set; }
@@ -106,11 +107,11 @@ public sealed class Canvas : Component
         }
     }
 
-    public void Draw(DrawContext context)
+    public override void Draw(DrawContext context, Camera? camera)
     {
         if (RectTransform is not { } root) return;
         UpdateLayout();
-        if (!WorldToTarget(context, out var worldToTarget, out float unitPixels)) return;
+        if (!WorldToTarget(context, camera, out var worldToTarget, out float unitPixels)) return;
         DrawTree(root, context, worldToTarget, unitPixels, context.Clip);
     }
 
@@ -118,7 +119,7 @@ public sealed class Canvas : Component
     /// Maps the canvas's world space to the draw target's pixels: an overlay's world space is the
     /// view itself; a world canvas goes through the camera.
     /// </summary>
-    private bool WorldToTarget(DrawContext context, out Matrix3x2 worldToTarget, out float unitPixels)
+    private bool WorldToTarget(DrawContext context, Camera? camera, out Matrix3x2 worldToTarget, out float unitPixels)
     {
         if (RenderMode == RenderMode.ScreenSpaceOverlay)
         {
@@ -126,9 +127,15 @@ public sealed class Canvas : Component
             unitPixels = ScaleFactor * worldToTarget.M11;
             return true;
         }
-        worldToTarget = default;
-        unitPixels = 0;
-        return false; // world canvases wait for the camera
+        if (camera is null)
+        {
+            worldToTarget = default;
+            unitPixels = 0;
+            return false;
+        }
+        worldToTarget = To2D(camera.WorldToPixelMatrix);
+        unitPixels = Transform.LossyScale.X * new Vector2(worldToTarget.M11, worldToTarget.M12).Length();
+        return true;
     }
 
 
@@ -203,8 +210,14 @@ public sealed class Canvas : Component
             world = new Vector3(screenPoint, 0);
             return true;
         }
-        world = default;
-        return false; // world canvases wait for the camera
+        if (Camera.Main is not { } camera)
+        {
+            world = default;
+            return false;
+        }
+        world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0));
+        world.Z = Transform.Position.Z;
+        return true;
     }
 
     /// <summary>A view-pixel point in the own space of <paramref name="rt"/>, through the canvas above it.</summary>
@@ -228,7 +241,10 @@ public sealed class Canvas : Component
             screenPoint = new Vector2(world.X, world.Y);
             return true;
         }
-        return false; // world canvases wait for the camera
+        if (Camera.Main is not { } camera) return false;
+        var s = camera.WorldToScreenPoint(world);
+        screenPoint = new Vector2(s.X, s.Y);
+        return true;
     }
 
     // The overlay root is the view: centred on it, scaled to screen pixels.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
@@ -62,6 +63,11 @@ public sealed class UIPicker : IPointerPicker
     {
         bool overlayA = a.RenderMode == RenderMode.ScreenSpaceOverlay, overlayB = b.RenderMode == RenderMode.ScreenSpaceOverlay;
         if (overlayA != overlayB) return overlayA ? -1 : 1;
-        return -a.SortingOrder.CompareTo(b.SortingOrder);
+        if (overlayA) return b.SortingOrder.CompareTo(a.SortingOrder);
+        // world canvases by their own layer, order and depth (sorting groups around them are not weighed)
+        int c = SortingLayers.IndexOf(b.SortingLayerName).CompareTo(SortingLayers.IndexOf(a.SortingLayerName));
+        if (c == 0) c = b.SortingOrder.CompareTo(a.SortingOrder);
+        if (c == 0) c = a.SortDepth.CompareTo(b.SortDepth);
+        return c;
     }
 }

@@ -22,7 +22,7 @@ public sealed class ImageTests : IDisposable
     private List<RecordingDrawContext.Call> Draw()
     {
         _context.Calls.Clear();
-        _ui.Canvas.Draw(_context);
+        _ui.Canvas.Draw(_context, null);
         return _context.Calls;
     }
 
