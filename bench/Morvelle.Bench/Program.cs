@@ -1,8 +1,14 @@
 using BenchmarkDotNet.Running;
+using Morvelle.Bench.Frames;
 
 namespace Morvelle.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is ["frames", .. var rest]) return FrameHarness.Run(rest);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

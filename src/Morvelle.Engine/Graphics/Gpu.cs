@@ -11,6 +11,9 @@ namespace Morvelle.Engine.Graphics;
 /// </summary>
 internal static class Gpu
 {
+    private const int TextureMinFilter = 0x2801;    // GL_TEXTURE_MIN_FILTER
+    private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
+
     private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
     private static int _generation;
     private static int _glThread = -1;
@@ -61,14 +64,13 @@ internal static class Gpu
                 id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
         var gl = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
         if (texture.Mipmaps)
         {
+            // Bilinear within the nearest level: at the default half-size window that is level 1
+            // exactly, as good as trilinear and much cheaper on software GL.
             Raylib.GenTextureMipmaps(ref gl);
-            Raylib.SetTextureFilter(gl, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
+            Rlgl.TextureParameters(id, TextureMinFilter, LinearMipmapNearest);
         }
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
         texture.GpuId = id;

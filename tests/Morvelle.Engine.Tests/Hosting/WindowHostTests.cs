@@ -8,9 +8,18 @@ using Morvelle.Engine.Text;
 
 namespace Morvelle.Engine.Tests.Hosting;
 
-public sealed class WindowHostTests
+public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color Sky = Color.FromRgba32(0, 0, 255);
+    private readonly string _data = Directory.CreateTempSubdirectory("morvelle-window-").FullName;
+
+    public WindowHostTests() => AppFolders.Configure(dataDir: _data);
+
+    public void Dispose()
+    {
+        AppFolders.Configure();
+        Directory.Delete(_data, recursive: true);
+    }
 
     private static Camera Stage()
     {
@@ -59,13 +68,12 @@ public sealed class WindowHostTests
         Assert.Equal(1f, picture.GetPixel(150, 240).A);
 
         host.RunFrame();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("morvelle-shot-").FullName, "shot.png");
+        var shot = Path.Combine(_data, "shots", "shot.png");
         host.SaveScreenshot(shot);
         var screen = Bitmap.DecodePng(File.ReadAllBytes(shot));
         Assert.Equal((540, 960), (screen.Width, screen.Height));
         AssertColor(Color.Red, screen.GetPixel(240, 480));  // 50 px per unit on the screen
         AssertColor(Sky, screen.GetPixel(240, 480 - 40));
-        Directory.Delete(Path.GetDirectoryName(shot)!, recursive: true);
     }
 
     [WindowFact]

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Bench.Frames;
+
+/// <summary>
+/// Runs a scene uncapped in the real window and reports frame times:
+/// <c>frames &lt;scene&gt; [--frames N] [--size WxH]</c>; scenes are listed by <see cref="BenchScenes"/>.
+/// Needs a display (run it under xvfb-run on a machine without one).
+/// </summary>
+public static class FrameHarness
+{
+    private const int WarmUpFrames = 60;
+
+    public static int Run(string[] args)
+    {
+        var scene = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "";
+        var frames = Option(args, "--frames") is { } f ? int.Parse(f, CultureInfo.InvariantCulture) : 600;
+        var size = (Option(args, "--size") ?? "540x960").Split('x');
+        int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
+        if (!BenchScenes.All.TryGetValue(scene, out var build))
+        {
+            Console.Error.WriteLine($"usage: frames <{string.Join('|', BenchScenes.All.Keys)}> [--frames N] [--size WxH]");
+            return 2;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("frames needs a display; run it as: xvfb-run -a dotnet run -c Release --project bench/Morvelle.Bench -- frames " + scene);
+            return 1;
+        }
+
+        Log.ToStandardError = false;
+        var data = Directory.CreateTempSubdirectory("morvelle-frames-");
+        AppFolders.Configure(dataDir: data.FullName);
+        try
+        {
+            return Measure(scene, build, frames, width, height);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static int Measure(string scene, Action build, int frames, int width, int height)
+    {
+        using var host = new WindowHost(width, height, audio: false);
+        Time.TargetFrameRate = 0;
+        build();
+        for (var i = 0; i < WarmUpFrames; i++) host.RunFrame();
+
+        var times = new double[frames];
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            clock.Restart();
+            host.RunFrame();
+            times[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        Array.Sort(times);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"frames {scene}: {frames} frames at {width}×{height}: median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, mean {times.Average():0.00} ms, max {times[^1]:0.00} ms (load average {LoadAverage()})"));
+        return 0;
+    }
+
+    private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
+
+    // Software GL shares the cores with everything else running; the load tells how quiet it was.
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static string? Option(string[] args, string name)
+    {
+        var i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+}
