@@ -33,16 +33,21 @@ public sealed class ContentPipelineTests
         Assert.Equal(["assets", "assets.lock", "catalogue", "localization.csv"], Directory.EnumerateFileSystemEntries(dir.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    /// <summary>Builds the repository's sources again and finds every file the same as in the packaged assets, byte for byte.</summary>
     [Fact]
-    public void TwoBuildsOfTheSameSourcesAreByteIdentical()
+    public void ARebuildIsByteIdenticalToThePackagedAssets()
     {
-        using var dir = TempDir.WithSources();
-        ContentPipeline.Run(new BuildOptions(dir["catalogue"], dir["localization.csv"], dir["one"]), TextWriter.Null);
-        ContentPipeline.Run(new BuildOptions(dir["catalogue"], dir["localization.csv"], dir["two"]), TextWriter.Null);
-        var one = Directory.EnumerateFiles(dir["one"], "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dir["one"], f)).Order(StringComparer.Ordinal).ToList();
-        var two = Directory.EnumerateFiles(dir["two"], "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dir["two"], f)).Order(StringComparer.Ordinal).ToList();
-        Assert.Equal(one, two);
-        foreach (var file in one)
-            Assert.True(File.ReadAllBytes(Path.Combine(dir["one"], file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(dir["two"], file))), file);
+        var packaged = Repository.AssetsDir;
+        var options = BuildOptions.ForRepository(Repository.Root);
+        Assert.True(BuildStamp.IsCurrent(packaged, BuildStamp.Hash(ContentPipeline.InputFiles(options))), "build/assets is older than the sources: build first");
+        using var dir = new TempDir();
+        ContentPipeline.Run(options with { OutDir = dir["assets"] }, TextWriter.Null);
+
+        static List<string> Files(string root) => Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(root, f)).Order(StringComparer.Ordinal).ToList();
+        var files = Files(dir["assets"]);
+        Assert.Equal(Files(packaged), files);
+        foreach (var file in files)
+            Assert.True(File.ReadAllBytes(Path.Combine(dir["assets"], file)).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(packaged, file))), file);
     }
 }
