@@ -49,40 +49,49 @@ public static class BackgroundMusic
     /// <summary>Interleaved stereo samples of one loop.</summary>
     public static double[] Render()
     {
+        // Bars render side by side, each into its own part long enough for its tails, and are then
+        // summed in bar order, so the result does not depend on the threads.
+        var parts = new LoopMixer[Chords.Length];
+        Parallel.For(0, Chords.Length, bar => parts[bar] = RenderBar(bar));
         var mix = new LoopMixer(LengthInSamples);
-        const double seconds = 1.0 / WavFile.SampleRate;
-        for (var bar = 0; bar < Chords.Length; bar++)
-        {
-            var chord = Chords[bar];
-            var start = bar * Bar;
-
-            foreach (var (note, n) in chord.Select((note, n) => (note, n)))
-                mix.Add(start, Bar + WavFile.SampleRate / 2, 0.055, n - 1, Voices.Pad(Voices.Frequency(note), Bar * seconds, 0.0015 * (n + 1)));
-
-            var tones = new[] { chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24 };
-            for (var step = 0; step < 8; step++)
-                mix.Add(start + step * Eighth, WavFile.SampleRate * 2, step % 2 == 0 ? 0.09 : 0.065, 0.35, Voices.Bell(Voices.Frequency(tones[Arpeggio[step]]), 0.35));
-
-            var root = chord[0] - 24 < 38 ? chord[0] - 12 : chord[0] - 24;
-            mix.Add(start, Eighth * 4, 0.22, 0, Voices.Bass(Voices.Frequency(root), (Eighth * 4 - Eighth / 4) * seconds));
-            mix.Add(start + Eighth * 4, Eighth * 4, 0.2, 0, Voices.Bass(Voices.Frequency(root + 7), (Eighth * 4 - Eighth / 4) * seconds));
-
-            for (var step = 1; step < 8; step += 2)
-                mix.Add(start + step * Eighth, WavFile.SampleRate / 10, 0.015, -0.3, Voices.Shaker(bar * 8 + step));
-            if (bar % 4 == 0)
-                mix.Add(start, WavFile.SampleRate / 2, 0.25, 0, Voices.Thump());
-
-            var at = start;
-            foreach (var (note, eighths) in Melody[bar])
-            {
-                var length = eighths * Eighth;
-                if (note != 0)
-                    mix.Add(at, length + WavFile.SampleRate / 5, 0.16, 0.05, Voices.Flute(Voices.Frequency(note), (length - Eighth / 8) * seconds));
-                at += length;
-            }
-        }
+        for (var bar = 0; bar < parts.Length; bar++)
+            mix.Mix(parts[bar], bar * Bar);
         // A dotted-eighth echo gives the little tune some room.
         mix.Echo(Eighth * 3 / 2, 0.28, 3);
         return mix.Interleave(0.6);
+    }
+
+    private static LoopMixer RenderBar(int bar)
+    {
+        const double seconds = 1.0 / WavFile.SampleRate;
+        // One bar and the longest tail that rings on after it (the last music-box note).
+        var mix = new LoopMixer(Bar + WavFile.SampleRate * 5 / 2);
+        var chord = Chords[bar];
+
+        foreach (var (note, n) in chord.Select((note, n) => (note, n)))
+            mix.Add(0, Bar + WavFile.SampleRate / 2, 0.055, n - 1, Voices.Pad(Voices.Frequency(note), Bar * seconds, 0.0015 * (n + 1)));
+
+        var tones = new[] { chord[0] + 12, chord[1] + 12, chord[2] + 12, chord[0] + 24 };
+        for (var step = 0; step < 8; step++)
+            mix.Add(step * Eighth, WavFile.SampleRate * 2, step % 2 == 0 ? 0.09 : 0.065, 0.35, Voices.Bell(Voices.Frequency(tones[Arpeggio[step]]), 0.35));
+
+        var root = chord[0] - 24 < 38 ? chord[0] - 12 : chord[0] - 24;
+        mix.Add(0, Eighth * 4, 0.22, 0, Voices.Bass(Voices.Frequency(root), (Eighth * 4 - Eighth / 4) * seconds));
+        mix.Add(Eighth * 4, Eighth * 4, 0.2, 0, Voices.Bass(Voices.Frequency(root + 7), (Eighth * 4 - Eighth / 4) * seconds));
+
+        for (var step = 1; step < 8; step += 2)
+            mix.Add(step * Eighth, WavFile.SampleRate / 10, 0.015, -0.3, Voices.Shaker(bar * 8 + step));
+        if (bar % 4 == 0)
+            mix.Add(0, WavFile.SampleRate / 2, 0.25, 0, Voices.Thump());
+
+        var at = 0;
+        foreach (var (note, eighths) in Melody[bar])
+        {
+            var length = eighths * Eighth;
+            if (note != 0)
+                mix.Add(at, length + WavFile.SampleRate / 5, 0.16, 0.05, Voices.Flute(Voices.Frequency(note), (length - Eighth / 8) * seconds));
+            at += length;
+        }
+        return mix;
     }
 }

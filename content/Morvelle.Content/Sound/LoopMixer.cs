@@ -29,6 +29,17 @@ public sealed class LoopMixer(int length)
         }
     }
 
+    /// <summary>Adds a separately rendered part whose first sample falls on <paramref name="at"/>, wrapping round like a note.</summary>
+    public void Mix(LoopMixer part, int at)
+    {
+        for (var i = 0; i < part.Length; i++)
+        {
+            var to = (at + i) % length;
+            left[to] += part.left[i];
+            right[to] += part.right[i];
+        }
+    }
+
     /// <summary>Ping-pong echo, also round the loop: each repeat lands on the other side, softer.</summary>
     public void Echo(int delay, double feedback, int repeats)
     {
