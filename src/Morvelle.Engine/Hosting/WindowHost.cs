@@ -4,7 +4,6 @@ using System.Text;
 using Morvelle.Engine.Audio;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
-using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Raylib_cs;
@@ -52,10 +51,10 @@ public sealed class WindowHost : GameHost
         Raylib.SetWindowMinSize(90, 160);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         Gpu.Open();
+        Screen.SetDpi(MonitorDpi());
         UpdateGameArea();
         _context = new RaylibDrawContext((int)_gameArea.Width, (int)_gameArea.Height);
         Renderer.Use(_context);
-        Pointer.WorldPicker = new WorldPicker();
         if (audio) AudioDevice.Open();
         ApplyFrameRate();
     }
@@ -135,6 +134,16 @@ public sealed class WindowHost : GameHost
             Raylib.CloseWindow();
         }
         base.Dispose(disposing);
+    }
+
+    /// <summary>Pixels per inch of the window's monitor; 96 when it does not report its size (virtual displays).</summary>
+    private static float MonitorDpi()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        var pixels = Raylib.GetMonitorWidth(monitor);
+        var dpi = millimetres > 0 && pixels > 0 ? pixels * 25.4f / millimetres : 96f;
+        return dpi is >= 50 and <= 600 ? dpi : 96f;
     }
 
     /// <summary>

@@ -26,8 +26,10 @@ public static class Renderer
     {
         var list = DrawList.Collect();
         var drawn = 0;
-        Context.Clear(Color.Black); // the screen shows black where no camera draws
-        foreach (var camera in Camera.AllCameras)
+        var cameras = Camera.AllCameras;
+        // Black where no camera draws; a camera clearing the screen itself makes that redundant.
+        if (!cameras.Any(c => c.TargetTexture is null && c.ClearBackground)) Context.Clear(Color.Black);
+        foreach (var camera in cameras)
             drawn += Draw(camera, list);
         foreach (var (_, overlay) in list.Overlays)
         {

@@ -17,7 +17,6 @@ public sealed class PickingTests : IDisposable
         var camera = new GameObject("Camera") { Tag = Camera.MainCameraTag };
         camera.Transform.Position = new Vector3(0, 0, -10);
         camera.AddComponent<Camera>();
-        _host.Pointer.WorldPicker = new WorldPicker();
     }
 
     public void Dispose() => _host.Dispose();
