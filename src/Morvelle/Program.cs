@@ -1,10 +1,86 @@
+using Morvelle.Engine.Automation;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Scenes;
+
 namespace Morvelle;
 
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Morvelle");
-        return 0;
+        CommandLine? options = CommandLine.Parse(args, out string? error);
+        if (options is null)
+        {
+            Console.Error.WriteLine($"morvelle: {error}");
+            Console.Error.WriteLine("Try \"morvelle --help\" for the options.");
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        AppFolders.Configure(options.DataDir, options.AssetsDir);
+        Log.OpenFile(AppFolders.DataPath);
+        Settings.Load();
+        try
+        {
+            return Run(options);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
     }
+
+    private static int Run(CommandLine options)
+    {
+        // A broken script fails before any window opens.
+        IReadOnlyList<ScriptCommand>? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(path));
+            }
+            catch (ScriptException e)
+            {
+                Log.Error($"{path}:{e.Line}: {e.Reason}");
+                return 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Cannot read the script {path}: {e.Message}");
+                return 1;
+            }
+        }
+
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(options.Width, options.Height);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+
+        using (host)
+        {
+            RegisterScenes();
+            SceneManager.LoadScene(PlaceholderIntro.SceneName);
+            if (script is not null)
+                _ = new ScriptRunner(host, script, Path.GetFileName(options.ScriptPath!));
+            int exitCode = host.Run();
+            // Closing the window keeps the player's preferences like the exit prompt does.
+            Settings.Save();
+            return exitCode;
+        }
+    }
+
+    private static void RegisterScenes() => SceneManager.Register(PlaceholderIntro.SceneName, PlaceholderIntro.Build);
 }

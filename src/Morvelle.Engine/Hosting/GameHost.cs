@@ -1,5 +1,6 @@
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
+using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -22,6 +23,7 @@ public abstract class GameHost : IDisposable
         Current?.Dispose();
         ResetEngineState();
         Current = this;
+        Pointer.WorldPicker = new WorldPicker();
         Application.QuitRequested += OnQuitRequested;
     }
 
