@@ -87,7 +87,6 @@ public sealed class HeadlessHost : GameHost
     protected override void Dispose(bool disposing)
     {
         base.Dispose(disposing);
-        Log.CloseFile();
         if (_ownedDataDir is not null)
         {
             try
