@@ -1,0 +1,100 @@
+using Morvelle.Engine.Audio;
+using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+
+namespace Morvelle.Feedback;
+
+/// <summary>
+/// The game's one sound service: the looping music and the click effects, following the music and
+/// effect switches. The intro scene makes it and it lives on through the main scene; a copy in a
+/// later scene removes itself.
+/// </summary>
+public sealed class SoundManager : Component
+{
+    public const string BgmKey = "SettingBgm";
+    public const string SoundEffectKey = "SettingSoundEffect";
+
+    public static SoundManager? Instance { get; private set; }
+
+    public AudioSource? bgSource;
+    public AudioSource? effectSource;
+    public AudioClip? bgAudioClip;
+    public AudioClip? normalEffectAudioClip;
+    public AudioClip? catEffectAudioClip;
+
+    // Pausing and playing again must resume the tune, not start it over.
+    private bool bgStarted;
+
+    // The game run this service belongs to; a service left over from an earlier run in the same
+    // process (tests, benchmarks) no longer counts.
+    private readonly GameHost? host = GameHost.Current;
+
+    /// <summary>Effects played so far (for checks; a headless run has no device to listen to).</summary>
+    internal int EffectsPlayed { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (Instance is null || Instance.IsDestroyed || Instance.host != GameHost.Current)
+            Instance = this;
+        else if (Instance != this)
+            GameObject.Destroy(GameObject);
+        SceneManager.KeepAcrossScenes(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+
+    public void Init(Action? onCompleteInit)
+    {
+        if (bgSource is not null)
+        {
+            bgSource.Clip = bgAudioClip;
+            bgSource.Loop = true;
+            bgStarted = false;
+        }
+        BgOnOff();
+        onCompleteInit?.Invoke();
+    }
+
+    public void BgOnOff()
+    {
+        if (Settings.GetInt(BgmKey, 1) == 1)
+            BgOn();
+        else
+            BgOff();
+    }
+
+    public void BgOn()
+    {
+        if (bgSource is null || bgSource.IsPlaying)
+            return;
+        if (bgStarted)
+        {
+            bgSource.UnPause();
+        }
+        else
+        {
+            bgSource.Play();
+            bgStarted = true;
+        }
+    }
+
+    public void BgOff() => bgSource?.Pause();
+
+    public void StartNormalEffect() => PlayEffect(normalEffectAudioClip);
+
+    public void StartCatEffect() => PlayEffect(catEffectAudioClip);
+
+    private void PlayEffect(AudioClip? clip)
+    {
+        // Read at every call, so switching effects on is heard at the very next click.
+        if (clip is null || effectSource is null || Settings.GetInt(SoundEffectKey, 1) != 1)
+            return;
+        effectSource.PlayOneShot(clip);
+        EffectsPlayed++;
+    }
+}

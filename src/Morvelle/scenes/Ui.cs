@@ -1,0 +1,76 @@
+using System.Numerics;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Resources;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Feedback;
+
+namespace Morvelle.Scenes;
+
+/// <summary>Small helpers the layouts are written with: rects, pictures, texts and buttons.</summary>
+internal static class Ui
+{
+    /// <summary>A UI object anchored at one point of its parent, <paramref name="position"/> from that point.</summary>
+    public static GameObject Rect(string name, Transform? parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        GameObject go = GameObject.CreateUI(name, parent);
+        RectTransform rt = go.RectTransform!;
+        rt.AnchorMin = anchor;
+        rt.AnchorMax = anchor;
+        rt.Pivot = pivot;
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return go;
+    }
+
+    /// <summary>A UI object filling its parent, less the given margins.</summary>
+    public static GameObject Fill(string name, Transform? parent, float left = 0, float right = 0, float top = 0, float bottom = 0)
+    {
+        GameObject go = GameObject.CreateUI(name, parent);
+        RectTransform rt = go.RectTransform!;
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.One;
+        rt.OffsetMin = new Vector2(left, bottom);
+        rt.OffsetMax = new Vector2(-right, -top);
+        return go;
+    }
+
+    /// <summary>A picture from the resources (nine-sliced when it has a border); a missing one shows as its colour.</summary>
+    public static Image Picture(GameObject go, string? path, Color color, bool raycast = false)
+    {
+        Image image = go.AddComponent<Image>();
+        if (path is not null && Assets.LoadSprite(path) is { } sprite)
+        {
+            image.Sprite = sprite;
+            if (sprite.Border != Vector4.Zero)
+                image.Type = ImageType.Sliced;
+        }
+        image.Color = color;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(GameObject go, string content, float size, Color color, bool bold = false, Alignment alignment = Alignment.MiddleCenter)
+    {
+        Text text = go.AddComponent<Text>();
+        text.Content = content;
+        text.FontSize = size;
+        text.Color = color;
+        text.Bold = bold;
+        text.Alignment = alignment;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>Makes the object's picture a button with the click sound.</summary>
+    public static Button Button(GameObject go, Action? onClick)
+    {
+        if (go.GetComponent<Graphic>() is { } graphic)
+            graphic.RaycastTarget = true;
+        Button button = go.AddComponent<Button>();
+        if (onClick is not null)
+            button.OnClick.AddListener(onClick);
+        go.AddComponent<ButtonNormalEffect>();
+        return button;
+    }
+}

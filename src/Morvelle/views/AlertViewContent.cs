@@ -1,0 +1,6 @@
+namespace Morvelle.Views;
+
+/// <summary>The pop-in of an alert.</summary>
+public sealed class AlertViewContent : PopInViewContent
+{
+}

@@ -1,0 +1,37 @@
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+
+namespace Morvelle.Views;
+
+/// <summary>A news picture the player can tap, or ask not to see again.</summary>
+public sealed class NoticeViewController : ViewController
+{
+    public const string TemplatePath = "Prefabs/NoticeView";
+
+    /// <summary>Settings key written when the player asks not to see this notice again.</summary>
+    public const string NoticeVersionKey = "notice_version_1";
+
+    private static readonly ViewTemplate Template = new(TemplatePath);
+
+    public Action? actionClickImage;
+
+    public static NoticeViewController? Show(GameObject parent, Action? actionClickImage)
+    {
+        NoticeViewController? notice = Template.Instantiate<NoticeViewController>(parent);
+        if (notice is not null)
+            notice.actionClickImage = actionClickImage;
+        return notice;
+    }
+
+    public void ClickImage()
+    {
+        actionClickImage?.Invoke();
+        Dismiss();
+    }
+
+    public void DoNotShowAgain()
+    {
+        Settings.SetInt(NoticeVersionKey, 1);
+        Dismiss();
+    }
+}
