@@ -22,8 +22,26 @@ public sealed class Canvas : Renderable
 
     private readonly List<ILayoutDriver> drivers = [];
     private bool layoutDirty = true;
+    private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+    private Placement? placementBeforeFit;
 
-    public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpaceOverlay;
+    public RenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value) return;
+            renderMode = value;
+            // made a world canvas after it was fitted to the view: give back the placement it had
+            if (value == RenderMode.WorldSpace && placementBeforeFit is { } before && RectTransform is { } rt)
+            {
+                (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.LocalScale) = (before.AnchorMin, before.AnchorMax, before.Pivot, before.SizeDelta, before.LocalScale);
+                rt.LocalPosition = before.LocalPosition;
+            }
+            placementBeforeFit = null;
+            layoutDirty = true;
+        }
+    }
 
     public override bool IsScreenOverlay => RenderMode == RenderMode.ScreenSpaceOverlay;
 
@@ -52,13 +70,16 @@ public sealed class Canvas : Renderable
         }
     }
 
-    internal void MarkLayoutDirty() => layoutDirty = true;
+    /// <summary>Asks for a layout pass before the next draw (changes the widgets see themselves need none).</summary>
+    public void MarkLayoutDirty() => layoutDirty = true;
 
     protected override void OnEnable()
     {
         ForgetEarlierHosts();
         LiveList.Add(this);
         layoutDirty = true;
+        // so that whoever measures the canvas when the scene starts reads the view's size
+        FitToScreen();
         UIPicker.Install();
     }
 
@@ -251,6 +272,7 @@ public sealed class Canvas : Renderable
     private void FitToScreen()
     {
         if (RenderMode != RenderMode.ScreenSpaceOverlay || RectTransform is not { } rt) return;
+        placementBeforeFit ??= new Placement(rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.LocalPosition, rt.LocalScale);
         float scale = ScaleFactor;
         var screen = new Vector2(Screen.Width, Screen.Height);
         var size = screen / scale;
@@ -263,4 +285,6 @@ public sealed class Canvas : Renderable
         var localScale = new Vector3(scale, scale, 1);
         if (rt.LocalScale != localScale) rt.LocalScale = localScale;
     }
+
+    private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta, Vector3 LocalPosition, Vector3 LocalScale);
 }

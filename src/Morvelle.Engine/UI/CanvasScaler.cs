@@ -33,6 +33,8 @@ public sealed class CanvasScaler : Component
     /// <summary>The canvas size in canvas units for the current screen.</summary>
     public Vector2 CanvasSize => new Vector2(Screen.Width, Screen.Height) / Scale;
 
+    protected override void OnEnable() => GameObject.GetComponent<Canvas>()?.UpdateLayout();
+
     public float ScaleFor(Vector2 screenSize)
     {
         if (screenSize.X <= 0 || screenSize.Y <= 0) return 1;

@@ -43,12 +43,12 @@ public sealed class Image : Graphic, ILayoutItem
     /// <summary>Draws the sprite as large as fits without distorting it.</summary>
     public bool PreserveAspect { get; set; }
 
-    /// <summary>The sprite's size in canvas units.</summary>
-    public Vector2 NativeSize => ActiveSprite is { } s ? s.TextureRect.Size * (Sprite.DefaultPixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;
+    /// <summary>The sprite's size in canvas units (its own sprite: a state sprite does not move the layout).</summary>
+    public Vector2 NativeSize => sprite is { } s ? s.TextureRect.Size * (Sprite.DefaultPixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;
 
     public void SetNativeSize()
     {
-        if (RectTransform is { } rt && ActiveSprite is not null) rt.SizeDelta = NativeSize;
+        if (RectTransform is { } rt && sprite is not null) rt.SizeDelta = NativeSize;
     }
 
     public float MinWidth => 0;

@@ -17,7 +17,7 @@ namespace Morvelle.Engine.UI;
 /// caret moves by whole characters as the reader sees them. Changes made by code through
 /// <see cref="Content"/> raise no events.
 /// </summary>
-public sealed class InputField : Control, IPointerClickHandler
+public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 {
     private static InputField? focused;
     private static GameHost? focusHost;
@@ -75,6 +75,24 @@ public sealed class InputField : Control, IPointerClickHandler
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>The text's preferred width plus the margin the field keeps around its text.</summary>
+    public float PreferredWidth => TextComponent is { } t ? t.PreferredWidth + Margin(t).X : -1;
+
+    /// <summary>The text's preferred height (broken at its current width) plus the margin.</summary>
+    public float PreferredHeight => TextComponent is { } t ? t.PreferredHeight + Margin(t).Y : -1;
+
+    // Outranks the field's background image: a box sized to its text, not to its picture.
+    int ILayoutItem.LayoutPriority => 1;
+    float ILayoutItem.MinWidth => -1;
+    float ILayoutItem.FlexibleWidth => -1;
+    float ILayoutItem.MinHeight => -1;
+    float ILayoutItem.FlexibleHeight => -1;
+    void ILayoutItem.CalculateLayoutHorizontal() { }
+    void ILayoutItem.CalculateLayoutVertical() { }
+
+    private Vector2 Margin(Text text) =>
+        RectTransform is { } own && text.RectTransform is { } inner && inner != own ? own.Rect.Size - inner.Rect.Size : Vector2.Zero;
 
     /// <summary>Starts editing with the caret at the end (if interactable and shown).</summary>
     public void Activate()

@@ -146,4 +146,16 @@ public sealed class InputFieldTests : IDisposable
         float after = _field.CaretBox(_field.TextComponent!).X;
         Assert.True(after > before, $"caret moved right ({before} → {after})");
     }
+
+    [Fact]
+    public void ItsPreferredSizeIsTheTextsPlusTheMargin()
+    {
+        var text = _field.TextComponent!;
+        text.RectTransform!.SizeDelta = new Vector2(-40, -20);
+        _field.Content = "some words";
+        Assert.Equal(text.PreferredWidth + 40, _field.PreferredWidth, 2);
+        Assert.Equal(text.PreferredHeight + 20, _field.PreferredHeight, 2);
+        // it, not its background picture, tells a layout group how big the box wants to be
+        Assert.Equal(_field.PreferredWidth, Layout.GetPreferredSize(_field.RectTransform!, 0), 2);
+    }
 }

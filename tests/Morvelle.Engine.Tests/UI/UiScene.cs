@@ -15,7 +15,6 @@ internal sealed class UiScene : IDisposable
         var go = GameObject.CreateUI("Canvas", null);
         Scaler = go.AddComponent<CanvasScaler>();
         Canvas = go.AddComponent<Canvas>();
-        Canvas.UpdateLayout();
     }
 
     public HeadlessHost Host { get; }
