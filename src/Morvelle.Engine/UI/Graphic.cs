@@ -30,5 +30,5 @@ public abstract class Graphic : Component
     internal abstract void Draw(DrawContext context, in Matrix3x2 toTarget, float unitPixels);
 
     /// <summary>Whether a point of its own space hits it.</summary>
-    internal virtual bool Hits(Vector2 local) => Rect.Contains(local);
+    internal bool Hits(Vector2 local) => Rect.Contains(local);
 }

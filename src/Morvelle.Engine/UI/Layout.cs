@@ -9,13 +9,13 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public static class Layout
 {
-    public static float GetMinSize(RectTransform rt, int axis) => Query(rt, axis, 0, 0);
+    public static float GetMinSize(RectTransform rt, int axis) => Query(rt, axis, 0);
 
     /// <summary>Never smaller than the minimum size.</summary>
     public static float GetPreferredSize(RectTransform rt, int axis) =>
-        MathF.Max(Query(rt, axis, 0, 0), Query(rt, axis, 1, 0));
+        MathF.Max(Query(rt, axis, 0), Query(rt, axis, 1));
 
-    public static float GetFlexibleSize(RectTransform rt, int axis) => Query(rt, axis, 2, 0);
+    public static float GetFlexibleSize(RectTransform rt, int axis) => Query(rt, axis, 2);
 
     /// <summary>Lays out the tree under <paramref name="root"/> now.</summary>
     public static void Rebuild(RectTransform root)
@@ -32,9 +32,10 @@ public static class Layout
     internal static void MarkDirty(Component component) =>
         component.GameObject.GetComponentInParent<Canvas>()?.MarkLayoutDirty();
 
-    private static float Query(RectTransform rt, int axis, int which, float fallback)
+    // which: 0 min, 1 preferred, 2 flexible; 0 when nothing has an opinion
+    private static float Query(RectTransform rt, int axis, int which)
     {
-        float value = fallback;
+        float value = 0;
         int priority = int.MinValue;
         foreach (var item in rt.GameObject.GetComponents<ILayoutItem>())
         {
