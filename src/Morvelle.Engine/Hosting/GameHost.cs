@@ -1,6 +1,5 @@
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
-using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -23,7 +22,6 @@ public abstract class GameHost : IDisposable
         Current?.Dispose();
         ResetEngineState();
         Current = this;
-        Pointer.WorldPicker = new WorldPicker();
         Application.QuitRequested += OnQuitRequested;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using CsvHelper;
 using CsvHelper.Configuration;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Resources;
 
 namespace Morvelle.Engine.Languages;
 
@@ -42,16 +43,16 @@ public static class Localization
     /// <summary>Reads the sheet at resource path <paramref name="sheet"/>; returns false (logged) when it cannot.</summary>
     public static bool Load(string sheet)
     {
-        string path = Path.Combine(AppFolders.AssetsPath, "Resources", sheet + ".csv");
+        if (Assets.LoadText(sheet) is not { } text)
+            return false;
         try
         {
-            using var reader = new StreamReader(path);
-            Read(reader, sheet);
+            Read(new StringReader(text), sheet);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or CsvHelperException)
+        catch (Exception e) when (e is InvalidDataException or CsvHelperException)
         {
-            Log.Error($"Cannot read the localization sheet {path}: {e.Message}");
+            Log.Error($"The localization sheet \"{sheet}\" cannot be read: {e.Message}");
             return false;
         }
     }
