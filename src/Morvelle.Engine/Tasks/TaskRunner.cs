@@ -4,8 +4,7 @@ namespace Morvelle.Engine.Tasks;
 internal static class TaskRunner
 {
     private static readonly List<GameTask> Running = [];
-
-    public static int Count => Running.Count;
+    private static GameTask[] _batch = new GameTask[64];
 
     public static void Add(GameTask task) => Running.Add(task);
 
@@ -13,24 +12,35 @@ internal static class TaskRunner
     public static void RunFrame()
     {
         Running.RemoveAll(t => t.IsDone);
-        GameTask[] batch = [.. Running];
-        foreach (GameTask t in batch)
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
         {
-            if (t.ReadyForFrame)
-                t.Step();
+            if (_batch[i].ReadyForFrame)
+                _batch[i].Step();
         }
+        Array.Clear(_batch, 0, n);
     }
 
     /// <summary>After drawing: tasks waiting for the end of the frame.</summary>
     public static void RunEndOfFrame()
     {
-        GameTask[] batch = [.. Running];
-        foreach (GameTask t in batch)
+        int n = Snapshot();
+        for (int i = 0; i < n; i++)
         {
-            if (t.ReadyForEndOfFrame)
-                t.Step();
+            if (_batch[i].ReadyForEndOfFrame)
+                _batch[i].Step();
         }
+        Array.Clear(_batch, 0, n);
     }
 
     public static void Reset() => Running.Clear();
+
+    /// <summary>Tasks started while stepping wait for the next round; the copy keeps them out.</summary>
+    private static int Snapshot()
+    {
+        if (_batch.Length < Running.Count)
+            _batch = new GameTask[Running.Count * 2];
+        Running.CopyTo(_batch);
+        return Running.Count;
+    }
 }
