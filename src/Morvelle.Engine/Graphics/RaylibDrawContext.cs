@@ -47,14 +47,17 @@ internal sealed class RaylibDrawContext : DrawContext, IDisposable
     /// <summary>Copies the game area into <paramref name="windowRect"/> (window pixels, top-left origin).</summary>
     public void Present(Rect windowRect)
     {
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        if (windowRect.X > 0 || windowRect.Y > 0) Raylib.ClearBackground(Raylib_cs.Color.Black); // the bars
         var gl = Gpu.Target(_screen);
+        // The game area is opaque (cleared every frame), so a plain copy does.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(gl.Texture,
             new Rectangle(0, 0, _screen.Width, -_screen.Height),
             new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public override void DrawTexture(Texture texture, Rect source, in Quad dest, Color tint)
