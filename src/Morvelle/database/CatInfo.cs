@@ -1,0 +1,56 @@
+using Morvelle.Engine.Graphics;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+/// <summary>Constants and the catalogue state every screen shares; lives for the whole run.</summary>
+public static class CatInfo
+{
+    public const int INIT_CAT_SLOT_SEQ = -1;
+    public const int MAIN_CAT_SLOT_SEQ = -2;
+    public const int BG_WEAR_CAT_PARTS_SEQ = -1;
+    public const int INIT_CAT_SLOT_PAGE = 1;
+    public const int MIN_CAT_SLOT_PAGE = 1;
+    public const int MAX_CAT_SLOT_PAGE = 999;
+    public const string FOLDER_NAME = "Morvelle";
+    public const int SECRET_SEASON = 1;
+    public const string OVER_TEXT_DEFAULT = "Enter text";
+    public const int OVER_TEXT_DEFAULT_COLOR = 0;
+    public const int OVER_TEXT_DEFAULT_STYLE = 1;
+    public const int OVER_TEXT_DEFAULT_SIZE = 2;
+    public const bool IS_NOTICE_OPEN = false;
+    public const string NOTICE_VERSION = "notice_version_1";
+
+    /// <summary>The initial outfit as stored in slot −1, read at start-up.</summary>
+    public static List<CatPartsSubItem> listInitCatPartsSubItem = [];
+
+    /// <summary>Kinds made unavailable by what the main slot wears (key = value = kind seq).</summary>
+    public static Dictionary<int, int> hashtableRemoveCatPartsKindSeq = [];
+
+    /// <summary>Kinds that are refilled with their default piece when emptied, in refill order.</summary>
+    public static readonly CatPartsKindType[] arrayNotDeleteCatPartsKindSeq =
+        [CatPartsKindType.Cat, CatPartsKindType.Eye, CatPartsKindType.Mouth];
+
+    /// <summary>Item "0001" of the overlay-text kind, worn by the add-text button.</summary>
+    public static CatPartsItem? catPartsItemOverlayText;
+
+    public static readonly Color[] arrayTextColor =
+    [
+        Color.FromRgba32(75, 25, 30),
+        Color.FromRgba32(255, 255, 255),
+        Color.FromRgba32(215, 68, 140),
+        Color.FromRgba32(255, 84, 84),
+        Color.FromRgba32(255, 120, 25),
+        Color.FromRgba32(255, 203, 23),
+        Color.FromRgba32(182, 250, 55),
+        Color.FromRgba32(80, 225, 60),
+        Color.FromRgba32(60, 235, 220),
+        Color.FromRgba32(70, 200, 255),
+        Color.FromRgba32(110, 120, 250),
+        Color.FromRgba32(200, 101, 244),
+    ];
+
+    public static SpriteAtlas? spriteAtlasKind;
+    public static SpriteAtlas? spriteAtlasItem;
+    public static SpriteAtlas? spriteAtlasItemTheme;
+}

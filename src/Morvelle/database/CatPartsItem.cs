@@ -1,0 +1,151 @@
+using Morvelle.Engine.Graphics;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+/// <summary>One catalogue item: one icon of the item grid.</summary>
+public sealed class CatPartsItem
+{
+    /// <summary>Layers of the figure; a sub item's sequence number is its type.</summary>
+    public enum CatPartsSubItemType
+    {
+        Text = 1,
+        Balloon = 2,
+        Front = 3,
+        Hat1 = 4,
+        Earleft1 = 5,
+        Earright1 = 6,
+        Necklace1 = 7,
+        Glasses = 8,
+        Face1 = 9,
+        Mouth = 10,
+        Cheek = 11,
+        Eyebrow = 12,
+        Eye = 13,
+        MainHead = 14,
+        Bodyac1 = 15,
+        Shoes = 16,
+        MainFoot = 17,
+        Gloves = 18,
+        Outer1 = 19,
+        Necklace2 = 20,
+        Top1 = 21,
+        MainUpper = 22,
+        Outer2 = 23,
+        Top2 = 24,
+        Bottom = 25,
+        MainLower = 26,
+        Earleft2 = 27,
+        Earright2 = 28,
+        Face2 = 29,
+        Outer3 = 30,
+        Hat2 = 31,
+        Bodyac2 = 32,
+        Tailac1 = 33,
+        MainTail = 34,
+        Tailac2 = 35,
+        Rear = 36,
+        Bg = 37,
+        OverlayText = 38,
+        FrontHair = 39,
+        BackHair = 40,
+        Vest = 41,
+        Socks = 42,
+        Bag = 43,
+        UnderwearTop = 44,
+        Onepiece1 = 45,
+        Onepiece2 = 46,
+        Pet = 47,
+    }
+
+    public enum CatPartsItemTheme
+    {
+        NONE = 0,
+        HALLOWEEN = 1,
+    }
+
+    // The layers a wear of an item fills, by the item's kind type, in wearing order.
+    private static readonly Dictionary<CatPartsKindType, CatPartsSubItemType[]> ItemTypesOfKind = new()
+    {
+        [CatPartsKindType.Cat] = [CatPartsSubItemType.MainHead, CatPartsSubItemType.MainLower],
+        [CatPartsKindType.Eye] = [CatPartsSubItemType.Eye],
+        [CatPartsKindType.Mouth] = [CatPartsSubItemType.Mouth],
+        [CatPartsKindType.Eyebrow] = [CatPartsSubItemType.Eyebrow],
+        [CatPartsKindType.Cheek] = [CatPartsSubItemType.Cheek],
+        [CatPartsKindType.Face] = [CatPartsSubItemType.Face1, CatPartsSubItemType.Face2],
+        [CatPartsKindType.Top] = [CatPartsSubItemType.Top1, CatPartsSubItemType.Top2],
+        [CatPartsKindType.Bottom] = [CatPartsSubItemType.Bottom],
+        [CatPartsKindType.Outer] = [CatPartsSubItemType.Outer1, CatPartsSubItemType.Outer2, CatPartsSubItemType.Outer3],
+        [CatPartsKindType.Hat] = [CatPartsSubItemType.Hat1, CatPartsSubItemType.Hat2],
+        [CatPartsKindType.Shoes] = [CatPartsSubItemType.Shoes],
+        [CatPartsKindType.Gloves] = [CatPartsSubItemType.Gloves],
+        [CatPartsKindType.Bodyac] = [CatPartsSubItemType.Bodyac1, CatPartsSubItemType.Bodyac2],
+        [CatPartsKindType.Glasses] = [CatPartsSubItemType.Glasses],
+        [CatPartsKindType.EarLeft] = [CatPartsSubItemType.Earleft1, CatPartsSubItemType.Earleft2],
+        [CatPartsKindType.EarRight] = [CatPartsSubItemType.Earright1, CatPartsSubItemType.Earright2],
+        [CatPartsKindType.Necklace] = [CatPartsSubItemType.Necklace1, CatPartsSubItemType.Necklace2],
+        [CatPartsKindType.Tailac] = [CatPartsSubItemType.Tailac1, CatPartsSubItemType.Tailac2],
+        [CatPartsKindType.Front] = [CatPartsSubItemType.Front],
+        [CatPartsKindType.Rear] = [CatPartsSubItemType.Rear],
+        [CatPartsKindType.Text] = [CatPartsSubItemType.Text],
+        [CatPartsKindType.Balloon] = [CatPartsSubItemType.Balloon],
+        [CatPartsKindType.Bg] = [CatPartsSubItemType.Bg],
+        [CatPartsKindType.OverlayText] = [CatPartsSubItemType.OverlayText],
+        [CatPartsKindType.FrontHair] = [CatPartsSubItemType.FrontHair],
+        [CatPartsKindType.BackHair] = [CatPartsSubItemType.BackHair],
+        [CatPartsKindType.Vest] = [CatPartsSubItemType.Vest],
+        [CatPartsKindType.Socks] = [CatPartsSubItemType.Socks],
+        [CatPartsKindType.Bag] = [CatPartsSubItemType.Bag],
+        [CatPartsKindType.UnderwearTop] = [CatPartsSubItemType.UnderwearTop],
+        [CatPartsKindType.Onepiece] = [CatPartsSubItemType.Onepiece1, CatPartsSubItemType.Onepiece2],
+        [CatPartsKindType.Pet] = [CatPartsSubItemType.Pet],
+    };
+
+    public List<CatPartsSubItemType> listCatPartsSubItemType = [];
+    public List<int> listRemoveCatPartsKindSeq = [];
+    public CatPartsKind catPartsKind;
+    public int seq;
+    public string itemNumber;
+    public Sprite? spItemIcon;
+    public bool isAd;
+    public bool isPay;
+    public bool isSecret;
+    public bool isNew;
+    public int secretSeq;
+    public int productSeq;
+    public bool isGetAd;
+    public CatPartsItemTheme catPartsItemTheme;
+    public Sprite? spItemTheme;
+
+    public CatPartsItem(int seq, CatPartsKind catPartsKind, string itemNumber, bool isAd, bool isPay, bool isSecret,
+        bool isNew, int productSeq, int secretSeq, bool isGetAd, CatPartsItemTheme catPartsItemTheme)
+    {
+        this.seq = seq;
+        this.catPartsKind = catPartsKind;
+        this.itemNumber = itemNumber;
+        this.isAd = isAd;
+        this.isPay = isPay;
+        this.isSecret = isSecret;
+        this.isNew = isNew;
+        this.productSeq = productSeq;
+        this.secretSeq = secretSeq;
+        this.isGetAd = isGetAd;
+        this.catPartsItemTheme = catPartsItemTheme;
+
+        if (catPartsKind.catPartsKindType != CatPartsKindType.OverlayText)
+            spItemIcon = CatInfo.spriteAtlasItem?.GetSprite(IconName(catPartsKind.seq, itemNumber));
+        if (catPartsItemTheme == CatPartsItemTheme.HALLOWEEN)
+            spItemTheme = CatInfo.spriteAtlasItemTheme?.GetSprite("item_halloween");
+        InitItemType();
+    }
+
+    // The grid icon's name in the item atlas, e.g. item_08_0003.
+    private static string IconName(int kindSeq, string itemNumber) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"item_{kindSeq:00}_{itemNumber}");
+
+    private void InitItemType()
+    {
+        if (ItemTypesOfKind.TryGetValue(catPartsKind.catPartsKindType, out CatPartsSubItemType[]? types))
+            listCatPartsSubItemType.AddRange(types);
+    }
+}

@@ -1,0 +1,90 @@
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Tests.Database;
+
+[Collection(DatabaseCollection.Name)]
+public sealed class CatalogueRecordTests
+{
+    [Theory]
+    [InlineData(1, true, true, false)]
+    [InlineData(2, true, true, false)]
+    [InlineData(7, false, true, true)]
+    [InlineData(11, false, false, false)]
+    [InlineData(22, false, false, true)]
+    [InlineData(24, true, true, false)]
+    [InlineData(25, false, false, true)]
+    [InlineData(32, false, true, false)]
+    [InlineData(33, false, false, true)]
+    public void A_kinds_flags_follow_from_its_type(int seq, bool isNotDelete, bool isFixed, bool isMultiple)
+    {
+        var kind = new CatPartsKind(seq, "kind");
+
+        Assert.Equal((CatPartsKindType)seq, kind.catPartsKindType);
+        Assert.Equal((isNotDelete, isFixed, isMultiple), (kind.isNotDelete, kind.isFixed, kind.isMultiple));
+    }
+
+    public static TheoryData<int, CatPartsSubItemType[]> ItemLayers => new()
+    {
+        { 1, [] },
+        { 2, [CatPartsSubItemType.MainHead, CatPartsSubItemType.MainLower] },
+        { 10, [CatPartsSubItemType.Outer1, CatPartsSubItemType.Outer2, CatPartsSubItemType.Outer3] },
+        { 25, [CatPartsSubItemType.OverlayText] },
+        { 32, [CatPartsSubItemType.Onepiece1, CatPartsSubItemType.Onepiece2] },
+        { 33, [CatPartsSubItemType.Pet] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ItemLayers))]
+    public void An_items_layers_come_from_its_kind_in_wearing_order(int kindSeq, CatPartsSubItemType[] layers)
+    {
+        var item = new CatPartsItem(1, new CatPartsKind(kindSeq, "kind"), "0001", false, false, false, false, 0, 0,
+            false, CatPartsItemTheme.NONE);
+
+        Assert.Equal(layers, item.listCatPartsSubItemType);
+        Assert.Empty(item.listRemoveCatPartsKindSeq);
+    }
+
+    [Theory]
+    [InlineData(14, false, 0, 0, 0.25f, -6.61f)] // head at its layer's place
+    [InlineData(37, false, 0, 0, 0f, -9.6f)] // background
+    [InlineData(38, false, 0, 0, 0f, -4.77f)] // overlay text
+    [InlineData(1, true, 540, 1000, 0f, -10f)] // a catalogue position, whatever the layer
+    [InlineData(47, true, 540, 1000, 0f, -10f)]
+    [InlineData(48, false, 0, 0, -5.4f, 0f)] // no such layer
+    public void A_catalogue_piece_takes_its_items_position_or_its_layers(int seq, bool useNewPosition, int x, int y,
+        float expectedX, float expectedY)
+    {
+        using var game = new TestGame();
+        var item = new CatPartsItem(1, new CatPartsKind(2, "kind"), "0001", false, false, false, false, 0, 0, false,
+            CatPartsItemTheme.NONE);
+
+        var piece = new CatPartsSubItem(seq, "folder", 3, -2, 1, item, useNewPosition, x, y);
+
+        Assert.Equal((expectedX, expectedY), (piece.initPositionX, piece.initPositionY));
+        Assert.Equal((CatPartsSubItemType)seq, piece.catPartsSubItemType);
+        Assert.Null(piece.overText);
+    }
+
+    [Fact]
+    public void Text_style_settings_reach_only_pieces_built_afterwards()
+    {
+        using var game = new TestGame();
+        var item = new CatPartsItem(1, new CatPartsKind(22, "kind"), "0001", false, false, false, false, 0, 0, false,
+            CatPartsItemTheme.NONE);
+        var before = new CatPartsSubItem(1, "text", 1, -2, 1, item, false, 0, 0);
+
+        Settings.SetInt("TextSettingColorIndex", 7);
+        Settings.SetInt("TextSettingBold", 0);
+        Settings.SetInt("TextSettingFontSize", 1);
+        var after = new CatPartsSubItem(1, "text", 1, -2, 2, item, false, 0, 0);
+        var stored = new CatPartsSubItem(1, "text", 1, -2, 3, item, 0.5f, -1f, "hi", 4, 1, 0);
+
+        Assert.Equal((0, 1, 2), (before.overTextColor, before.overTextStyle, before.overTextSize));
+        Assert.Equal((7, 0, 1), (after.overTextColor, after.overTextStyle, after.overTextSize));
+        Assert.Equal((4, 1, 0, "hi", 0.5f, -1f, false), (stored.overTextColor, stored.overTextStyle,
+            stored.overTextSize, stored.overText, stored.initPositionX, stored.initPositionY, stored.useNewPosition));
+    }
+}

@@ -1,0 +1,145 @@
+using Microsoft.Data.Sqlite;
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Tests.Database;
+
+[Collection(DatabaseCollection.Name)]
+public sealed class InstallAndStartTests
+{
+    private static CatalogueBuilder Catalogue() => CatalogueBuilder.WithDefaults()
+        .Kind(3, "kind_eye", 2).Layer(13, 3, "eye", 13).Item(301, 3, "0001");
+
+    [Fact]
+    public void The_first_start_installs_the_file_and_gives_the_main_slot_the_initial_outfit()
+    {
+        using var game = new TestGame();
+        Catalogue().Write(DBManager.PackagedPath);
+
+        game.Start();
+
+        Assert.True(File.Exists(AppFolders.DataPath + "/dressup.s3db"));
+        Assert.Null(DBManager.LastInstallError);
+        Assert.Equal(1, Settings.GetInt("DB_VERSION", 0));
+        Assert.Equal("wal", game.Scalar("PRAGMA journal_mode"));
+        Assert.Empty(Directory.GetFiles(AppFolders.DataPath, "*.part*"));
+        Assert.Equal(
+        [
+            new StoredRow(1, 2, 201, 14, "0.25", "-6.61", "", 0, 1, 2),
+            new StoredRow(1, 2, 201, 26, "0.09", "-10.56", "", 0, 1, 2),
+            new StoredRow(2, 24, 2401, 37, "0", "-9.6", "", 0, 1, 2),
+        ], game.Rows(CatInfo.INIT_CAT_SLOT_SEQ));
+        Assert.Equal(game.Rows(CatInfo.INIT_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq),
+            game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq));
+        Assert.Equal([46, 26, 14], CatInfo.listInitCatPartsSubItem.Select(p => p.layerOrder));
+        Assert.All(CatInfo.listInitCatPartsSubItem, p => Assert.Equal(CatInfo.INIT_CAT_SLOT_SEQ, p.catSlotSeq));
+        Assert.NotNull(CatInfo.catPartsItemOverlayText);
+        Assert.Equal((2501, "0001", 25), (CatInfo.catPartsItemOverlayText.seq,
+            CatInfo.catPartsItemOverlayText.itemNumber, CatInfo.catPartsItemOverlayText.catPartsKind.seq));
+    }
+
+    [Fact]
+    public void A_later_start_rebuilds_the_initial_outfit_and_keeps_the_players_slots()
+    {
+        using TestGame game = TestGame.Started(Catalogue());
+        game.Db.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
+        game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 4, 3, 301, 13, "1", "2");
+        game.Wear(5, 1, 2, 202, 14);
+        game.Execute("DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = -1 AND CAT_PARTS_SUB_ITEM_SEQ = 37");
+        Settings.SetInt("TextSettingBold", 0);
+
+        Assert.False(game.Db.CopyDB());
+        game.Start();
+
+        Assert.Equal([new StoredRow(4, 3, 301, 13, "1", "2", "", 0, 1, 2)], game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ));
+        Assert.Single(game.Rows(5));
+        List<StoredRow> rebuilt = game.Rows(CatInfo.INIT_CAT_SLOT_SEQ);
+        Assert.Equal(3, rebuilt.Count);
+        Assert.All(rebuilt, r => Assert.Equal(0, r.Style));
+    }
+
+    [Fact]
+    public void A_stored_version_of_zero_is_raised_to_one_and_nothing_else_changes()
+    {
+        using TestGame game = TestGame.Installed(Catalogue());
+        game.Wear(5, 1, 3, 301, 13);
+        Settings.SetInt("DB_VERSION", 0);
+        SqliteConnection.ClearAllPools();
+        byte[] before = File.ReadAllBytes(DBManager.InstalledPath);
+
+        Assert.False(game.Db.CopyDB());
+
+        Assert.Equal(1, Settings.GetInt("DB_VERSION", 0));
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(before, File.ReadAllBytes(DBManager.InstalledPath));
+        Assert.Single(game.Rows(5));
+    }
+
+    [Fact]
+    public void A_newer_packaged_file_does_not_replace_the_installed_one()
+    {
+        using TestGame game = TestGame.Installed(Catalogue());
+        File.Delete(DBManager.PackagedPath);
+        new CatalogueBuilder().Kind(8, "kind_top", 1).Write(DBManager.PackagedPath);
+
+        Assert.False(game.Db.CopyDB());
+
+        Assert.Equal([2, 3, 24], game.Db.GetListCatPartsKind().Select(k => k.seq));
+    }
+
+    public static TheoryData<string, string> BadPackages => new()
+    {
+        { "missing", "" },
+        { "not a database", "PK\u0003\u0004 this is a zip, not a catalogue" },
+        { "empty", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPackages))]
+    public void A_bad_packaged_file_is_reported_once_with_its_path_and_leaves_nothing_installed(string kind,
+        string content)
+    {
+        using var game = new TestGame();
+        if (kind != "missing")
+        {
+            Directory.CreateDirectory(AppFolders.AssetsPath);
+            File.WriteAllText(DBManager.PackagedPath, content);
+        }
+        var errors = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+                errors.Add(message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            game.Start();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        string error = Assert.Single(errors);
+        Assert.Contains(DBManager.PackagedPath, error);
+        Assert.Equal(error, DBManager.LastInstallError);
+        Assert.Empty(Directory.Exists(AppFolders.DataPath) ? Directory.GetFiles(AppFolders.DataPath, "dressup*") : []);
+        Assert.False(Settings.HasKey("DB_VERSION"));
+        Assert.Empty(CatInfo.listInitCatPartsSubItem);
+    }
+
+    [Fact]
+    public void A_fixed_package_installs_at_the_next_start()
+    {
+        using var game = new TestGame();
+        game.Start();
+        Assert.NotNull(DBManager.LastInstallError);
+
+        Catalogue().Write(DBManager.PackagedPath);
+        game.Start();
+
+        Assert.Null(DBManager.LastInstallError);
+        Assert.Equal(3, game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Count);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Collections;
+using Microsoft.Data.Sqlite;
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Tests.Database;
+
+/// <summary>
+/// A game with its data and assets folders in a fresh temporary folder, the settings store and
+/// the shared catalogue state empty; reads the installed file directly for the checks.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public TestGame()
+    {
+        Root = Directory.CreateTempSubdirectory("morvelle-db-").FullName;
+        AppFolders.Configure(dataDir: Path.Combine(Root, "data"), assetsDir: Path.Combine(Root, "assets"));
+        Settings.Load();
+        ResetCatalogueState();
+    }
+
+    public string Root { get; }
+
+    public DBManager Db { get; } = new();
+
+    /// <summary>Ships the catalogue as the packaged file and installs it.</summary>
+    public static TestGame Installed(CatalogueBuilder catalogue)
+    {
+        var game = new TestGame();
+        catalogue.Write(DBManager.PackagedPath);
+        Assert.True(game.Db.CopyDB(), DBManager.LastInstallError);
+        return game;
+    }
+
+    /// <summary>Installs the catalogue and runs the start-up task, as the intro screen does.</summary>
+    public static TestGame Started(CatalogueBuilder catalogue)
+    {
+        var game = new TestGame();
+        catalogue.Write(DBManager.PackagedPath);
+        game.Start();
+        return game;
+    }
+
+    /// <summary>Runs the start-up task's first step, where all its work happens.</summary>
+    public void Start()
+    {
+        IEnumerator task = Db.InitCatInfo();
+        Assert.True(task.MoveNext());
+        Assert.False(task.MoveNext());
+    }
+
+    public void Execute(string sql)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    public object? Scalar(string sql)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    /// <summary>A slot's rows as stored, in stored order.</summary>
+    public List<StoredRow> Rows(int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT * FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot ORDER BY ROWID";
+        command.Parameters.AddWithValue("$slot", catSlotSeq);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var rows = new List<StoredRow>();
+        while (reader.Read())
+        {
+            rows.Add(new StoredRow(reader.GetInt32(0), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
+                reader.GetString(5), reader.GetString(6), reader.IsDBNull(7) ? null : reader.GetString(7),
+                reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10)));
+        }
+        return rows;
+    }
+
+    /// <summary>Stores a worn row the way the game writes them.</summary>
+    public void Wear(int catSlotSeq, int group, int kindSeq, int itemSeq, int subItemSeq, string x = "0", string y = "0",
+        string text = "")
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "INSERT INTO TB_WEAR_CAT_PARTS VALUES ($g, $s, $k, $i, $sub, $x, $y, $t, 0, 1, 2)";
+        command.Parameters.AddWithValue("$g", group);
+        command.Parameters.AddWithValue("$s", catSlotSeq);
+        command.Parameters.AddWithValue("$k", kindSeq);
+        command.Parameters.AddWithValue("$i", itemSeq);
+        command.Parameters.AddWithValue("$sub", subItemSeq);
+        command.Parameters.AddWithValue("$x", x);
+        command.Parameters.AddWithValue("$y", y);
+        command.Parameters.AddWithValue("$t", text);
+        command.ExecuteNonQuery();
+    }
+
+    public void Dispose()
+    {
+        SqliteConnection.ClearAllPools();
+        ResetCatalogueState();
+        AppFolders.Configure();
+        Directory.Delete(Root, recursive: true);
+    }
+
+    private static SqliteConnection Open()
+    {
+        var connection = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Mode = SqliteOpenMode.ReadWrite }
+                .ToString());
+        connection.Open();
+        return connection;
+    }
+
+    private static void ResetCatalogueState()
+    {
+        CatInfo.listInitCatPartsSubItem = [];
+        CatInfo.hashtableRemoveCatPartsKindSeq = [];
+        CatInfo.catPartsItemOverlayText = null;
+        CatInfo.spriteAtlasKind = null;
+        CatInfo.spriteAtlasItem = null;
+        CatInfo.spriteAtlasItemTheme = null;
+    }
+}
