@@ -1,0 +1,168 @@
+using System.Collections;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using Microsoft.Data.Sqlite;
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Bench.Database;
+
+/// <summary>
+/// The database work behind the item grid, a wear and a slot preview, each call timed on its own:
+/// the game's operations (one pooled connection per call) against the same statements on one
+/// connection kept open (the baseline of each category).
+/// </summary>
+[Config(typeof(Config))]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class DatabaseBenchmarks
+{
+    private const int SaveSlot = 1;
+    private const int SlotPieceCount = 50;
+
+    private readonly DBManager db = new();
+    private string root = "";
+    private SqliteConnection raw = null!;
+    private CatPartsKind hats = null!;
+    private CatPartsItem outer = null!;
+    private CatPartsSubItem eye = null!;
+    private readonly List<CatParts> wearRecords = [new(), new(), new(), new()];
+
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            // One call per measurement, so that the percentiles are those of single calls.
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(500).WithIterationCount(3000));
+            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
+            WithOptions(ConfigOptions.DisableOptimizationsValidator);
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        root = Directory.CreateTempSubdirectory("morvelle-bench-").FullName;
+        AppFolders.Configure(dataDir: Path.Combine(root, "data"), assetsDir: Path.Combine(root, "assets"));
+        Settings.Load();
+        string source = BenchCatalogue.WritePackaged(DBManager.PackagedPath);
+        Console.WriteLine($"// catalogue: {source}, kind {BenchCatalogue.PaddedKindSeq} padded to {BenchCatalogue.ItemCount} items");
+        IEnumerator start = db.InitCatInfo();
+        start.MoveNext();
+        if (DBManager.LastInstallError is { } error)
+            throw new InvalidOperationException(error);
+
+        raw = DBManager.Open();
+        BenchCatalogue.PadKind(raw);
+        List<CatPartsKind> kinds = db.GetListCatPartsKind();
+        hats = kinds.Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
+        if (db.GetListCatPartsItem(hats).Count != BenchCatalogue.ItemCount)
+            throw new InvalidOperationException("The padded kind does not list the expected number of items.");
+        outer = db.GetListCatPartsItem(kinds.Single(k => k.seq == 10))[0];
+        eye = db.GetCatPartsSubItem(db.GetListCatPartsItem(kinds.Single(k => k.seq == 3))[0], CatInfo.MAIN_CAT_SLOT_SEQ)[0];
+        if (db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
+            throw new InvalidOperationException("The first outer item should place three pieces.");
+        FillSaveSlot(kinds);
+    }
+
+    // A save slot of fifty pieces: the first item of every kind in turn, one group per wear.
+    private void FillSaveSlot(List<CatPartsKind> kinds)
+    {
+        var pieces = new List<CatPartsSubItem>();
+        int group = 1;
+        for (int round = 0; pieces.Count < SlotPieceCount; round++)
+        {
+            foreach (CatPartsKind kind in kinds)
+            {
+                List<CatPartsItem> items = db.GetListCatPartsItem(kind);
+                if (round >= items.Count)
+                    continue;
+                foreach (CatPartsSubItem piece in db.GetCatPartsSubItem(items[round], SaveSlot))
+                {
+                    piece.catPartsGroup = group;
+                    piece.overText = kind.seq == 22 ? "it's a test" : "";
+                    pieces.Add(piece);
+                }
+                group++;
+            }
+        }
+        db.SaveCatPartsWithList(pieces.Take(SlotPieceCount).ToList(), SaveSlot);
+        if (db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Count != SlotPieceCount)
+            throw new InvalidOperationException("The save slot does not hold the expected pieces.");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        raw.Dispose();
+        SqliteConnection.ClearAllPools();
+        AppFolders.Configure();
+        Directory.Delete(root, recursive: true);
+    }
+
+    [Benchmark, BenchmarkCategory("Item grid: 60 items")]
+    public List<CatPartsItem> GridItems() => db.GetListCatPartsItem(hats);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Item grid: 60 items")]
+    public List<CatPartsItem> GridItemsOnOpenConnection() => DBManager.GetListCatPartsItem(raw, hats);
+
+    // A wear of a three-piece item plus one refilled default piece.
+    [Benchmark, BenchmarkCategory("Wear: 3 pieces + 1 refill")]
+    public void Wear()
+    {
+        FillWear(db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ));
+        db.AddCatParts(wearRecords);
+        db.UpdateListRemoveCatPartsKind();
+    }
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Wear: 3 pieces + 1 refill")]
+    public void WearOnOpenConnection()
+    {
+        FillWear(DBManager.GetCatPartsSubItem(raw, outer, CatInfo.MAIN_CAT_SLOT_SEQ));
+        DBManager.AddCatParts(raw, wearRecords);
+        DBManager.UpdateListRemoveCatPartsKind(raw);
+    }
+
+    // Outside the timing: the worn groups come off again, so that every wear meets the same slot;
+    // each side on its own connections, so that neither finds its page cache outdated by the other.
+    [IterationCleanup(Target = nameof(Wear))]
+    public void TakeOffWear() => db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
+
+    [IterationCleanup(Target = nameof(WearOnOpenConnection))]
+    public void TakeOffWearOnOpenConnection() => DBManager.DeleteCatParts(raw, CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
+
+    private List<int> WornGroups() => [wearRecords[0].catPartsGroup, wearRecords[3].catPartsGroup];
+
+    [Benchmark, BenchmarkCategory("Slot preview: 50 pieces")]
+    public List<CatPartsSubItem> SlotPieces() => db.GetListWearCatPartsWithCatSlotSeq(SaveSlot);
+
+    [Benchmark(Baseline = true), BenchmarkCategory("Slot preview: 50 pieces")]
+    public List<CatPartsSubItem> SlotPiecesOnOpenConnection() =>
+        DBManager.GetListWearCatPartsWithCatSlotSeq(raw, SaveSlot);
+
+    private void FillWear(List<CatPartsSubItem> pieces)
+    {
+        int group = pieces[0].catPartsGroup;
+        for (int i = 0; i < 3; i++)
+            Fill(wearRecords[i], pieces[i], group);
+        Fill(wearRecords[3], eye, group + 1);
+    }
+
+    private static void Fill(CatParts record, CatPartsSubItem piece, int group)
+    {
+        record.catSlotSeq = CatInfo.MAIN_CAT_SLOT_SEQ;
+        record.catPartsGroup = group;
+        record.catPartsKindSeq = piece.catPartsItem.catPartsKind.seq;
+        record.catPartsKindType = piece.catPartsItem.catPartsKind.catPartsKindType;
+        record.catPartsItemSeq = piece.catPartsItem.seq;
+        record.catPartsSubItemSeq = piece.seq;
+        record.positionX = piece.initPositionX;
+        record.positionY = piece.initPositionY;
+        record.overText = piece.overText;
+        record.overTextColor = piece.overTextColor;
+        record.overTextStyle = piece.overTextStyle;
+        record.overTextSize = piece.overTextSize;
+    }
+}
