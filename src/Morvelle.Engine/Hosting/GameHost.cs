@@ -57,7 +57,8 @@ public abstract class GameHost : IDisposable
             _firstFrameDone = true;
             SceneManager.ApplyPendingLoad();
         }
-        Time.Advance(NextFrameTime());
+        float frameTime = NextFrameTime();
+        Time.Advance(Application.IsHeadless ? frameTime : MathF.Min(frameTime, Time.MaximumDeltaTime));
         FrameBoundary?.Invoke();
         InputFrame device = PollInput();
         Input.Apply(QueuedInput.TryDequeue(out InputFrame? queued) ? queued : device);

@@ -3,7 +3,7 @@ namespace Morvelle.Engine.Platform;
 /// <summary>Frame clock, advanced by the host once per frame before anything else runs.</summary>
 public static class Time
 {
-    /// <summary>A stalled frame (debugger, slow disk) counts as this long at most.</summary>
+    /// <summary>A stalled window frame (debugger, slow disk) counts as this long at most; the headless clock is exact.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
     /// <summary>Seconds of the current frame, scaled by <see cref="TimeScale"/>.</summary>
@@ -27,7 +27,7 @@ public static class Time
 
     internal static void Advance(float unscaledSeconds)
     {
-        float dt = Math.Clamp(unscaledSeconds, 0f, MaximumDeltaTime);
+        float dt = MathF.Max(0f, unscaledSeconds);
         UnscaledDeltaTime = dt;
         DeltaTime = dt * TimeScale;
         UnscaledTimeSinceStart += dt;
