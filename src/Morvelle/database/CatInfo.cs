@@ -18,7 +18,8 @@ public static class CatInfo
     public const int OVER_TEXT_DEFAULT_COLOR = 0;
     public const int OVER_TEXT_DEFAULT_STYLE = 1;
     public const int OVER_TEXT_DEFAULT_SIZE = 2;
-    public const bool IS_NOTICE_OPEN = false;
+    // Not a constant, so that code behind the switch does not read as unreachable.
+    public static readonly bool IS_NOTICE_OPEN = false;
     public const string NOTICE_VERSION = "notice_version_1";
 
     /// <summary>The initial outfit as stored in slot −1, read at start-up.</summary>

@@ -32,8 +32,9 @@ public sealed class DBManager : Component
         [CatPartsKindType.Cat, CatPartsKindType.Bg, CatPartsKindType.OverlayText];
 
     /// <summary>
-    /// Why the last installation of the database failed, with the packaged file's path; null when
-    /// the file was installed or already in place. The intro shows it instead of going on.
+    /// Why the start-up could not use the database, with the file's path: the packaged file could
+    /// not be installed, or the installed one cannot be read. Null when the start-up went well;
+    /// the intro shows it instead of going on.
     /// </summary>
     public static string? LastInstallError { get; private set; }
 
@@ -127,10 +128,19 @@ public sealed class DBManager : Component
         bool fresh = CopyDB();
         if (LastInstallError is null)
         {
-            InitCatParts();
-            CatInfo.listInitCatPartsSubItem = GetListWearCatPartsWithCatSlotSeq(CatInfo.INIT_CAT_SLOT_SEQ);
-            if (fresh)
-                SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+            try
+            {
+                InitCatParts();
+                CatInfo.listInitCatPartsSubItem = GetListWearCatPartsWithCatSlotSeq(CatInfo.INIT_CAT_SLOT_SEQ);
+                if (fresh)
+                    SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+            }
+            catch (SqliteException e)
+            {
+                // The file stays as it is, so that nothing of the player's is lost.
+                LastInstallError = $"The game's database \"{InstalledPath}\" cannot be used: {e.Message}";
+                Log.Error(LastInstallError);
+            }
         }
         yield return null;
     }

@@ -130,6 +130,22 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
+    public void A_damaged_installed_file_is_reported_and_kept_as_it_is()
+    {
+        using var game = new TestGame();
+        Catalogue().Write(DBManager.PackagedPath);
+        Directory.CreateDirectory(AppFolders.DataPath);
+        byte[] damaged = [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7))];
+        File.WriteAllBytes(DBManager.InstalledPath, damaged);
+
+        game.Start();
+
+        Assert.Contains(DBManager.InstalledPath, DBManager.LastInstallError);
+        SqliteConnection.ClearAllPools();
+        Assert.Equal(damaged, File.ReadAllBytes(DBManager.InstalledPath));
+    }
+
+    [Fact]
     public void A_fixed_package_installs_at_the_next_start()
     {
         using var game = new TestGame();
