@@ -261,7 +261,7 @@ public sealed class DBManager : Component
         return items;
     }
 
-    /// <summary>The pieces a wear of the item places, all in the slot's next group.</summary>
+    /// <summary>The pieces a wear of the item places, in the item's layer order, all in the slot's next group.</summary>
     public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq)
     {
         using SqliteConnection connection = Open();
@@ -276,11 +276,13 @@ public sealed class DBManager : Component
                    (SELECT IFNULL(MAX(W.CAT_PARTS_GROUP), 0) + 1 FROM TB_WEAR_CAT_PARTS W
                     WHERE W.CAT_SLOT_SEQ = $slot) AS NEXT_GROUP
             FROM TB_CAT_PARTS_ITEM A
-            JOIN TB_CAT_PARTS_SUB_ITEM B ON B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
+            JOIN json_each($layers) L
+            JOIN TB_CAT_PARTS_SUB_ITEM B
+                   ON B.CAT_PARTS_SUB_ITEM_SEQ = L.value AND B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
             LEFT JOIN TB_CAT_PARTS_SUB_ITEM_POSITION C
                    ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
             WHERE A.CAT_PARTS_ITEM_SEQ = $item
-              AND B.CAT_PARTS_SUB_ITEM_SEQ IN (SELECT value FROM json_each($layers))
+            ORDER BY L.key
             """;
         using SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$slot", catSlotSeq);

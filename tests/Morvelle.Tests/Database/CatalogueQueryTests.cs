@@ -131,8 +131,7 @@ public sealed class CatalogueQueryTests
             CatPartsItemTheme.NONE);
         game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 10, 1002, 19);
 
-        List<CatPartsSubItem> pieces = game.Db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ)
-            .OrderBy(p => p.seq).ToList();
+        List<CatPartsSubItem> pieces = game.Db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ);
 
         Assert.Equal([19, 23], pieces.Select(p => p.seq));
         Assert.All(pieces, p => Assert.Equal(4, p.catPartsGroup));
