@@ -71,8 +71,8 @@ public static class Program
 
         using (host)
         {
-            RegisterScenes();
-            SceneManager.LoadScene(PlaceholderIntro.SceneName);
+            GameScenes.Register();
+            SceneManager.LoadScene(GameScenes.FirstScene);
             if (script is not null)
                 _ = new ScriptRunner(host, script, Path.GetFileName(options.ScriptPath!));
             int exitCode = host.Run();
@@ -81,6 +81,4 @@ public static class Program
             return exitCode;
         }
     }
-
-    private static void RegisterScenes() => SceneManager.Register(PlaceholderIntro.SceneName, PlaceholderIntro.Build);
 }

@@ -1,3 +1,4 @@
+using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
@@ -7,9 +8,6 @@ namespace Morvelle.Views;
 public sealed class NoticeViewController : ViewController
 {
     public const string TemplatePath = "Prefabs/NoticeView";
-
-    /// <summary>Settings key written when the player asks not to see this notice again.</summary>
-    public const string NoticeVersionKey = "notice_version_1";
 
     private static readonly ViewTemplate Template = new(TemplatePath);
 
@@ -31,7 +29,7 @@ public sealed class NoticeViewController : ViewController
 
     public void DoNotShowAgain()
     {
-        Settings.SetInt(NoticeVersionKey, 1);
+        Settings.SetInt(CatInfo.NOTICE_VERSION, 1);
         Dismiss();
     }
 }

@@ -1,3 +1,4 @@
+using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Scenes;
 using Morvelle.Tests.Support;
@@ -32,7 +33,7 @@ public sealed class SmallViewsTests : IDisposable
         notice.DoNotShowAgain();
         scene.Host.Step();
 
-        Assert.Equal(1, Settings.GetInt(NoticeViewController.NoticeVersionKey));
+        Assert.Equal(1, Settings.GetInt(CatInfo.NOTICE_VERSION));
         Assert.True(notice.GameObject.IsDestroyed);
     }
 

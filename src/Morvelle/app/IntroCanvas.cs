@@ -1,0 +1,139 @@
+using System.Collections;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.Tasks;
+using Morvelle.Engine.UI;
+using Morvelle.Feedback;
+using Morvelle.Platform;
+using Morvelle.Views;
+
+namespace Morvelle.App;
+
+/// <summary>
+/// The intro screen: measures the screen, picks the language, starts the music, and on the
+/// player's start loads the catalogue, starts the ads layer and moves on to the main scene.
+/// </summary>
+public sealed class IntroCanvas : Component
+{
+    public const string LanguageKey = "SettingLanguage";
+    public const string NoLanguage = "empty";
+    public const string MainSceneName = "MainScene";
+
+    public SpriteAtlas? spriteAtlasKind;
+    public SpriteAtlas? spriteAtlasItem;
+    public SpriteAtlas? spriteAtlasItemTheme;
+    public DBManager? dbManager;
+
+    private AdsInitialization? adsInitialization;
+    private bool started;
+
+    protected override void OnCreate() => MeasureScreen();
+
+    protected override void OnStart()
+    {
+        dbManager = GetComponent<DBManager>();
+        Input.MultiTouchEnabled = false;
+        Time.TargetFrameRate = 60;
+
+        string language = ChooseLanguage(Settings.GetString(LanguageKey, NoLanguage), Application.SystemLanguage);
+        Settings.SetString(LanguageKey, language);
+        Localization.Load("Localization");
+        Localization.CurrentLanguage = language;
+
+        SoundManager.Instance?.Init(null);
+    }
+
+    protected override void OnUpdate()
+    {
+        // Escape is the back key; here it only closes pop-ups, never asks to quit.
+        if (Input.BackPressed)
+            GamePopup.CloseTop();
+
+        // The ads layer reports on its own thread; its end is taken up here, on the frame loop.
+        if (adsInitialization is not null && adsInitialization.TryTakeCompletion(out _))
+        {
+            adsInitialization = null;
+            AdsSdk.SetMediationConsent(true);
+            StartTask(MoveMain());
+        }
+    }
+
+    /// <summary>The player's start: bound to the start control.</summary>
+    public void InitCatInfo()
+    {
+        // A second press while the first is loading would start the ads layer twice.
+        if (dbManager is null || started)
+            return;
+        started = true;
+        SoundManager.Instance?.bgSource?.Pause();
+        LoadingViewController.Show(GameObject);
+        CatInfo.spriteAtlasKind = spriteAtlasKind;
+        CatInfo.spriteAtlasItem = spriteAtlasItem;
+        CatInfo.spriteAtlasItemTheme = spriteAtlasItemTheme;
+        StartTask(dbManager.InitCatInfo());
+        InitAds();
+    }
+
+    public void ShowMoreGameView() => MoreGameViewController.Show(GameObject);
+
+    public void ShowAlertViewExit() =>
+        AlertViewController.Show(GameObject, Localization.Localize("Texts.CheckAppClose"), new AlertViewOptions
+        {
+            cancelButtonTitle = Localization.Localize("Texts.Cancel"),
+            cancelButtonDelegate = () => { },
+            okButtonTitle = Localization.Localize("Texts.Ok"),
+            okButtonDelegate = () => StartTask(AppQuit.ExitTask()),
+        });
+
+    /// <summary>The stored language, or on a first start the one the desktop speaks.</summary>
+    public static string ChooseLanguage(string stored, SystemLanguage system)
+    {
+        if (stored != NoLanguage)
+            return stored;
+        return system switch
+        {
+            SystemLanguage.Japanese => "Japanese",
+            SystemLanguage.Korean => "Korean",
+            SystemLanguage.Portuguese => "Portuguese",
+            SystemLanguage.Russian => "Russian",
+            SystemLanguage.Spanish => "Spanish",
+            SystemLanguage.ChineseTraditional => "ChineseTraditional",
+            _ => "English",
+        };
+    }
+
+    // The metrics every later screen lays itself out by.
+    private void MeasureScreen()
+    {
+        GetComponent<Canvas>()?.UpdateLayout();
+        CanvasScaler? scaler = GetComponent<CanvasScaler>();
+        if (scaler is not null)
+        {
+            UIInfo.resolutionX = scaler.ReferenceResolution.X;
+            UIInfo.resolutionY = scaler.ReferenceResolution.Y;
+        }
+        if (RectTransform is { } rect)
+        {
+            UIInfo.canvasWidth = rect.Rect.Width;
+            UIInfo.canvasHeight = rect.Rect.Height;
+        }
+        UIInfo.canvasResizeScaleX = Transform.LocalScale.X;
+        UIInfo.canvasResizeScaleY = Transform.LocalScale.X;
+        UIInfo.sceneResizeScaleX = UIInfo.canvasWidth / UIInfo.resolutionX;
+        UIInfo.sceneResizeScaleY = UIInfo.canvasHeight / UIInfo.resolutionY;
+        UIInfo.worldSpaceCanvasScale = 19.2f / UIInfo.canvasHeight;
+    }
+
+    private void InitAds() => adsInitialization = AdsSdk.Initialize();
+
+    private IEnumerator MoveMain()
+    {
+        yield return new WaitSeconds(0.5f);
+        SoundManager.Instance?.BgOnOff();
+        SceneManager.LoadScene(MainSceneName);
+    }
+}

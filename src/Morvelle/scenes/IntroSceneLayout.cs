@@ -1,0 +1,90 @@
+using System.Numerics;
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Resources;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Feedback;
+
+namespace Morvelle.Scenes;
+
+/// <summary>The intro screen: the default cat on its stage, the title, start, more games and quit.</summary>
+internal static class IntroSceneLayout
+{
+    public const string SceneName = "IntroScene";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 BottomCentre = new(0.5f, 0f);
+
+    // The default cat, drawn from its own part pictures at their design places (x from the
+    // centre line, y from the top).
+    private static readonly (string Path, Vector2 At)[] CatPieces =
+    [
+        ("Dress/26_body/26_body_0001", new(9, 1056)),
+        ("Dress/14_head/14_head_0001", new(25, 661)),
+        ("Dress/13_eye/13_eye_0001", new(5, 708)),
+        ("Dress/10_mouth/10_mouth_0001", new(-13, 775)),
+    ];
+
+    public static void Build()
+    {
+        GameObject camera = new("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().BackgroundColor = Palette.Blush;
+
+        SoundService.Build();
+
+        GameObject root = GameObject.CreateUI("IntroCanvas", null);
+        root.AddComponent<Canvas>();
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<DBManager>();
+        root.AddComponent<IntroScene>();
+        IntroCanvas intro = root.AddComponent<IntroCanvas>();
+        intro.spriteAtlasKind = Assets.LoadAtlas("AtlasKind");
+        intro.spriteAtlasItem = Assets.LoadAtlas("AtlasItem");
+        intro.spriteAtlasItemTheme = Assets.LoadAtlas("AtlasItemTheme");
+
+        Ui.Picture(Ui.Fill("Background", root.Transform), "Dress/37_bg/37_bg_0001", Palette.White);
+
+        GameObject cat = Ui.Fill("Cat", root.Transform);
+        cat.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1);
+        foreach ((string path, Vector2 at) in CatPieces)
+            PlacePiece(cat.Transform, path, at);
+
+        GameObject title = Ui.Rect("Title", root.Transform, Top, Top, new Vector2(0, -150), new Vector2(900, 250));
+        Ui.Picture(title, UiPictures.Ribbon, Palette.Pink);
+        Ui.Label(Ui.Fill("Label", title.Transform, 0, 0, 0, 30), "Morvelle", 140, Palette.White, bold: true);
+
+        GameObject start = Ui.Rect("StartButton", root.Transform, BottomCentre, Centre, new Vector2(0, 390), new Vector2(560, 190));
+        Ui.Picture(start, UiPictures.Pill, Palette.Pink);
+        Ui.Button(start, intro.InitCatInfo);
+        start.AddComponent<ButtonCf>();
+        Ui.Picture(Ui.Rect("Icon", start.Transform, Centre, Centre, new Vector2(0, 6), new Vector2(110, 110)), UiPictures.IconPlay, Palette.White);
+
+        RoundButton(root.Transform, "MoreGamesButton", new Vector2(-330, 170), Palette.Sky, UiPictures.IconGames, intro.ShowMoreGameView);
+        RoundButton(root.Transform, "ExitButton", new Vector2(330, 170), Palette.Lavender, UiPictures.IconExit, intro.ShowAlertViewExit);
+    }
+
+    private static void RoundButton(Transform parent, string name, Vector2 position, Color color, string icon, Action onClick)
+    {
+        GameObject button = Ui.Rect(name, parent, BottomCentre, Centre, position, new Vector2(150, 150));
+        Ui.Picture(button, UiPictures.Round, color);
+        Ui.Button(button, onClick);
+        Ui.Picture(Ui.Rect("Icon", button.Transform, Centre, Centre, Vector2.Zero, new Vector2(80, 80)), icon, Palette.White);
+    }
+
+    // A part picture at its native size, its pivot on the design point.
+    private static void PlacePiece(Transform parent, string path, Vector2 at)
+    {
+        if (Assets.LoadSprite(path) is not { } sprite)
+            return;
+        GameObject piece = Ui.Rect(sprite.Name, parent, new Vector2(0.5f, 1f), sprite.Pivot, new Vector2(at.X, -at.Y), sprite.TextureRect.Size);
+        piece.AddComponent<Image>().Sprite = sprite;
+        piece.GetComponent<Image>()!.RaycastTarget = false;
+    }
+}

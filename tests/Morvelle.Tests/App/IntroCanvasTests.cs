@@ -1,0 +1,101 @@
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Feedback;
+using Morvelle.Platform;
+using Morvelle.Scenes;
+using Morvelle.Tests.Support;
+using Morvelle.Views;
+
+namespace Morvelle.Tests.App;
+
+public sealed class IntroCanvasTests : IDisposable
+{
+    private readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [Theory]
+    [InlineData(SystemLanguage.Korean, "Korean")]
+    [InlineData(SystemLanguage.ChineseSimplified, "English")]
+    [InlineData(SystemLanguage.Chinese, "English")]
+    [InlineData(SystemLanguage.ChineseTraditional, "ChineseTraditional")]
+    [InlineData(SystemLanguage.Japanese, "Japanese")]
+    [InlineData(SystemLanguage.French, "English")]
+    public void The_first_start_takes_the_desktop_language_and_later_starts_keep_it(SystemLanguage system, string expected)
+    {
+        using (var first = new HeadlessGame(data.Path, system))
+        {
+            Assert.Equal(expected, Settings.GetString(IntroCanvas.LanguageKey));
+            Assert.Equal(expected, Localization.CurrentLanguage);
+        }
+
+        using var later = new HeadlessGame(data.Path, SystemLanguage.Russian);
+        Assert.Equal(expected, Settings.GetString(IntroCanvas.LanguageKey));
+        Assert.Equal(expected, Localization.CurrentLanguage);
+    }
+
+    [Fact]
+    public void A_stored_language_the_sheets_do_not_know_is_kept_as_it_is()
+    {
+        using (new HeadlessGame(data.Path))
+            Settings.SetString(IntroCanvas.LanguageKey, "Klingon");
+
+        using var game = new HeadlessGame(data.Path, SystemLanguage.Korean);
+        Assert.Equal("Klingon", Settings.GetString(IntroCanvas.LanguageKey));
+    }
+
+    [Fact]
+    public void The_screen_is_measured_for_every_later_screen()
+    {
+        using var game = new HeadlessGame(data.Path);
+
+        Assert.Equal(1080f, UIInfo.resolutionX);
+        Assert.Equal(1920f, UIInfo.resolutionY);
+        Assert.Equal(1080f, UIInfo.canvasWidth, 2);
+        Assert.Equal(1920f, UIInfo.canvasHeight, 2);
+        Assert.Equal(0.5f, UIInfo.canvasResizeScaleX, 3);
+        Assert.Equal(UIInfo.canvasResizeScaleX, UIInfo.canvasResizeScaleY);
+        Assert.Equal(0.01f, UIInfo.worldSpaceCanvasScale, 5);
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_pop_up_and_otherwise_does_nothing()
+    {
+        using var game = new HeadlessGame(data.Path);
+        game.Intro.ShowMoreGameView();
+        game.Host.Step();
+        Assert.Single(PopupScene.OpenPopups());
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.Empty(PopupScene.OpenPopups());
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.Empty(PopupScene.OpenPopups());
+        Assert.False(Application.IsQuitting);
+    }
+
+    [Fact]
+    public void Quitting_saves_the_settings_before_the_one_second_wait()
+    {
+        using var game = new HeadlessGame(data.Path);
+        game.Intro.ShowAlertViewExit();
+        game.Host.Step(30);
+        AlertViewController alert = GameObject.Find("IntroCanvas/AlertView")!.GetComponent<AlertViewController>()!;
+        Assert.Equal(Localization.Localize("Texts.CheckAppClose"), alert.messageLabel!.Content);
+        Settings.SetInt("JustChanged", 7);
+
+        alert.OnPressOKButton();
+
+        Assert.Contains("JustChanged", File.ReadAllText(Settings.FilePath));
+        game.Wait(0.9f);
+        Assert.False(game.Host.IsQuitRequested);
+        game.Wait(0.2f);
+        Assert.True(game.Host.IsQuitRequested);
+    }
+}
