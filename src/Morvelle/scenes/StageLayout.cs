@@ -1,0 +1,55 @@
+using System.Numerics;
+using Morvelle.Database;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Scene;
+using Morvelle.Stage;
+
+namespace Morvelle.Scenes;
+
+/// <summary>
+/// Builds the stage's scene objects (figure, background, trash can) with the wiring they take
+/// from their scene; the main scene and the stage test scene both place the stage this way.
+/// </summary>
+public static class StageLayout
+{
+    /// <summary>
+    /// World y of the design's top edge. The figure's lowered place: its layer containers then
+    /// stand where the design puts the figure (a piece at design y sits at this minus y / 100).
+    /// </summary>
+    public const float FigureTop = Camera.DesignOrthographicSize;
+
+    /// <summary>The figure at its lowered place; it raises itself before its first frame.</summary>
+    public static Cat CreateCat(Transform? parent, GameObject goDBManager, GameObject goTrash)
+    {
+        var go = new GameObject("Cat", parent);
+        go.Transform.Position = new Vector3(0f, FigureTop, 0f);
+        var cat = go.AddComponent<Cat>();
+        cat.prefab = Get(StageTemplates.CatPartsPrefabPath);
+        cat.subPrefab = Get(StageTemplates.CatPartsSubPrefabPath);
+        cat.canvasPrefab = Get(StageTemplates.CanvasCatPartsPrefabPath);
+        cat.goTestSubPrefab = Get(StageTemplates.CatPartsCanvasLayerPath);
+        cat.goDBManager = goDBManager;
+        cat.goTrash = goTrash;
+        return cat;
+    }
+
+    /// <summary>The background, centred on the view: its pieces are drawn about the design's centre.</summary>
+    public static Bg CreateBg(Transform? parent, GameObject goDBManager)
+    {
+        var go = new GameObject("Bg", parent);
+        var bg = go.AddComponent<Bg>();
+        bg.prefab = Get(StageTemplates.BgPartsPrefabPath);
+        bg.subPrefab = Get(StageTemplates.BgSubPrefabPath);
+        bg.goDBManager = goDBManager;
+        return bg;
+    }
+
+    public static Trash CreateTrash(Transform? parent) =>
+        Get(StageTemplates.TrashPath).Instantiate(parent).GetComponent<Trash>()!;
+
+    public static DBManager CreateDBManager(Transform? parent) =>
+        new GameObject("DBManager", parent).AddComponent<DBManager>();
+
+    private static Template Get(string path) =>
+        Templates.Get(path) ?? throw new InvalidOperationException($"The stage templates are not registered ({path}).");
+}

@@ -1,0 +1,50 @@
+using Morvelle.Database;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+
+namespace Morvelle.Stage;
+
+/// <summary>
+/// Editing of a text piece: a tap opens the box at its largest with a visible background and
+/// the keyboard on it; the end of editing stores the text and fits the box to it again.
+/// </summary>
+public sealed class TestInput : Component
+{
+    public InputField text = null!;
+    public Image imageInputField = null!;
+    public CanvasCatPartsPrefab canvasCatPartsPrefab = null!;
+    public VerticalLayoutGroup? vlg;
+    public bool isInput;
+
+    protected override void OnStart() => vlg = GetComponent<VerticalLayoutGroup>();
+
+    /// <summary>Whether a tap may open editing now.</summary>
+    public void InputOnOff(bool isInput) => this.isInput = isInput;
+
+    public void OpenKeyBoard()
+    {
+        if (!isInput || text.IsFocused) return;
+        canvasCatPartsPrefab.ResizeMaxParent();
+        var layout = vlg!;
+        layout.ChildForceExpandWidth = true;
+        layout.ChildForceExpandHeight = true;
+        imageInputField.Enabled = true;
+        // The stand-in text goes, so the player types a fresh one; an empty box gets it back at the end.
+        if (text.Content == CatInfo.OVER_TEXT_DEFAULT) text.Content = "";
+        text.Interactable = true;
+        text.Activate();
+    }
+
+    public void InputEnd()
+    {
+        if (string.IsNullOrWhiteSpace(text.Content)) text.Content = CatInfo.OVER_TEXT_DEFAULT;
+        canvasCatPartsPrefab.UpdateData();
+        var layout = vlg!;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        imageInputField.Enabled = false;
+        text.Interactable = false;
+        var label = canvasCatPartsPrefab.textInputField;
+        canvasCatPartsPrefab.ResizeParent(label.PreferredWidth, label.PreferredHeight);
+    }
+}

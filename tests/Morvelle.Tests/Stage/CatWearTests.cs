@@ -1,0 +1,139 @@
+using Morvelle.Database;
+using Morvelle.Stage;
+using Morvelle.Tests.Database;
+
+namespace Morvelle.Tests.Stage;
+
+[Collection(DatabaseCollection.Name)]
+public sealed class CatWearTests
+{
+    private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;
+
+    [Theory]
+    [InlineData(1101, 1102, false)] // Hat: a single-group kind, the second hat replaces the first
+    [InlineData(2001, 2001, true)] // Front: several at once, the second joins the first
+    [InlineData(2501, 2501, true)] // overlay text: one more text piece every time
+    public void A_second_wear_replaces_a_single_group_kind_and_joins_a_multiple_one(int first, int second, bool joins)
+    {
+        using var f = new StageFixture();
+        int kind = f.Item(first).catPartsKind.seq;
+        f.Wear(first);
+        int firstGroup = f.Cat.hashtableCatPartsKindPrefab[kind].Keys.Single();
+        var firstObjects = f.Group(kind);
+
+        f.Wear(second);
+
+        var groups = f.Cat.hashtableCatPartsKindPrefab[kind];
+        if (joins)
+        {
+            Assert.Equal([firstGroup, firstGroup + 1], groups.Keys.Order());
+            Assert.Same(firstObjects, groups[firstGroup]);
+        }
+        else
+        {
+            // The replaced group's rows went first, so its number, freed at the top, is given out again.
+            Assert.Equal([firstGroup], groups.Keys);
+            Assert.All(firstObjects, go => Assert.True(go.IsDestroyed));
+            Assert.All(f.Group(kind), go => Assert.Equal(second, go.GetComponent<CatParts>()!.catPartsItemSeq));
+            Assert.Equal(f.Group(kind).Count, f.Game.Rows(Main).Count(r => r.KindSeq == kind));
+        }
+        Assert.Equal(2, f.TabRefreshes);
+    }
+
+    [Fact]
+    public void Empty_required_kinds_are_refilled_with_the_following_group_numbers_in_one_transaction()
+    {
+        using var f = new StageFixture(s => s.AddDefaultEye());
+        // Only the background's group −1 is stored, so the wear takes group 0.
+        f.SetMainSlot(WornRow.Background);
+
+        f.Wear(1101);
+
+        var table = f.Cat.hashtableCatPartsKindPrefab;
+        Assert.Equal([0], table[11].Keys);
+        Assert.Equal([1], table[2].Keys); // Cat: head and lower body
+        Assert.Equal([2], table[3].Keys); // Eye: the default eye
+        Assert.Equal([3], table[4].Keys); // Mouth: no default piece, an empty group never stored
+        Assert.Empty(table[4][3]);
+        var rows = f.Game.Rows(Main).Where(r => r.KindSeq != 24).ToList();
+        Assert.Equal([(0, Hat(1)), (0, Hat(2)), (1, 14), (1, 26), (2, 13)],
+            rows.Select(r => (r.Group, r.SubItemSeq)).Order().ToList());
+
+        // The empty Mouth group counts as worn, so the next wear refills nothing; being unstored,
+        // its number is the next free one of the slot.
+        f.Wear(2001);
+        Assert.Equal([3], f.Cat.hashtableCatPartsKindPrefab[20].Keys);
+        Assert.Equal([3], f.Cat.hashtableCatPartsKindPrefab[4].Keys);
+        Assert.Equal(6, f.Game.Rows(Main).Count(r => r.KindSeq != 24));
+
+        static int Hat(int n) => n == 1 ? StageFixture.Hat1 : StageFixture.Hat2;
+    }
+
+    [Fact]
+    public void A_failing_insert_stores_none_of_the_wear_rows()
+    {
+        using var f = new StageFixture(s => s.AddDefaultEye());
+        f.SetMainSlot(WornRow.Background);
+        f.Game.Execute("""
+            CREATE TRIGGER refuse_eye BEFORE INSERT ON TB_WEAR_CAT_PARTS
+            WHEN NEW.CAT_PARTS_SUB_ITEM_SEQ = 13 BEGIN SELECT RAISE(ABORT, 'refused'); END;
+            """);
+
+        Assert.ThrowsAny<Exception>(() => f.Cat.AddCatParts(f.Item(1101)));
+
+        // The refilled eye came last in the one statement; the hat and body rows went with it.
+        Assert.Equal([-1], f.Game.Rows(Main).Select(r => r.Group));
+    }
+
+    [Fact]
+    public void Wearing_an_item_that_removes_a_kind_strips_it_and_refuses_it_until_an_item_brings_it_back()
+    {
+        using var f = new StageFixture(s => s.AddDefaultEye());
+        f.Wear(301);
+        Assert.Single(f.Group(3));
+
+        f.Wear(1002); // an outer that removes Eye
+
+        Assert.Equal([3], CatInfo.hashtableRemoveCatPartsKindSeq.Keys);
+        Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
+        Assert.DoesNotContain(f.Game.Rows(Main), r => r.KindSeq == 3);
+
+        var rowsBefore = f.Game.Rows(Main);
+        int refreshesBefore = f.TabRefreshes;
+        f.Wear(302);
+        // ALERT-CHECK
+        Assert.Equal(rowsBefore, f.Game.Rows(Main));
+        Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
+        Assert.Equal(refreshesBefore, f.TabRefreshes);
+
+        f.Wear(1001); // an outer that removes nothing: the default eye comes back
+        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Equal(301, f.Group(3).Single().GetComponent<CatParts>()!.catPartsItemSeq);
+    }
+
+    [Fact]
+    public void A_required_kind_that_the_new_outfit_removes_ends_without_a_group()
+    {
+        using var f = new StageFixture(s => s.AddDefaultEye());
+        // Body and background only: Eye is empty and would be refilled by the wear.
+        f.SetMainSlot(WornRow.Head, WornRow.Lower, WornRow.Background);
+
+        f.Wear(1002);
+
+        Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
+        Assert.DoesNotContain(f.Game.Rows(Main), r => r.KindSeq == 3);
+        Assert.Equal(3, f.Group(10).Count);
+    }
+
+    [Fact]
+    public void The_first_wear_into_an_empty_main_slot_takes_group_one()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot();
+
+        f.Wear(1501);
+
+        Assert.Equal([1], f.Cat.hashtableCatPartsKindPrefab[15].Keys);
+        Assert.Equal([2], f.Cat.hashtableCatPartsKindPrefab[2].Keys);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Scene;
+using Morvelle.Scenes;
+using Morvelle.Stage;
+using Morvelle.Tests.Database;
+
+namespace Morvelle.Tests.Stage;
+
+[Collection(DatabaseCollection.Name)]
+public sealed class TextPieceTests
+{
+    private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;
+
+    [Theory]
+    [InlineData("", 0, 1, 0, 36)]
+    [InlineData("   ", 1, 0, 1, 60)]
+    [InlineData("it's good", 5, 1, 2, 90)]
+    public void A_text_piece_shows_its_stored_text_in_its_colour_weight_and_size(string text, int color, int style, int size,
+        int fontSize)
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "1", "-4.77", text));
+        f.Game.Execute($"UPDATE TB_WEAR_CAT_PARTS SET OVER_TEXT_COLOR = {color}, OVER_TEXT_STYLE = {style}, OVER_TEXT_SIZE = {size}");
+        f.Load();
+
+        var piece = TextPiece(f);
+        Assert.Equal(string.IsNullOrWhiteSpace(text) ? "Enter text" : text, piece.inputField.Content);
+        Assert.Equal(CatInfo.arrayTextColor[color], piece.textInputField.Color);
+        Assert.Equal(color == 1 ? Color.FromRgba32(176, 170, 173) : Color.White, piece.imageInputField.Color);
+        Assert.Equal(style == 1, piece.textInputField.Bold);
+        Assert.Equal(fontSize, piece.textInputField.FontSize);
+        // Placed in world units, kept from then on in the canvas layer's units.
+        Assert.Equal(1f, piece.Transform.Position.X, 4);
+        Assert.Equal(1f / UIInfo.worldSpaceCanvasScale, piece.catParts!.positionX, 2);
+    }
+
+    [Fact]
+    public void The_box_fits_its_text_on_the_first_laid_out_frame_and_resizing_stays_within_bounds()
+    {
+        using var f = new StageFixture();
+        f.Wear(2501);
+        f.Host.Step();
+
+        var piece = TextPiece(f);
+        Assert.True(piece.isInitSetting);
+        var size = piece.rt!.SizeDelta;
+        Assert.InRange(size.X, StageTemplates.TextMinWidth, StageTemplates.TextMaxWidth);
+        Assert.InRange(size.Y, StageTemplates.TextMinHeight, StageTemplates.TextMaxHeight);
+        Assert.Equal(size, piece.bc2D!.Size);
+
+        piece.ResizeParent(5, 5);
+        Assert.Equal(new Vector2(StageTemplates.TextMinWidth, StageTemplates.TextMinHeight), piece.rt.SizeDelta);
+        piece.ResizeParent(5000, 5000);
+        Assert.Equal(new Vector2(StageTemplates.TextMaxWidth, StageTemplates.TextMaxHeight), piece.rt.SizeDelta);
+        Assert.Equal(piece.rt.SizeDelta, piece.bc2D.Size);
+        piece.ResizeParent(10, 10);
+        piece.ResizeMaxParent();
+        Assert.Equal(new Vector2(StageTemplates.TextMaxWidth, StageTemplates.TextMaxHeight), piece.rt.SizeDelta);
+        Assert.Equal(new Vector2(StageTemplates.TextMinWidth, StageTemplates.TextMinHeight), piece.bc2D.Size);
+    }
+
+    [Fact]
+    public void A_click_opens_the_box_for_typing_and_the_end_of_editing_stores_the_text()
+    {
+        using var f = new StageFixture();
+        f.Wear(2501);
+        f.Host.Step();
+        var piece = TextPiece(f);
+        var input = piece.GetComponent<TestInput>()!;
+
+        f.Touch(Centre(f, piece), Centre(f, piece));
+
+        Assert.True(input.text.IsFocused);
+        Assert.True(piece.imageInputField.Enabled);
+        Assert.Equal(new Vector2(StageTemplates.TextMaxWidth, StageTemplates.TextMaxHeight), piece.rt!.SizeDelta);
+        Assert.Equal("", input.text.Content); // the stand-in text makes way
+
+        f.Host.Type("고양이 Straße ✓");
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+
+        Assert.False(input.text.IsFocused);
+        Assert.False(piece.imageInputField.Enabled);
+        Assert.Equal("고양이 Straße ✓", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        f.Load();
+        Assert.Equal("고양이 Straße ✓", TextPiece(f).inputField.Content);
+    }
+
+    [Fact]
+    public void An_edit_that_leaves_the_box_empty_stores_the_stand_in_text()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));
+        var piece = TextPiece(f);
+
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        for (int i = 0; i < 5; i++) f.Host.PressKey(Key.Backspace);
+        f.Touch(new Vector2(20, 20), new Vector2(20, 20)); // a press elsewhere ends the edit
+
+        Assert.Equal("Enter text", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        Assert.Equal("Enter text", piece.inputField.Content);
+    }
+
+    [Fact]
+    public void A_drag_moves_the_text_without_opening_it_and_stores_the_place_in_world_units()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));
+        var piece = TextPiece(f);
+        var from = Centre(f, piece);
+        var to = from + new Vector2(-60, -40);
+
+        // The piece follows from the first point past the threshold: 0.6 and 0.4 world units.
+        f.Touch(from, from + new Vector2(-30, -20), to, to);
+
+        Assert.False(piece.GetComponent<TestInput>()!.text.IsFocused);
+        var row = f.Game.Rows(Main).Single(r => r.KindSeq == 25);
+        Assert.Equal(-0.6f, float.Parse(row.X, System.Globalization.CultureInfo.InvariantCulture), 3);
+        Assert.Equal(-4.77f - 0.4f, float.Parse(row.Y, System.Globalization.CultureInfo.InvariantCulture), 3);
+    }
+
+    private static CanvasCatPartsPrefab TextPiece(StageFixture f) =>
+        f.Group(25).Single().GetComponent<CanvasCatPartsPrefab>()!;
+
+    private static Vector2 Centre(StageFixture f, Component piece) => f.ToScreen(piece.Transform.Position);
+}
