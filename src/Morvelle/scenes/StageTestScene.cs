@@ -77,6 +77,23 @@ public sealed class StageTestScene
     }
 
     /// <summary>
+    /// Dresses the figure in one item of every tab kind (the first that takes no other kind
+    /// away; the background through <see cref="Stage.Bg"/>) and adds a text balloon. Run after
+    /// the figure's first frame.
+    /// </summary>
+    public void WearEveryKind()
+    {
+        foreach (var kind in DBManager.GetListCatPartsKind())
+        {
+            var item = DBManager.GetListCatPartsItem(kind).FirstOrDefault(i => i.listRemoveCatPartsKindSeq.Count == 0);
+            if (item == null) continue;
+            if (kind.catPartsKindType == CatPartsKind.CatPartsKindType.Bg) Bg.AddCatParts(item);
+            else Cat.AddCatParts(item);
+        }
+        if (CatInfo.catPartsItemOverlayText is { } overlayText) Cat.AddCatParts(overlayText);
+    }
+
+    /// <summary>
     /// The metrics the intro and main screens measure, for a view of the design's aspect: a
     /// canvas 1920 units high, the figure's 300-unit travel, the tab strip above the item grid.
     /// </summary>

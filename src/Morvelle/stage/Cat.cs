@@ -93,6 +93,7 @@ public sealed class Cat : BasicComponent
                 float scale = UIInfo.worldSpaceCanvasScale;
                 rect.LocalScale = new Vector3(scale, scale, 1f);
                 var canvas = container.GetComponent<Canvas>()!;
+                canvas.SortingLayerName = SortingLayers.Default;
                 canvas.SortingOrder = 3;
             }
             else
