@@ -14,6 +14,7 @@ public static class BenchScenes
         ["sprites"] = () => { Camera(); Pieces(60); },
         ["ui"] = () => { Camera(); Widgets(150); },
         ["stage"] = () => { Camera(); Pieces(60); Widgets(150); },
+        ["outfit"] = Stage.OutfitFrameScene.Build,
     };
 
     private static void Camera()

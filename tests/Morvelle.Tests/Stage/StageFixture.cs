@@ -3,7 +3,6 @@ using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
-using Morvelle.Engine.Physics;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Scenes;
@@ -38,7 +37,6 @@ public sealed class StageFixture : IDisposable
         string assets = Path.Combine(Game.Root, "assets");
         WriteSprites(Path.Combine(assets, "Resources"));
         Host = new HeadlessHost(Width, Height, dataDir: Path.Combine(Game.Root, "data"), assetsDir: assets);
-        Host.Pointer.WorldPicker = new WorldPicker();
         Assets.ClearCache();
         StageTemplates.Register();
         beforeFirstFrame?.Invoke(this);
