@@ -7,6 +7,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Scenes;
+using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Morvelle.Bench.Stage;
 
@@ -31,7 +32,8 @@ public class WearBenchmark
         public Config()
         {
             // One wear per measurement, so that the percentiles are those of single wears.
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(300).WithIterationCount(3000));
+            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(300).WithIterationCount(3000)
+                .WithOutlierMode(OutlierMode.DontRemove));
             AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
             WithOptions(ConfigOptions.DisableOptimizationsValidator);
         }
