@@ -15,6 +15,7 @@ public sealed record CommandLine
           --script FILE     replay an automation script, one command per line:
                               tap X Y                    tap at design pixels (1080 x 1920, top-left origin)
                               drag X1 Y1 X2 Y2 [SECONDS] press, move and release (default 0.3 s)
+                              scroll X Y NOTCHES         turn the mouse wheel there (positive: away from you)
                               tap-object PATH            tap the centre of a scene object, e.g. MainCanvas/Bottom/Button
                               type TEXT                  type text
                               key NAME                   press a key: Escape, Enter, Backspace, Delete, Tab, ...

@@ -9,6 +9,7 @@ namespace Morvelle.Engine.Automation;
 /// skipped. Positions are design pixels (1080 × 1920, origin top-left).
 /// <code>
 /// tap X Y                      drag X1 Y1 X2 Y2 [SECONDS]     tap-object PATH
+/// scroll X Y NOTCHES
 /// type TEXT                    key NAME                        wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
 /// quit
@@ -19,7 +20,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -52,6 +53,9 @@ public static class ScriptParser
                 Count(line, verb, args, 4, 5);
                 float[] drag = [.. DesignPoints(line, args[..4]), args.Length == 5 ? Seconds(line, args[4]) : DefaultDragSeconds];
                 return new ScriptCommand(line, ScriptVerb.Drag, drag);
+            case "scroll":
+                Count(line, verb, args, 3, 3);
+                return new ScriptCommand(line, ScriptVerb.Scroll, [.. DesignPoints(line, args[..2]), Number(line, args[2])]);
             case "tap-object":
                 return new ScriptCommand(line, ScriptVerb.TapObject, [], NeedText(line, verb, rest, "an object path such as MainCanvas/Bottom/Button"));
             case "type":

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
@@ -76,6 +77,9 @@ public sealed class ScriptRunner
                 float frameTime = Time.TargetFrameRate > 0 ? 1f / Time.TargetFrameRate : 1f / 60f;
                 int frames = Math.Max(1, (int)MathF.Round(n[4] / frameTime));
                 _host.QueuedInput.Drag(Screen.DesignToScreen(new(n[0], n[1])), Screen.DesignToScreen(new(n[2], n[3])), frames);
+                return InputPlayed;
+            case ScriptVerb.Scroll:
+                _host.QueuedInput.Scroll(Screen.DesignToScreen(new(n[0], n[1])), new Vector2(0, n[2]));
                 return InputPlayed;
             case ScriptVerb.TapObject:
                 GameObject target = GameObject.Find(c.Text)

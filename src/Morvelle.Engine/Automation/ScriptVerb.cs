@@ -4,6 +4,7 @@ public enum ScriptVerb
 {
     Tap,
     Drag,
+    Scroll,
     TapObject,
     Type,
     Key,

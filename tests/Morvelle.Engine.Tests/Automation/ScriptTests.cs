@@ -28,6 +28,7 @@ public sealed class ScriptTests : IDisposable
     [InlineData("quit\nkey Hyper", 2, "unknown key \"Hyper\"")]
     [InlineData("drag 1 2 3 4 -1", 1, "cannot be negative")]
     [InlineData("type", 1, "type needs the text")]
+    [InlineData("scroll 10 20", 1, "scroll takes 3 arguments")]
     public void ABadLineIsReportedWithItsNumber(string script, int line, string message)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));
@@ -50,7 +51,7 @@ public sealed class ScriptTests : IDisposable
 
         string tree = Path.Combine(_dir.FullName, "tree.json");
         var runner = new ScriptRunner(_host, ScriptParser.Parse(
-            $"# start\ntap-object MainCanvas/Button\nwait 0.5\ntype hé llo\nkey esc\ntree {tree}\nframes 3\nquit\ntap 1 1\n"));
+            $"# start\ntap-object MainCanvas/Button\nscroll 540 1360 -2\nwait 0.5\ntype hé llo\nkey esc\ntree {tree}\nframes 3\nquit\ntap 1 1\n"));
         int exit = _host.Run();
 
         Assert.Equal(0, exit);
@@ -59,8 +60,9 @@ public sealed class ScriptTests : IDisposable
         Assert.Equal(1, probe.Clicks);
         Assert.Equal("hé llo", probe.Typed);
         Assert.True(probe.BackSeen);
-        // Boundaries: tap 2 frames, wait 0.5 s = 30 frames, then one frame per step.
-        Assert.InRange(Morvelle.Engine.Platform.Time.FrameCount, 38, 40);
+        Assert.Equal(new Vector2(0, -2), probe.Scrolled);
+        // Boundaries: tap 2 frames, scroll 1, wait 0.5 s = 30 frames, then one frame per step.
+        Assert.InRange(Morvelle.Engine.Platform.Time.FrameCount, 39, 41);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(tree));
         JsonElement b = doc.RootElement.GetProperty("objects")[0].GetProperty("children")[0];
@@ -94,15 +96,19 @@ public sealed class ScriptTests : IDisposable
         }
     }
 
-    private sealed class Probe : Component, IPointerClickHandler
+    private sealed class Probe : Component, IPointerClickHandler, IScrollHandler
     {
         public int Clicks { get; private set; }
+
+        public Vector2 Scrolled { get; private set; }
 
         public string Typed { get; private set; } = "";
 
         public bool BackSeen { get; private set; }
 
         public void OnPointerClick(PointerEvent pointer) => Clicks++;
+
+        public void OnScroll(PointerEvent pointer) => Scrolled += pointer.ScrollDelta;
 
         protected override void OnUpdate()
         {
