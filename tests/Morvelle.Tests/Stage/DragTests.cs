@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 using Morvelle.Stage;
 using Morvelle.Tests.Database;
 
@@ -101,6 +103,28 @@ public sealed class DragTests
         Assert.All(hidden, go => Assert.True(go.ActiveSelf));
         Assert.Equal(trashed ? 0 : 2, f.Game.Rows(Main).Count(r => r.KindSeq == 11));
         Assert.Equal(trashed, hat.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_touch_that_begins_on_an_interface_element_over_a_piece_does_not_move_it()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(Outfit);
+        var panel = GameObject.CreateUI("Panel", null);
+        panel.AddComponent<Canvas>();
+        var cover = GameObject.CreateUI("Cover", panel.Transform).RectTransform!;
+        cover.AnchorMin = Vector2.Zero;
+        cover.AnchorMax = Vector2.One;
+        cover.GameObject.AddComponent<Image>();
+        var hat = f.Piece(11, StageFixture.Hat1).Transform;
+        var start = hat.Position;
+        var press = f.ToScreen(start);
+
+        f.Touch(press, press + new Vector2(40, 40), press + new Vector2(80, 80), press + new Vector2(80, 80));
+
+        Assert.Equal(start, hat.Position);
+        Assert.Equal(0f, f.Trash.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.Equal("1", f.Game.Rows(Main).First(r => r.KindSeq == 11).X);
     }
 
     [Fact]

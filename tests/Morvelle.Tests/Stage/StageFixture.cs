@@ -31,12 +31,12 @@ public sealed class StageFixture : IDisposable
     /// <summary>Sprite size of every piece in pixels: one world unit.</summary>
     public const int PieceSize = 100;
 
-    public StageFixture(Action<StageFixture>? beforeFirstFrame = null)
+    public StageFixture(Action<StageFixture>? beforeFirstFrame = null, int width = Width, int height = Height)
     {
         Game = TestGame.Started(Catalogue());
         string assets = Path.Combine(Game.Root, "assets");
         WriteSprites(Path.Combine(assets, "Resources"));
-        Host = new HeadlessHost(Width, Height, dataDir: Path.Combine(Game.Root, "data"), assetsDir: assets);
+        Host = new HeadlessHost(width, height, dataDir: Path.Combine(Game.Root, "data"), assetsDir: assets);
         Assets.ClearCache();
         StageTemplates.Register();
         beforeFirstFrame?.Invoke(this);
