@@ -1,14 +1,204 @@
+using System.Collections;
+using System.Numerics;
+using Morvelle.Browser;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Platform;
+using Morvelle.Stage;
+using Morvelle.Views;
+using static Morvelle.Database.CatPartsKind;
+
 namespace Morvelle.App;
 
 /// <summary>
-/// Controller of the main screen. This first cut only carries the entry points the stage calls;
-/// the full controller follows with the main scene.
+/// The main screen: measures the layout for the movers, opens and closes the bottom panel,
+/// clears a kind, resets the outfit, asks for a review on some starts and opens the pop-ups.
 /// </summary>
-public class MainCanvas
+public sealed class MainCanvas : Component
 {
-    /// <summary>An alert with the given text and a single OK button.</summary>
-    public void ShowAlertViewWithMessage(string message)
+    public const string AppOpenCountKey = "AppOpenCount";
+    public const string WriteReviewKey = "isWriteReview";
+
+    /// <summary>The kind number of the overlay texts, cleared together with the text kind.</summary>
+    private const int OverlayTextKindSeq = 25;
+
+    public GameObject? goCat;
+    public GameObject? goBg;
+    public GameObject? goTrash;
+    public GameObject? goBottom;
+    public GameObject? goKindScrollContent;
+    public GameObject? goItemScrollView;
+    public GameObject? goItemScrollContent;
+    public GameObject? goRightOpenMenu;
+    public GameObject? goRightCloseMenu;
+    public DBManager? dbManager;
+    public SystemManager? systemManager;
+    public Cat? cat;
+    public Bg? bg;
+    public Bottom? bottom;
+    public KindScrollContent? kindScrollContent;
+    public ItemScrollContent? itemScrollContent;
+    public Camera? mainCamera;
+    public Trash? trash;
+    public CatPartsKind? selectedCatPartsKind;
+
+    protected override void OnCreate()
     {
-        _ = message;
+        // The strip's place on the screen is only known once the canvas sits on the screen.
+        GetComponent<Canvas>()?.UpdateLayout();
+        UIInfo.catMoveY = UIInfo.worldSpaceCanvasScale * 300f;
+        if (goKindScrollContent?.RectTransform is { } strip && goItemScrollView?.RectTransform is { } grid)
+            UIInfo.bottomMoveY = (strip.Rect.Height + grid.Rect.Height - 14f) * UIInfo.canvasResizeScaleY;
+        if (mainCamera is not null && goKindScrollContent is not null)
+            UIInfo.trashMoveY = mainCamera.OrthographicSize + mainCamera.ScreenToWorldPoint(goKindScrollContent.Transform.Position).Y;
+
+        dbManager = GetComponent<DBManager>();
+        systemManager = GetComponent<SystemManager>();
+        cat = goCat?.GetComponent<Cat>();
+        bg = goBg?.GetComponent<Bg>();
+        trash = goTrash?.GetComponent<Trash>();
+        bottom = goBottom?.GetComponent<Bottom>();
+
+        if (dbManager is not null)
+        {
+            List<CatPartsKind> kinds = dbManager.GetListCatPartsKind();
+            if (kinds.Count > 1)
+                selectedCatPartsKind = kinds[1];
+        }
+        kindScrollContent = goKindScrollContent?.GetComponent<KindScrollContent>();
+        itemScrollContent = goItemScrollContent?.GetComponent<ItemScrollContent>();
+        if (itemScrollContent is not null)
+            itemScrollContent.catPartsKind = selectedCatPartsKind;
+    }
+
+    protected override void OnStart()
+    {
+        ShowReviewPromptIfDue();
+        StartTask(StartIdleAnimation());
+    }
+
+    public void ToggleBottom()
+    {
+        UIInfo.isBottomOpen = !UIInfo.isBottomOpen;
+        cat?.ToggleCat(HandleEndCatAnim);
+        bottom?.ToggleBottom(HandleEndBottomAnim);
+        trash?.ToggleTrash(HandleEndTrashAnim);
+    }
+
+    /// <summary>Closes the panel at once for a full view of the stage; only the figure moves.</summary>
+    public void FullScreenBottom()
+    {
+        if (!UIInfo.isBottomOpen)
+        {
+            HandleEndCatAnim();
+            return;
+        }
+        UIInfo.isBottomOpen = false;
+        cat?.ToggleCat(HandleEndCatAnim);
+        bottom?.FullScreenBottom();
+        trash?.FullScreenTrash();
+    }
+
+    public void HandleEndCatAnim() => AfterEndUpDownAnimWhenAllEnded();
+
+    public void HandleEndBottomAnim() => AfterEndUpDownAnimWhenAllEnded();
+
+    public void HandleEndTrashAnim() => AfterEndUpDownAnimWhenAllEnded();
+
+    public void SetCatPartsAmin(bool isStart) => cat?.SetCatPartsAnim(isStart);
+
+    public void TrashSelectedKind()
+    {
+        if (selectedCatPartsKind is null)
+            return;
+        if (selectedCatPartsKind.isNotDelete)
+        {
+            ShowAlertViewWithMessage(Localization.Localize("Texts.ItemNoDelete"));
+            return;
+        }
+        cat?.TrashSelectedCatPartsKind(selectedCatPartsKind.seq);
+        if (selectedCatPartsKind.catPartsKindType == CatPartsKindType.Text)
+            cat?.TrashSelectedCatPartsKind(OverlayTextKindSeq);
+        bg?.TrashSelectedCatPartsKind(selectedCatPartsKind.seq);
+    }
+
+    public void ShowAlertViewInitializationMain() =>
+        ShowConfirm(Localization.Localize("Texts.CatInitialize"), InitializationMain);
+
+    /// <summary>Puts the outfit read at start-up back on the stage.</summary>
+    public void InitializationMain()
+    {
+        if (dbManager is null)
+            return;
+        dbManager.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
+        dbManager.SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+        cat?.LoadCat();
+        bg?.LoadCat();
+        // Loading recomputed which kinds are removed; the tabs must show it, not the old outfit's.
+        kindScrollContent?.refreshContent?.Invoke();
+        StartTask(StartIdleAnimation());
+    }
+
+    public void ShowAlertViewExit() =>
+        ShowConfirm(Localization.Localize("Texts.ReallyAppClose"), () => StartTask(AppQuit.ExitTask()));
+
+    public void ShowMoreGameView() => MoreGameViewController.Show(GameObject);
+
+    /// <summary>An alert with the given text and a single OK button.</summary>
+    public void ShowAlertViewWithMessage(string message) => AlertViewController.Show(GameObject, message, null);
+
+    public void UpdateItemScrollContent() => itemScrollContent?.CreateContent(0);
+
+    /// <summary>A question with Cancel (changes nothing) and OK.</summary>
+    internal AlertViewController? ShowConfirm(string message, Action onOk) =>
+        AlertViewController.Show(GameObject, message, new AlertViewOptions
+        {
+            cancelButtonTitle = Localization.Localize("Texts.Cancel"),
+            cancelButtonDelegate = () => { },
+            okButtonTitle = Localization.Localize("Texts.Ok"),
+            okButtonDelegate = onOk,
+        });
+
+    // The prompt comes on the second, fifth and tenth start, never once accepted or after the tenth.
+    private void ShowReviewPromptIfDue()
+    {
+        int count = Settings.GetInt(AppOpenCountKey, 0);
+        if (Settings.GetInt(WriteReviewKey, 0) == 1)
+            return;
+        Settings.SetInt(AppOpenCountKey, Math.Min(10, count + 1));
+        if (count == 9)
+            Settings.SetInt(WriteReviewKey, 1);
+        else if (count != 1 && count != 4)
+            return;
+        ShowConfirm(Localization.Localize("Texts.RequestReviewGooglePlay"), () =>
+        {
+            Settings.SetInt(WriteReviewKey, 1);
+            systemManager?.openAppStore();
+        });
+    }
+
+    private void AfterEndUpDownAnimWhenAllEnded()
+    {
+        if (UIInfo.isEndCatAnim && UIInfo.isEndBottomAnim && UIInfo.isEndTrashAnim)
+            AfterEndUpDownAnim();
+    }
+
+    private void AfterEndUpDownAnim()
+    {
+        goRightOpenMenu?.SetActive(UIInfo.isBottomOpen);
+        goRightCloseMenu?.SetActive(!UIInfo.isBottomOpen);
+    }
+
+    // The pieces place themselves before their first frame; the head may rock once they have.
+    private IEnumerator StartIdleAnimation()
+    {
+        yield return null;
+        yield return null;
+        SetCatPartsAmin(true);
     }
 }

@@ -1,18 +1,65 @@
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.Scene;
+
 namespace Morvelle.Browser;
 
-/// <summary>
-/// The kind tab strip. This first cut carries the two callback lists that the tabs and the
-/// figure meet on; building the tabs follows with the main scene.
-/// </summary>
-public class KindScrollContent
+/// <summary>The kind tab strip: one tab per kind, built once; picking a tab rebuilds the item grid.</summary>
+public sealed class KindScrollContent : BasicComponent
 {
+    /// <summary>Message of a refused tab, shown as the catalogue has it.</summary>
+    public const string UnavailableKindMessage = "현재 사용할 수 없는 부위입니다.";
+
     /// <summary>Every tab redraws its icon.</summary>
     public delegate void RefreshContent();
 
     /// <summary>The tab of the given kind type acts as if tapped.</summary>
     public delegate void SelectContent(int catPartsKindType);
 
+    public Template? goKindContent;
+    public DBManager? dbManager;
+    public MainCanvas? mainCanvas;
+    public ItemScrollContent? itemScrollContent;
     public RefreshContent? refreshContent;
-
     public SelectContent? selectContent;
+
+    protected override void Init()
+    {
+        base.Init();
+        if (goKindContent is null || dbManager is null)
+            return;
+        foreach (CatPartsKind kind in dbManager.GetListCatPartsKind())
+        {
+            KindContent? tab = goKindContent.Instantiate(Transform).GetComponent<KindContent>();
+            if (tab is null)
+                continue;
+            tab.mainCanvas = mainCanvas;
+            tab.dbManager = dbManager;
+            tab.catPartsKind = kind;
+            tab.selectKind = SelectKind;
+            refreshContent += tab.RefreshContent;
+            selectContent += tab.SelectContent;
+        }
+    }
+
+    public void SelectKind(CatPartsKind catPartsKind, int scrollMove)
+    {
+        if (mainCanvas is null)
+            return;
+        if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(catPartsKind.seq))
+        {
+            mainCanvas.ShowAlertViewWithMessage(UnavailableKindMessage);
+            return;
+        }
+        mainCanvas.selectedCatPartsKind = catPartsKind;
+        refreshContent?.Invoke();
+        if (itemScrollContent is not null)
+        {
+            itemScrollContent.catPartsKind = catPartsKind;
+            itemScrollContent.CreateContent(scrollMove);
+        }
+    }
+
+    /// <summary>Picks the tab of the given kind type as if tapped; no such tab, nothing happens.</summary>
+    public void SetKind(int catPartsKindType) => selectContent?.Invoke(catPartsKindType);
 }

@@ -2,7 +2,7 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Scenes;
 
-/// <summary>Everything the game loads by name: the scenes and the stored templates.</summary>
+/// <summary>Everything the game loads by name: the two scenes and the stored templates.</summary>
 public static class GameScenes
 {
     /// <summary>The scene the game opens in.</summary>
@@ -11,6 +11,9 @@ public static class GameScenes
     public static void Register()
     {
         ViewTemplates.Register();
+        BrowserTemplates.Register();
+        StageTemplates.Register();
         SceneManager.Register(IntroSceneLayout.SceneName, IntroSceneLayout.Build);
+        SceneManager.Register(MainSceneLayout.SceneName, MainSceneLayout.Build);
     }
 }

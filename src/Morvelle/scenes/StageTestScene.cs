@@ -72,7 +72,7 @@ public sealed class StageTestScene
         cat.goKindScrollViewBg = kindScrollViewBg;
         cat.goKindScrollView = kindScrollView;
         cat.goButtonUpDown = buttonUpDown;
-        cat.mainCanvas = new MainCanvas();
+        cat.mainCanvas = new GameObject("MainCanvas").AddComponent<MainCanvas>();
         return new StageTestScene(camera, dbManager, bg, cat, trash, kindScrollViewBg, kindScrollView, buttonUpDown);
     }
 

@@ -63,6 +63,44 @@ public sealed class IntroCanvasTests : IDisposable
     }
 
     [Fact]
+    public void Start_loads_the_catalogue_at_once_and_moves_on_half_a_second_after_the_ads_layer_answers()
+    {
+        using var game = new HeadlessGame(data.Path);
+        SoundManager sound = SoundManager.Instance!;
+        Assert.True(sound.bgSource!.IsPlaying);
+
+        game.Intro.InitCatInfo();
+
+        // Within the press: music paused, loading cover up, the database installed and read.
+        Assert.False(sound.bgSource.IsPlaying);
+        Assert.NotNull(GameObject.Find("IntroCanvas/LoadingView"));
+        Assert.True(File.Exists(DBManager.InstalledPath));
+        Assert.NotEmpty(CatInfo.listInitCatPartsSubItem);
+        Assert.Same(game.Intro.spriteAtlasKind, CatInfo.spriteAtlasKind);
+
+        game.StepUntil(() => AdsSdk.MediationConsent);
+        float answered = Time.TimeSinceStart;
+        Assert.Equal(IntroSceneLayout.SceneName, SceneManager.ActiveSceneName);
+        game.StepUntil(() => SceneManager.ActiveSceneName == MainSceneLayout.SceneName);
+
+        Assert.True(Time.TimeSinceStart - answered >= 0.5f);
+        Assert.Same(sound, SoundManager.Instance);
+        Assert.True(sound.bgSource.IsPlaying);
+    }
+
+    [Fact]
+    public void With_the_music_off_the_main_screen_stays_quiet()
+    {
+        using (new HeadlessGame(data.Path))
+            Settings.SetInt(SoundManager.BgmKey, 0);
+
+        using var game = new HeadlessGame(data.Path);
+        game.StartToMain();
+
+        Assert.False(SoundManager.Instance!.bgSource!.IsPlaying);
+    }
+
+    [Fact]
     public void The_back_key_closes_an_open_pop_up_and_otherwise_does_nothing()
     {
         using var game = new HeadlessGame(data.Path);

@@ -1,0 +1,71 @@
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Stage;
+using Morvelle.Views;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Browser;
+
+/// <summary>One item cell: a tap wears the item, or first asks for an ad when it is ad-bound.</summary>
+public sealed class ItemContent : Component
+{
+    public CatPartsItem? catPartsItem;
+    public GameObject? goMainCanvas;
+    public GameObject? goCat;
+    public GameObject? goBg;
+    public DBManager? dbManager;
+
+    public Image? imageItem;
+    public GameObject? goAd;
+    public GameObject? goNew;
+    public Image? imageItemTheme;
+
+    protected override void OnStart()
+    {
+        GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
+        if (catPartsItem is null)
+            return;
+        if (imageItem is not null)
+            imageItem.Sprite = catPartsItem.spItemIcon;
+        goAd?.SetActive(catPartsItem.isAd && !catPartsItem.isGetAd);
+        goNew?.SetActive(catPartsItem.isNew);
+        if (imageItemTheme is not null)
+        {
+            bool halloween = catPartsItem.catPartsItemTheme == CatPartsItemTheme.HALLOWEEN;
+            imageItemTheme.GameObject.SetActive(halloween);
+            if (halloween)
+                imageItemTheme.Sprite = catPartsItem.spItemTheme;
+        }
+    }
+
+    public void OnClickItem()
+    {
+        if (catPartsItem is null)
+            return;
+        if (catPartsItem.isAd && !catPartsItem.isGetAd)
+        {
+            ShowAdPrompt(catPartsItem);
+            return;
+        }
+        if (catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg)
+            goBg?.GetComponent<Bg>()?.AddCatParts(catPartsItem);
+        else
+            goCat?.GetComponent<Cat>()?.AddCatParts(catPartsItem);
+    }
+
+    // The rewarded video comes with the ad service; until then the prompt only explains and closes.
+    private void ShowAdPrompt(CatPartsItem item)
+    {
+        if (goMainCanvas is null)
+            return;
+        AlertViewController.Show(goMainCanvas, null, Localization.Localize("Texts.GetItemWatchAds"), item.spItemIcon, new AlertViewOptions
+        {
+            cancelButtonTitle = Localization.Localize("Texts.Cancel"),
+            okButtonTitle = Localization.Localize("Texts.Ok"),
+        });
+    }
+}

@@ -1,0 +1,8 @@
+using Morvelle.App;
+
+namespace Morvelle.Browser;
+
+/// <summary>The scroll view of the kind tabs; it sets up nothing beyond the template's steps.</summary>
+public sealed class KindScroll : BasicComponent
+{
+}

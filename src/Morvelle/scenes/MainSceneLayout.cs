@@ -1,0 +1,220 @@
+using System.Numerics;
+using Morvelle.App;
+using Morvelle.Browser;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Stage;
+
+namespace Morvelle.Scenes;
+
+/// <summary>
+/// The main screen: the stage (background, figure, trash can) in the world, and over it the main
+/// layer with the top bar, the two side menus, the more menu and the bottom panel of kind tabs
+/// and items. Room is left at the top for the banner.
+/// </summary>
+internal static class MainSceneLayout
+{
+    public const string SceneName = "MainScene";
+
+    /// <summary>Canvas units kept free at the top for the banner.</summary>
+    public const float BannerRoom = 160;
+
+    private const float MenuButtonSize = 150;
+    private const float MenuGap = 26;
+    private const float HandleHeight = 96;
+
+    /// <summary>
+    /// World units the figure stands below the design's top: the raised figure then clears the
+    /// banner and still sits above the open panel.
+    /// </summary>
+    private const float FigureDrop = 1.4f;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>A disabled control leads to a part of the game that is not in this build yet.</summary>
+    private static readonly Action? NotYet = null;
+
+    public static void Build()
+    {
+        GameObject cameraObject = new("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0, 0, -10);
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Palette.Blush;
+
+        SoundService.Build();
+        new GameObject("MainScene").AddComponent<MainScene>();
+
+        GameObject root = GameObject.CreateUI("MainCanvas", null);
+        root.AddComponent<Canvas>();
+        CanvasScaler scaler = root.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1080, 1920);
+        scaler.MatchWidthOrHeight = 0.5f;
+        root.AddComponent<DBManager>();
+        root.AddComponent<SystemManager>();
+
+        Bg bg = StageLayout.CreateBg(null, root);
+        Trash trash = StageLayout.CreateTrash(null);
+        Cat cat = StageLayout.CreateCat(null, root, trash.GameObject);
+        cat.Transform.Position -= new Vector3(0, FigureDrop, 0);
+
+        MainCanvas main = root.AddComponent<MainCanvas>();
+        main.mainCamera = camera;
+        main.goCat = cat.GameObject;
+        main.goBg = bg.GameObject;
+        main.goTrash = trash.GameObject;
+
+        GameObject mainLayer = Ui.Fill("MainLayer", root.Transform);
+        BuildBottom(mainLayer.Transform, main, cat);
+        main.goRightOpenMenu = SideMenu(mainLayer.Transform, "RightOpenMenu",
+        [
+            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
+            (UiPictures.IconEraser, Palette.Mint, main.TrashSelectedKind),
+            (UiPictures.IconSlots, Palette.Sky, NotYet),
+            (UiPictures.IconCamera, Palette.Butter, NotYet),
+        ]);
+        main.goRightCloseMenu = SideMenu(mainLayer.Transform, "RightCloseMenu",
+        [
+            (UiPictures.IconCamera, Palette.Butter, NotYet),
+            (UiPictures.IconGif, Palette.Lavender, NotYet),
+            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
+        ]);
+        main.goRightCloseMenu.SetActive(false);
+        GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
+
+        KeyManager keys = new GameObject("KeyManager").AddComponent<KeyManager>();
+        keys.mainCanvas = root;
+        keys.mainLayer = mainLayer;
+        keys.popupMore = popupMore;
+    }
+
+    private static void BuildBottom(Transform parent, MainCanvas main, Cat cat)
+    {
+        float strip = UIInfo.GetKindScrollHeight();
+        float grid = UIInfo.GetItemScrollHeight();
+
+        GameObject bottom = Ui.Rect("Bottom", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip + grid));
+        bottom.AddComponent<Bottom>();
+        main.goBottom = bottom;
+
+        // The up/down handle rides on the panel's top edge, so it stays in view when the panel is down.
+        GameObject handle = Ui.Rect("ButtonUpDown", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(230, HandleHeight));
+        Ui.Picture(handle, UiPictures.Tab, Palette.Cream);
+        Ui.Button(handle, main.ToggleBottom);
+        Ui.Picture(Ui.Rect("Icon", handle.Transform, Centre, Centre, new Vector2(0, -4), new Vector2(64, 64)), UiPictures.IconDown, Palette.PinkDeep);
+        cat.goButtonUpDown = handle;
+
+        // Only the strip's own background lies behind the strip: while a piece is dragged both go
+        // and the trash can shows through in their place.
+        GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip));
+        Ui.Picture(stripBg, UiPictures.Strip, Palette.Cream);
+        cat.goKindScrollViewBg = stripBg;
+
+        GameObject kindView = Ui.Rect("KindScrollView", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip));
+        Ui.Picture(kindView, null, Color.Clear, raycast: true);
+        kindView.AddComponent<RectMask>();
+        kindView.AddComponent<KindScroll>();
+        ScrollRect kindScroll = kindView.AddComponent<ScrollRect>();
+        kindScroll.Vertical = false;
+        cat.goKindScrollView = kindView;
+
+        GameObject kindContent = Ui.Rect("KindScrollContent", kindView.Transform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), Vector2.Zero, new Vector2(0, strip));
+        HorizontalLayoutGroup tabs = kindContent.AddComponent<HorizontalLayoutGroup>();
+        tabs.Padding = new Padding(UIInfo.PADDING);
+        tabs.Spacing = UIInfo.SPACING;
+        tabs.ChildControlWidth = false;
+        tabs.ChildControlHeight = false;
+        tabs.ChildForceExpandWidth = false;
+        tabs.ChildForceExpandHeight = false;
+        tabs.ChildAlignment = Alignment.MiddleLeft;
+        kindContent.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+        kindScroll.Content = kindContent.RectTransform;
+        main.goKindScrollContent = kindContent;
+
+        GameObject itemView = Ui.Rect("ItemScrollView", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(UIInfo.canvasWidth, grid));
+        Ui.Picture(itemView, UiPictures.Sheet, Palette.Blush, raycast: true);
+        itemView.AddComponent<RectMask>();
+        itemView.AddComponent<ItemScroll>();
+        ScrollRect itemScroll = itemView.AddComponent<ScrollRect>();
+        itemScroll.Horizontal = false;
+        main.goItemScrollView = itemView;
+
+        GameObject empty = Ui.Rect("EmptyItem", itemView.Transform, Centre, Centre, Vector2.Zero, new Vector2(220, 220));
+        Ui.Picture(empty, UiPictures.Empty, Palette.InkSoft);
+        empty.SetActive(false);
+
+        GameObject itemContent = Ui.Rect("ItemScrollContent", itemView.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, 0));
+        GridLayoutGroup cells = itemContent.AddComponent<GridLayoutGroup>();
+        float cell = UIInfo.GetItemScrollChildWidth();
+        cells.CellSize = new Vector2(cell, cell);
+        cells.Spacing = new Vector2(UIInfo.SPACING, UIInfo.SPACING);
+        cells.Padding = new Padding(UIInfo.PADDING);
+        cells.Constraint = GridConstraint.FixedColumnCount;
+        cells.ConstraintCount = UIInfo.ITEM_COLUMN_COUNT;
+        itemContent.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        itemScroll.Content = itemContent.RectTransform;
+        main.goItemScrollContent = itemContent;
+
+        ItemScrollContent items = itemContent.AddComponent<ItemScrollContent>();
+        items.prefab = Templates.Get(BrowserTemplates.ItemContent);
+        items.prefabEtc = Templates.Get(BrowserTemplates.EtcItemContent);
+        items.goMainCanvas = main.GameObject;
+        items.goCat = cat.GameObject;
+        items.goBg = main.goBg;
+        items.goDBManager = main.GameObject;
+        items.goEmptyItem = empty;
+        items.goItemScroll = itemView;
+
+        KindScrollContent kinds = kindContent.AddComponent<KindScrollContent>();
+        kinds.goKindContent = Templates.Get(BrowserTemplates.KindContent);
+        kinds.dbManager = main.GameObject.GetComponent<DBManager>();
+        kinds.mainCanvas = main;
+        kinds.itemScrollContent = items;
+        cat.mainCanvas = main;
+        cat.kindScrollContent = kinds;
+    }
+
+    /// <summary>A column of round buttons along the right edge of the stage.</summary>
+    private static GameObject SideMenu(Transform parent, string name, (string Icon, Color Color, Action? OnClick)[] buttons)
+    {
+        float height = buttons.Length * (MenuButtonSize + MenuGap) - MenuGap;
+        GameObject menu = Ui.Rect(name, parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -(BannerRoom + 150)), new Vector2(MenuButtonSize, height));
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            (string icon, Color color, Action? onClick) = buttons[i];
+            RoundButton(menu.Transform, Path(icon), new Vector2(0, -i * (MenuButtonSize + MenuGap)), color, icon, onClick);
+        }
+        return menu;
+    }
+
+    private static string Path(string picture) => picture[(picture.LastIndexOf('/') + 1)..];
+
+    private static Button RoundButton(Transform parent, string name, Vector2 position, Color color, string icon, Action? onClick)
+    {
+        GameObject go = Ui.Rect(name, parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(MenuButtonSize, MenuButtonSize));
+        Ui.Picture(go, UiPictures.Round, color);
+        Button button = Ui.Button(go, onClick);
+        button.Interactable = onClick is not null;
+        Ui.Picture(Ui.Rect("Icon", go.Transform, Centre, Centre, Vector2.Zero, new Vector2(84, 84)), icon, Palette.White);
+        return button;
+    }
+
+    /// <summary>The top bar under the banner room and its more menu; returns the menu (hidden).</summary>
+    private static GameObject BuildTopBar(Transform parent, MainCanvas main)
+    {
+        GameObject bar = Ui.Rect("MainLayerTop", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BannerRoom), new Vector2(UIInfo.canvasWidth, MenuButtonSize));
+        RoundButton(bar.Transform, "Secret", new Vector2(-UIInfo.canvasWidth / 2 + 28 + MenuButtonSize / 2, 0), Palette.Butter, UiPictures.IconSecret, NotYet);
+
+        GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -(BannerRoom + MenuButtonSize + 20)), new Vector2(MenuButtonSize, 3 * (MenuButtonSize + MenuGap)));
+        Ui.Picture(popupMore, UiPictures.Panel, Palette.Cream, raycast: true);
+        RoundButton(popupMore.Transform, "MoreGames", new Vector2(0, -MenuGap / 2), Palette.Sky, UiPictures.IconGames, main.ShowMoreGameView);
+        RoundButton(popupMore.Transform, "Settings", new Vector2(0, -MenuGap / 2 - (MenuButtonSize + MenuGap)), Palette.Lavender, UiPictures.IconSettings, NotYet);
+        RoundButton(popupMore.Transform, "Quit", new Vector2(0, -MenuGap / 2 - 2 * (MenuButtonSize + MenuGap)), Palette.Pink, UiPictures.IconExit, main.ShowAlertViewExit);
+        popupMore.SetActive(false);
+
+        RoundButton(bar.Transform, "More", new Vector2(UIInfo.canvasWidth / 2 - 28 - MenuButtonSize / 2, 0), Palette.Cream, UiPictures.IconMore, () => popupMore.SetActive(!popupMore.ActiveSelf));
+        return popupMore;
+    }
+}

@@ -1,0 +1,216 @@
+using System.Numerics;
+using Morvelle.App;
+using Morvelle.Browser;
+using Morvelle.Database;
+using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Scene;
+using Morvelle.Tests.Support;
+using Morvelle.Views;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Tests.App;
+
+public sealed class MainCanvasTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly HeadlessGame game;
+
+    public MainCanvasTests()
+    {
+        game = new HeadlessGame(data.Path);
+        game.StartToMain();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+    }
+
+    private MainCanvas Main => game.Main;
+
+    private bool OpenMenuShown => Main.goRightOpenMenu!.ActiveSelf;
+
+    private bool CloseMenuShown => Main.goRightCloseMenu!.ActiveSelf;
+
+    private static AlertViewController? OpenAlert() =>
+        PopupScene.OpenPopups().Select(p => p.GetComponent<AlertViewController>()).LastOrDefault(a => a is not null);
+
+    private CatPartsKind Kind(CatPartsKindType type) => Main.dbManager!.GetListCatPartsKind().Single(k => k.catPartsKindType == type);
+
+    private void Select(CatPartsKindType type) => Main.kindScrollContent!.SelectKind(Kind(type), 1);
+
+    private void WearFirst(CatPartsKindType type)
+    {
+        Select(type);
+        Main.cat!.AddCatParts(Main.dbManager!.GetListCatPartsItem(Kind(type))[0]);
+    }
+
+    [Fact]
+    public void The_layout_is_measured_for_the_movers()
+    {
+        Assert.Equal(3f, UIInfo.catMoveY, 4);
+        float expected = (UIInfo.GetKindScrollHeight() + UIInfo.GetItemScrollHeight() - 14) * UIInfo.canvasResizeScaleY;
+        Assert.Equal(expected, UIInfo.bottomMoveY, 3);
+        // The trash can stands where the kind strip is: its middle, in world units above the view's bottom.
+        float stripMiddleFromBottom = UIInfo.GetItemScrollHeight() + UIInfo.GetKindScrollHeight() / 2;
+        Assert.Equal(stripMiddleFromBottom * UIInfo.worldSpaceCanvasScale, UIInfo.trashMoveY, 3);
+    }
+
+    [Fact]
+    public void Figure_panel_and_can_slide_together_and_the_side_menus_switch_when_all_have_ended()
+    {
+        Vector3 catUp = Main.cat!.Transform.Position;
+        Vector3 panelUp = Main.bottom!.Transform.Position;
+        Assert.True(OpenMenuShown);
+        Assert.False(CloseMenuShown);
+
+        Main.ToggleBottom();
+        int frames = 0;
+        while (!(UIInfo.isEndCatAnim && UIInfo.isEndBottomAnim && UIInfo.isEndTrashAnim))
+        {
+            game.Host.Step();
+            frames++;
+            if (!(UIInfo.isEndCatAnim && UIInfo.isEndBottomAnim && UIInfo.isEndTrashAnim))
+                Assert.True(OpenMenuShown);
+        }
+        // All three land in the same frame; the switch comes on the next one.
+        Assert.True(UIInfo.isEndCatAnim && UIInfo.isEndBottomAnim && UIInfo.isEndTrashAnim);
+        Assert.InRange(frames, 5, 60);
+        game.Host.Step();
+        Assert.False(OpenMenuShown);
+        Assert.True(CloseMenuShown);
+        Assert.Equal(catUp.Y - UIInfo.catMoveY, Main.cat.Transform.Position.Y, 4);
+        Assert.Equal(panelUp.Y - UIInfo.bottomMoveY, Main.bottom.Transform.Position.Y, 3);
+        Assert.Equal(Main.trash!.endPosition, Main.trash.Transform.Position);
+
+        Main.ToggleBottom();
+        game.Host.Step(60);
+        Assert.True(OpenMenuShown);
+        Assert.False(CloseMenuShown);
+        Assert.Equal(catUp, Main.cat.Transform.Position);
+        Assert.Equal(panelUp, Main.bottom.Transform.Position);
+    }
+
+    [Fact]
+    public void Toggling_twice_quickly_turns_back_from_where_the_slide_is()
+    {
+        Vector3 panelUp = Main.bottom!.Transform.Position;
+        Main.ToggleBottom();
+        game.Host.Step(3);
+        float midway = Main.bottom.Transform.Position.Y;
+        Assert.InRange(midway, panelUp.Y - UIInfo.bottomMoveY + 1, panelUp.Y - 1);
+
+        Main.ToggleBottom();
+        game.Host.Step();
+        Assert.True(Main.bottom.Transform.Position.Y > midway);
+        game.Host.Step(60);
+
+        Assert.Equal(panelUp, Main.bottom.Transform.Position);
+        Assert.True(OpenMenuShown);
+        Assert.False(CloseMenuShown);
+    }
+
+    [Fact]
+    public void Full_screen_places_the_panel_and_can_at_once_and_moves_only_the_figure()
+    {
+        Main.FullScreenBottom();
+
+        Assert.False(UIInfo.isBottomOpen);
+        Assert.Equal(Main.bottom!.endPosition, Main.bottom.Transform.Position);
+        Assert.Equal(Main.trash!.endPosition, Main.trash.Transform.Position);
+        Assert.True(UIInfo.isEndBottomAnim && UIInfo.isEndTrashAnim);
+        Assert.False(UIInfo.isEndCatAnim);
+        game.Host.Step(60);
+        Assert.True(CloseMenuShown);
+
+        // Already closed: the menus are brought in line at once.
+        Main.goRightCloseMenu!.SetActive(false);
+        Main.FullScreenBottom();
+        Assert.True(CloseMenuShown);
+    }
+
+    [Fact]
+    public void Clearing_a_kind_takes_it_off_and_a_kind_that_cannot_be_taken_off_says_so()
+    {
+        WearFirst(CatPartsKindType.Hat);
+        Assert.Contains(WornRows.MainSlot(), r => r.Kind == (int)CatPartsKindType.Hat);
+
+        Main.TrashSelectedKind();
+        Assert.DoesNotContain(WornRows.MainSlot(), r => r.Kind == (int)CatPartsKindType.Hat);
+        Assert.Empty(Main.cat!.hashtableCatPartsKindPrefab[(int)CatPartsKindType.Hat]);
+
+        Select(CatPartsKindType.Cat);
+        List<WornRow> before = WornRows.MainSlot();
+        Main.TrashSelectedKind();
+        Assert.Equal(Localization.Localize("Texts.ItemNoDelete"), OpenAlert()!.messageLabel!.Content);
+        Assert.Equal(before, WornRows.MainSlot());
+    }
+
+    [Theory]
+    [InlineData(CatPartsKindType.Text, 0)]
+    [InlineData(CatPartsKindType.Balloon, 1)]
+    public void Clearing_the_text_kind_also_clears_the_overlay_texts(CatPartsKindType cleared, int textsLeft)
+    {
+        Main.cat!.AddCatParts(CatInfo.catPartsItemOverlayText!);
+        WearFirst(cleared);
+
+        Main.TrashSelectedKind();
+
+        Assert.Equal(textsLeft, WornRows.MainSlot().Count(r => r.Kind == 25));
+        Assert.DoesNotContain(WornRows.MainSlot(), r => r.Kind == (int)cleared);
+    }
+
+    [ShippedPicturesFact]
+    public void Resetting_puts_back_the_first_outfit_and_the_tabs_follow()
+    {
+        WearFirst(CatPartsKindType.Onepiece);
+        WearFirst(CatPartsKindType.Hat);
+        Assert.True(CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey((int)CatPartsKindType.Top));
+
+        Main.ShowAlertViewInitializationMain();
+        AlertViewController prompt = OpenAlert()!;
+        Assert.Equal(Localization.Localize("Texts.CatInitialize"), prompt.messageLabel!.Content);
+        prompt.OnPressCancelButton();
+        Assert.Contains(WornRows.MainSlot(), r => r.Kind == (int)CatPartsKindType.Hat);
+
+        Main.ShowAlertViewInitializationMain();
+        OpenAlert()!.OnPressOKButton();
+        game.Host.Step(3);
+
+        Assert.Equal(WornRows.Look(WornRows.Read(CatInfo.INIT_CAT_SLOT_SEQ)), WornRows.Look(WornRows.MainSlot()));
+        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        KindContent top = Main.kindScrollContent!.GetComponentsInChildren<KindContent>().Single(t => t.catPartsKind!.catPartsKindType == CatPartsKindType.Top);
+        Assert.NotSame(top.catPartsKind!.spKindIconOFF, top.image!.Sprite);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_top_pop_up_then_the_more_menu_then_asks_to_quit()
+    {
+        GameObject popupMore = HeadlessGame.Find<KeyManager>("KeyManager").popupMore!;
+        GameObject more = GameObject.Find("MainCanvas/MainLayer/MainLayerTop/More")!;
+        game.Click(more);
+        Assert.True(popupMore.ActiveSelf);
+        Main.ShowMoreGameView();
+        game.Host.Step();
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.Empty(PopupScene.OpenPopups());
+        Assert.True(popupMore.ActiveSelf);
+
+        game.Host.PressKey(Key.Escape);
+        Assert.False(popupMore.ActiveSelf);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        AlertViewController quit = OpenAlert()!;
+        Assert.Equal(Localization.Localize("Texts.ReallyAppClose"), quit.messageLabel!.Content);
+        Assert.Same(Main.Transform, quit.Transform.Parent);
+
+        quit.OnPressOKButton();
+        game.Wait(1.1f);
+        Assert.True(game.Host.IsQuitRequested);
+    }
+}

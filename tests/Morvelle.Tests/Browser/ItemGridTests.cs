@@ -1,0 +1,136 @@
+using Morvelle.App;
+using Morvelle.Browser;
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Tests.Support;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Tests.Browser;
+
+public sealed class ItemGridTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly HeadlessGame game;
+
+    public ItemGridTests()
+    {
+        game = new HeadlessGame(data.Path);
+        game.StartToMain();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+    }
+
+    private ItemScrollContent Grid => game.Main.itemScrollContent!;
+
+    private ScrollRect Scroll => game.Main.goItemScrollView!.GetComponent<ScrollRect>()!;
+
+    private List<GameObject> CellObjects()
+    {
+        var cells = new List<GameObject>();
+        for (int i = 0; i < Grid.Transform.ChildCount; i++)
+        {
+            GameObject cell = Grid.Transform.GetChild(i).GameObject;
+            if (cell.ActiveSelf && !cell.IsDestroyed)
+                cells.Add(cell);
+        }
+        return cells;
+    }
+
+    private void Show(CatPartsKindType type, int scrollMove)
+    {
+        Grid.catPartsKind = new CatPartsKind((int)type, "kind_" + type.ToString().ToLowerInvariant());
+        Grid.CreateContent(scrollMove);
+        game.Host.Step(2);
+    }
+
+    [Fact]
+    public void The_text_kind_starts_with_the_style_cell_then_the_add_text_cell_then_its_items()
+    {
+        Show(CatPartsKindType.Text, 1);
+
+        List<GameObject> cells = CellObjects();
+        EtcItemContent style = cells[0].GetComponent<EtcItemContent>()!;
+        EtcItemContent addText = cells[1].GetComponent<EtcItemContent>()!;
+        Assert.Equal(EtcItemContent.EtcItemContentType.TextSetting, style.etcItemContentType);
+        Assert.Equal(EtcItemContent.EtcItemContentType.AddText, addText.etcItemContentType);
+        Assert.Same(cells[0], Grid.goEtcItemContentTextSetting);
+        Assert.Same(cells[1], Grid.goEtcItemContentAddText);
+        Assert.All(cells.Skip(2), c => Assert.NotNull(c.GetComponent<ItemContent>()));
+        Assert.Equal(game.Main.dbManager!.GetListCatPartsItem(Grid.catPartsKind!).Count, cells.Count - 2);
+        // The style pop-up is not in this build: its cell is shown greyed out.
+        Assert.False(style.button!.Interactable);
+        Assert.True(addText.button!.Interactable);
+    }
+
+    [Fact]
+    public void Other_kinds_have_no_extra_cells_and_the_placeholder_shows_only_for_an_empty_kind()
+    {
+        Show(CatPartsKindType.Hat, 0);
+        Assert.All(CellObjects(), c => Assert.NotNull(c.GetComponent<ItemContent>()));
+        Assert.Null(Grid.goEtcItemContentAddText);
+        Assert.False(Grid.goEmptyItem!.ActiveSelf);
+
+        // The overlay-text kind is never a tab and lists no item for the grid.
+        Grid.catPartsKind = new CatPartsKind(1, "kind_special");
+        Grid.CreateContent(0);
+        game.Host.Step();
+        Assert.Empty(CellObjects());
+        Assert.True(Grid.goEmptyItem.ActiveSelf);
+    }
+
+    [ShippedPicturesFact]
+    public void The_add_text_cell_shows_the_stored_text_colour()
+    {
+        Settings.SetInt("TextSettingColorIndex", 11);
+        Show(CatPartsKindType.Text, 0);
+
+        EtcItemContent addText = Grid.goEtcItemContentAddText!.GetComponent<EtcItemContent>()!;
+        Assert.Equal("item_txt02_012_n", addText.spriteN?.Name);
+        Assert.Equal("item_txt02_012_p", addText.spriteP?.Name);
+        Assert.Same(addText.spriteP, addText.button!.StateSprites.Pressed);
+
+        Settings.SetInt("TextSettingColorIndex", 0);
+        Grid.CompleteEtcItemContent((int)EtcItemContent.EtcItemContentType.TextSetting);
+        Assert.Equal("item_txt02_001_n", addText.spriteN?.Name);
+    }
+
+    [Fact]
+    public void The_add_text_cell_adds_a_text_balloon_each_time()
+    {
+        Show(CatPartsKindType.Text, 0);
+        GameObject addText = Grid.goEtcItemContentAddText!;
+
+        game.Click(addText);
+        game.Click(addText);
+
+        Assert.Equal(2, WornRows.MainSlot().Count(r => r.Kind == 25));
+    }
+
+    [Fact]
+    public void A_rebuild_scrolls_to_the_top_with_1_to_the_bottom_with_another_value_and_not_at_all_with_0()
+    {
+        // A low window, so that two rows scroll.
+        game.Main.goItemScrollView!.RectTransform!.SizeDelta = new(UIInfo.canvasWidth, 150);
+        Show(CatPartsKindType.Hat, 2);
+        Assert.Equal(0f, Scroll.VerticalNormalizedPosition, 3);
+
+        Show(CatPartsKindType.Hat, 1);
+        Assert.Equal(1f, Scroll.VerticalNormalizedPosition, 3);
+
+        Scroll.VerticalNormalizedPosition = 0.5f;
+        Show(CatPartsKindType.Hat, 0);
+        Assert.Equal(0.5f, Scroll.VerticalNormalizedPosition, 2);
+
+        // Two rebuilds in one frame: only the last one's scroll is carried out.
+        Grid.CreateContent(1);
+        Grid.CreateContent(2);
+        game.Host.Step(2);
+        Assert.Equal(0f, Scroll.VerticalNormalizedPosition, 3);
+    }
+}

@@ -1,0 +1,153 @@
+using Morvelle.App;
+using Morvelle.Browser;
+using Morvelle.Database;
+using Morvelle.Stage;
+using Morvelle.Tests.Support;
+using Morvelle.Views;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Tests.Browser;
+
+public sealed class KindTabsTests : IDisposable
+{
+    private readonly TempFolder data = new();
+    private readonly HeadlessGame game;
+
+    public KindTabsTests()
+    {
+        game = new HeadlessGame(data.Path);
+        game.StartToMain();
+    }
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+    }
+
+    private MainCanvas Main => game.Main;
+
+    private KindContent[] Tabs => Main.kindScrollContent!.GetComponentsInChildren<KindContent>();
+
+    private KindContent Tab(CatPartsKindType type) => Tabs.Single(t => t.catPartsKind!.catPartsKindType == type);
+
+    private ItemContent[] Cells => Main.itemScrollContent!.GetComponentsInChildren<ItemContent>();
+
+    private static AlertViewController? OpenAlert() =>
+        PopupScene.OpenPopups().Select(p => p.GetComponent<AlertViewController>()).LastOrDefault(a => a is not null);
+
+    /// <summary>Scrolls the strip until the tab is in view, as the player would, and clicks it.</summary>
+    private void ClickTab(KindContent tab)
+    {
+        KindContent[] tabs = Tabs;
+        var strip = Main.goKindScrollContent!.GetComponentInParent<Morvelle.Engine.UI.ScrollRect>()!;
+        strip.HorizontalNormalizedPosition = Array.IndexOf(tabs, tab) / (float)(tabs.Length - 1);
+        game.Click(tab.GameObject);
+    }
+
+    private void Wear(CatPartsKindType type, int index = 0)
+    {
+        ClickTab(Tab(type));
+        game.Click(Cells[index].GameObject);
+    }
+
+    [ShippedPicturesFact]
+    public void One_tab_per_kind_and_the_second_kind_selected_with_its_items()
+    {
+        List<CatPartsKind> kinds = Main.dbManager!.GetListCatPartsKind();
+
+        Assert.Equal(kinds.Select(k => k.seq), Tabs.Select(t => t.catPartsKind!.seq));
+        Assert.Equal(kinds[1].seq, Main.selectedCatPartsKind!.seq);
+        Assert.All(kinds, k => Assert.NotNull(k.spKindIconP));
+        Assert.Same(Tabs[1].catPartsKind!.spKindIconP, Tabs[1].image!.Sprite);
+        Assert.All(Tabs.Where((_, i) => i != 1), t => Assert.Same(t.catPartsKind!.spKindIconN, t.image!.Sprite));
+        Assert.Equal(Main.dbManager.GetListCatPartsItem(kinds[1]).Count, Cells.Length);
+    }
+
+    [ShippedPicturesFact]
+    public void Every_tab_can_be_picked_and_shows_its_own_items()
+    {
+        foreach (KindContent tab in Tabs)
+        {
+            ClickTab(tab);
+
+            Assert.Equal(tab.catPartsKind!.seq, Main.selectedCatPartsKind!.seq);
+            Assert.Single(Tabs, t => t.image!.Sprite == t.catPartsKind!.spKindIconP);
+            int items = Main.dbManager!.GetListCatPartsItem(tab.catPartsKind).Count;
+            Assert.Equal(items, Cells.Length);
+            Assert.All(Cells, c => Assert.Equal(tab.catPartsKind.seq, c.catPartsItem!.catPartsKind.seq));
+        }
+    }
+
+    [ShippedPicturesFact]
+    public void Kinds_an_outfit_removes_show_their_greyed_icon_at_once()
+    {
+        Wear(CatPartsKindType.Onepiece);
+
+        Assert.All([Tab(CatPartsKindType.Top), Tab(CatPartsKindType.Bottom)],
+            t => Assert.Same(t.catPartsKind!.spKindIconOFF, t.image!.Sprite));
+        Assert.Same(Tab(CatPartsKindType.Onepiece).catPartsKind!.spKindIconP, Tab(CatPartsKindType.Onepiece).image!.Sprite);
+    }
+
+    [Fact]
+    public void A_removed_kind_is_refused_with_the_alert_and_nothing_changes()
+    {
+        Wear(CatPartsKindType.Onepiece);
+        KindContent top = Tab(CatPartsKindType.Top);
+        Assert.True(CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(top.catPartsKind!.seq));
+        CatPartsKind selected = Main.selectedCatPartsKind!;
+        ItemContent[] cellsBefore = Cells;
+        var iconBefore = top.image!.Sprite;
+
+        ClickTab(top);
+
+        AlertViewController alert = OpenAlert()!;
+        Assert.Equal(KindScrollContent.UnavailableKindMessage, alert.messageLabel!.Content);
+        Assert.False(alert.cancelButton!.GameObject.ActiveSelf);
+        Assert.Same(selected, Main.selectedCatPartsKind);
+        Assert.Equal(cellsBefore, Cells);
+        Assert.Same(iconBefore, top.image.Sprite);
+    }
+
+    [Fact]
+    public void A_kind_type_that_no_tab_has_selects_nothing()
+    {
+        CatPartsKind selected = Main.selectedCatPartsKind!;
+
+        Main.kindScrollContent!.SetKind(99);
+        game.Host.Step();
+
+        Assert.Same(selected, Main.selectedCatPartsKind);
+        Assert.Null(OpenAlert());
+    }
+
+    [Fact]
+    public void Picking_the_selected_tab_again_rebuilds_the_grid_at_its_top()
+    {
+        // A low window, so that the hats' two rows scroll.
+        Main.goItemScrollView!.RectTransform!.SizeDelta = new(UIInfo.canvasWidth, 150);
+        ClickTab(Tab(CatPartsKindType.Hat));
+        var scroll = Main.goItemScrollView.GetComponent<Morvelle.Engine.UI.ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0;
+        game.Host.Step();
+        Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
+        ItemContent first = Cells[0];
+
+        Main.kindScrollContent!.SetKind((int)CatPartsKindType.Hat);
+        game.Host.Step(2);
+
+        Assert.NotSame(first, Cells[0]);
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+    }
+
+    [Fact]
+    public void Wearing_an_item_from_the_grid_stores_it_in_the_main_slot()
+    {
+        Wear(CatPartsKindType.Hat, 2);
+
+        CatPartsItem hat = Cells[2].catPartsItem!;
+        Assert.Contains(WornRows.MainSlot(), r => r.Kind == (int)CatPartsKindType.Hat && r.Item == hat.seq);
+        Cat cat = Main.cat!;
+        Assert.Single(cat.hashtableCatPartsKindPrefab[(int)CatPartsKindType.Hat]);
+    }
+}

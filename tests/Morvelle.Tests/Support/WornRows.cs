@@ -1,0 +1,35 @@
+using Microsoft.Data.Sqlite;
+using Morvelle.Database;
+
+namespace Morvelle.Tests.Support;
+
+/// <summary>One stored row of what an outfit wears, read straight from the installed file.</summary>
+internal sealed record WornRow(int Slot, int Group, int Kind, int Item, int SubItem, string? Text);
+
+internal static class WornRows
+{
+    public static List<WornRow> Read(int slot)
+    {
+        var rows = new List<WornRow>();
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Pooling = false }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = """
+            SELECT CAT_SLOT_SEQ, CAT_PARTS_GROUP, CAT_PARTS_KIND_SEQ, CAT_PARTS_ITEM_SEQ, CAT_PARTS_SUB_ITEM_SEQ, OVER_TEXT
+            FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot
+            ORDER BY CAT_PARTS_GROUP, CAT_PARTS_SUB_ITEM_SEQ
+            """;
+        command.Parameters.AddWithValue("$slot", slot);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            rows.Add(new WornRow(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
+                reader.IsDBNull(5) ? null : reader.GetString(5)));
+        return rows;
+    }
+
+    public static List<WornRow> MainSlot() => Read(CatInfo.MAIN_CAT_SLOT_SEQ);
+
+    /// <summary>The kinds and items an outfit wears, without its group numbers.</summary>
+    public static List<(int Kind, int Item, int SubItem)> Look(IEnumerable<WornRow> rows) =>
+        [.. rows.Select(r => (r.Kind, r.Item, r.SubItem)).Order()];
+}
