@@ -43,7 +43,7 @@ public static class Geo
     public static SKPath Rounded(SKPath path, float radius)
     {
         using var paint = new SKPaint { Style = SKPaintStyle.Fill, PathEffect = SKPathEffect.CreateCorner(radius) };
-        return paint.GetFillPath(path);
+        return paint.GetFillPath(path) ?? throw new InvalidOperationException("rounding a shape failed");
     }
 
     /// <summary>A thick line with round ends, as an area.</summary>
@@ -62,7 +62,7 @@ public static class Geo
         {
             Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = cap, StrokeJoin = SKStrokeJoin.Round,
         };
-        return paint.GetFillPath(path);
+        return paint.GetFillPath(path) ?? throw new InvalidOperationException("stroking a line failed");
     }
 
     public static SKPath Grow(SKPath path, float by) => Union(path, Band(path, by * 2));
@@ -78,11 +78,22 @@ public static class Geo
         var result = new SKPath(paths[0]);
         for (var i = 1; i < paths.Length; i++)
         {
-            var next = result.Op(paths[i], op) ?? throw new InvalidOperationException("path operation failed");
+            var next = result.Op(paths[i], op) ?? Retry(result, paths[i], op);
             result.Dispose();
             result = next;
         }
         return result;
+    }
+
+    // Boolean operations give up on nearly touching curves; nudging the second shape by a hair helps.
+    private static SKPath Retry(SKPath a, SKPath b, SKPathOp op)
+    {
+        foreach (var d in new[] { 0.37f, -0.53f, 0.91f })
+        {
+            using var moved = Moved(b, d, d * 0.7f);
+            if (a.Op(moved, op) is { } r) return r;
+        }
+        throw new InvalidOperationException("path operation failed");
     }
 
     /// <summary>The mirror image about the vertical line x = axis.</summary>
@@ -138,7 +149,11 @@ public static class Geo
         p.CubicTo(cx - s * 1.25f, cy + s * 0.1f, cx - s * 1.05f, cy - s * 1.05f, cx, cy - s * 0.45f);
         p.CubicTo(cx + s * 1.05f, cy - s * 1.05f, cx + s * 1.25f, cy + s * 0.1f, cx, cy + s * 0.95f);
         p.Close();
-        return p;
+        // the two edges cross where the curve bends tighter than the ribbon is wide
+        var simple = p.Simplify();
+        if (simple is null) return p;
+        p.Dispose();
+        return simple;
     }
 
     /// <summary>A flower of round petals around a centre.</summary>
@@ -204,7 +219,39 @@ public static class Geo
                 p2.X, p2.Y);
         }
         p.Close();
-        return p;
+        // the two edges cross where the curve bends tighter than the ribbon is wide
+        var simple = p.Simplify();
+        if (simple is null) return p;
+        p.Dispose();
+        return simple;
+    }
+
+    /// <summary>A ribbon along a curve whose half width follows t from 0 (start) to 1 (end).</summary>
+    public static SKPath Taper(SKPath centre, Func<float, float> halfWidth, int steps = 48)
+    {
+        using var measure = new SKPathMeasure(centre);
+        var len = measure.Length;
+        var leftSide = new SKPoint[steps + 1];
+        var rightSide = new SKPoint[steps + 1];
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            measure.GetPositionAndTangent(len * t, out var pos, out var tan);
+            var w = halfWidth(t);
+            if (!float.IsFinite(w)) throw new ArgumentException($"ribbon width at {t} is not a number", nameof(halfWidth));
+            leftSide[i] = new SKPoint(pos.X - tan.Y * w, pos.Y + tan.X * w);
+            rightSide[i] = new SKPoint(pos.X + tan.Y * w, pos.Y - tan.X * w);
+        }
+        var p = new SKPath();
+        p.MoveTo(leftSide[0]);
+        for (var i = 1; i <= steps; i++) p.LineTo(leftSide[i]);
+        for (var i = steps; i >= 0; i--) p.LineTo(rightSide[i]);
+        p.Close();
+        // the two edges cross where the curve bends tighter than the ribbon is wide
+        var simple = p.Simplify();
+        if (simple is null) return p;
+        p.Dispose();
+        return simple;
     }
 
     public static SKPoint Lerp(SKPoint a, SKPoint b, float t) => new(a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t);

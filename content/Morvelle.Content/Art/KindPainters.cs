@@ -11,7 +11,8 @@ public sealed class KindPainters
 
     public static KindPainters All() => new(
     [
-        new CatPainter(), new EyePainter(), new MouthPainter(),
+        new CatPainter(), new EyePainter(), new MouthPainter(), new EyebrowPainter(), new CheekPainter(),
+        new FrontHairPainter(), new BackHairPainter(), new TopPainter(), new BottomPainter(), new UnderwearTopPainter(), new VestPainter(), new OuterPainter(),
     ]);
 
     public bool Has(int kindSeq) => byKind.ContainsKey(kindSeq);

@@ -29,7 +29,14 @@ public static class PieceRenderer
     public static SpriteImage? Render(SkiaSharp.SKSurface surface, Piece piece, KindPainters painters)
     {
         surface.Canvas.Clear(SkiaSharp.SKColors.Transparent);
-        painters.For(piece.Item.KindSeq).Paint(surface.Canvas, piece);
+        try
+        {
+            painters.For(piece.Item.KindSeq).Paint(surface.Canvas, piece);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new InvalidOperationException($"{piece.ResourcePath}: {e.Message}", e);
+        }
         surface.Canvas.Flush();
         return Raster.Crop(surface);
     }
