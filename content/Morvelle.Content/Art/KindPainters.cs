@@ -12,7 +12,9 @@ public sealed class KindPainters
     public static KindPainters All() => new(
     [
         new CatPainter(), new EyePainter(), new MouthPainter(), new EyebrowPainter(), new CheekPainter(),
-        new FrontHairPainter(), new BackHairPainter(), new TopPainter(), new BottomPainter(), new UnderwearTopPainter(), new VestPainter(), new OuterPainter(),
+        new FrontHairPainter(), new BackHairPainter(), new TopPainter(), new BottomPainter(), new UnderwearTopPainter(), new VestPainter(), new OuterPainter(), new OnepiecePainter(),
+        new SocksPainter(), new ShoesPainter(), new GlovesPainter(), new HatPainter(), new GlassesPainter(), new NecklacePainter(),
+        new BagPainter(), new BodyacPainter(),
     ]);
 
     public bool Has(int kindSeq) => byKind.ContainsKey(kindSeq);
