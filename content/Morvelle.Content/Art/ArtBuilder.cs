@@ -15,9 +15,7 @@ public static class ArtBuilder
         var clock = Stopwatch.StartNew();
         var wardrobe = new Wardrobe(source);
         var files = new SpriteFile(Path.Combine(assetsDir, "Resources"));
-        var painters = KindPainters.All();
-        // Kinds still being drawn are left out until their painter lands.
-        var sprites = PieceRenderer.RenderAll(wardrobe.Pieces().Where(p => painters.Has(p.Item.KindSeq)), painters, files);
+        var sprites = PieceRenderer.RenderAll(wardrobe.Pieces(), KindPainters.All(), files);
         var outfit = new Outfit(wardrobe, sprites);
         using (var sheet = ContactSheet.Draw(wardrobe, outfit, []))
             SpriteFile.WritePng(Path.Combine(assetsDir, "contact_sheet.png"), sheet);

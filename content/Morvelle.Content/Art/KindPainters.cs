@@ -12,12 +12,13 @@ public sealed class KindPainters
     public static KindPainters All() => new(
     [
         new CatPainter(), new EyePainter(), new MouthPainter(), new EyebrowPainter(), new CheekPainter(),
-        new FrontHairPainter(), new BackHairPainter(), new TopPainter(), new BottomPainter(), new UnderwearTopPainter(), new VestPainter(), new OuterPainter(), new OnepiecePainter(),
-        new SocksPainter(), new ShoesPainter(), new GlovesPainter(), new HatPainter(), new GlassesPainter(), new NecklacePainter(),
-        new BagPainter(), new BodyacPainter(),
+        new FrontHairPainter(), new BackHairPainter(),
+        new UnderwearTopPainter(), new TopPainter(), new BottomPainter(), new OnepiecePainter(), new VestPainter(), new OuterPainter(),
+        new SocksPainter(), new ShoesPainter(), new GlovesPainter(),
+        new HatPainter(), new GlassesPainter(), new NecklacePainter(), new BagPainter(), new BodyacPainter(),
+        new FrontPainter(), new RearPainter(), new PetPainter(), new TextPainter(), new BalloonPainter(), new BgPainter(),
+        new OverlayTextPainter(),
     ]);
-
-    public bool Has(int kindSeq) => byKind.ContainsKey(kindSeq);
 
     public IKindPainter For(int kindSeq) =>
         byKind.TryGetValue(kindSeq, out var p) ? p : throw new InvalidDataException($"items of kind {kindSeq} have no painter");
