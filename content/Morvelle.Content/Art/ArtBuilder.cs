@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Morvelle.Content.Art.Pictures;
 using Morvelle.Content.Catalogue;
 
 namespace Morvelle.Content.Art;
@@ -12,13 +12,41 @@ public static class ArtBuilder
 {
     public static void Build(CatalogueSource source, string assetsDir)
     {
-        var clock = Stopwatch.StartNew();
+        try
+        {
+            Draw(source, assetsDir);
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.All(x => x is InvalidDataException))
+        {
+            throw new ContentException([.. e.Flatten().InnerExceptions.Select(x => new ContentProblem("items.csv", 0, x.Message)).Distinct()]);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new ContentException([new ContentProblem("items.csv", 0, e.Message)]);
+        }
+    }
+
+    private static void Draw(CatalogueSource source, string assetsDir)
+    {
         var wardrobe = new Wardrobe(source);
         var files = new SpriteFile(Path.Combine(assetsDir, "Resources"));
         var sprites = PieceRenderer.RenderAll(wardrobe.Pieces(), KindPainters.All(), files);
         var outfit = new Outfit(wardrobe, sprites);
-        using (var sheet = ContactSheet.Draw(wardrobe, outfit, []))
-            SpriteFile.WritePng(Path.Combine(assetsDir, "contact_sheet.png"), sheet);
-        Console.WriteLine($"art: {sprites.Count} pieces in {clock.ElapsedMilliseconds} ms");
+        Parallel.Invoke(
+            () =>
+            {
+                var itemIcons = ItemIcons.Draw(wardrobe, outfit);
+                Atlas.Write(files, "AtlasItem", itemIcons);
+                Atlas.Write(files, "AtlasKind", KindIcons.Draw(wardrobe, outfit, itemIcons));
+            },
+            () => Atlas.Write(files, "AtlasItemTheme", ThemeBadges.Draw()),
+            () => SecretPictures.Write(wardrobe, outfit, files),
+            () => TextPictures.Write(files),
+            () => UiPictures.Write(files),
+            () =>
+            {
+                using var sheet = ContactSheet.Draw(wardrobe, outfit, Looks.Outfits(wardrobe));
+                SpriteFile.WritePng(Path.Combine(assetsDir, "contact_sheet.png"), sheet);
+            });
     }
 }

@@ -28,19 +28,20 @@ public sealed class Outfit(Wardrobe wardrobe, IReadOnlyDictionary<string, Sprite
             .Select(x => (x.p, x.Item2!));
 
     /// <summary>Draws the items in design coordinates; the caller sets the canvas transform.</summary>
-    public void Draw(SKCanvas canvas, IEnumerable<ItemRow> items)
+    public void Draw(SKCanvas canvas, IEnumerable<ItemRow> items) => Draw(canvas, Layered(items).Select(p => p.Sprite));
+
+    public static void Draw(SKCanvas canvas, IEnumerable<SpriteImage> backToFront, SKPaint? paint = null)
     {
-        using var paint = new SKPaint();
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear);
-        foreach (var (_, sprite) in Layered(items))
+        foreach (var sprite in backToFront)
             canvas.DrawImage(sprite.Image, sprite.Bounds.Left, sprite.Bounds.Top, sampling, paint);
     }
 
-    /// <summary>The design-canvas rectangle that the items' pieces cover together.</summary>
-    public SKRect Bounds(IEnumerable<ItemRow> items)
+    /// <summary>The design-canvas rectangle that the sprites cover together.</summary>
+    public static SKRect Bounds(IEnumerable<SpriteImage> sprites)
     {
         var r = SKRect.Empty;
-        foreach (var (_, s) in Layered(items))
+        foreach (var s in sprites)
             r = r.IsEmpty ? s.Bounds : SKRect.Union(r, s.Bounds);
         return r;
     }

@@ -80,8 +80,8 @@ public sealed class BgPainter : IKindPainter
                     Ink.Shape(c, board, b);
                     using var frame = Geo.Band(board, 30);
                     Ink.Shape(c, frame, d);
-                    TopPainter.Number(c, "ABC", 330, 520, 120, SKColors.White);
-                    TopPainter.Number(c, "1+1=2", 720, 700, 90, new SKColor(0xff, 0xe0, 0x66));
+                    Letters.Draw(c, "ABC", 330, 520, 120, SKColors.White);
+                    Letters.Draw(c, "1+1=2", 720, 700, 90, new SKColor(0xff, 0xe0, 0x66));
                 }
                 using (var clock = Circle(900, 200, 60))
                 {
@@ -127,7 +127,7 @@ public sealed class BgPainter : IKindPainter
                 using (var board = RoundRect(140, 300, 500, 700, 16))
                 {
                     Ink.Shape(c, board, new SKColor(0x3d, 0x4a, 0x40));
-                    TopPainter.Number(c, "MENU", 320, 380, 70, SKColors.White);
+                    Letters.Draw(c, "MENU", 320, 380, 70, SKColors.White);
                     for (var i = 0; i < 3; i++) using (var line = RoundRect(190, 460 + i * 70, 450, 476 + i * 70, 8)) Ink.Flat(c, line, Tint.Alpha(SKColors.White, 0.7f));
                 }
                 foreach (var x in new[] { 680f, 900f })

@@ -219,7 +219,7 @@ public sealed class FrontPainter : IKindPainter
                 Ink.Fill(c, board, main);
                 c.Clip(board, () => Patterns.Stripes(c, board, Tint.Darken(main, 0.08f), 4, 24));
                 Ink.Outline(c, board);
-                TopPainter.Number(c, "HI!", x, piece.Point.Y - 120, 92, new SKColor(0xff, 0x6f, 0xa5));
+                Letters.Draw(c, "HI!", x, piece.Point.Y - 120, 92, new SKColor(0xff, 0x6f, 0xa5));
                 break;
             }
             case "pumpkin":

@@ -239,7 +239,7 @@ public sealed class RearPainter : IKindPainter
             {
                 using var stone = Soft(90, P(x - 110, Ground - 10), P(x - 110, 980), P(x + 110, 980), P(x + 110, Ground - 10));
                 Ink.Shape(c, stone, main);
-                TopPainter.Number(c, "RIP", x, 1100, 76, Tint.Darken(main, 0.2f));
+                Letters.Draw(c, "RIP", x, 1100, 76, Tint.Darken(main, 0.2f));
                 using var grass = Cloud(x, Ground - 10, 140, 14, 12, 16);
                 Ink.Shape(c, grass, second, 5);
                 using var ghost = Blob(P(x + 150, 900), P(x + 200, 940), P(x + 210, 1040), P(x + 180, 1020), P(x + 160, 1050), P(x + 130, 1020), P(x + 100, 1040), P(x + 110, 940));

@@ -176,7 +176,7 @@ public sealed class TopPainter : IKindPainter
                 v.LineTo(F.X, 930);
                 v.LineTo(F.X + 56, F.ShoulderY - 6);
                 Ink.Stroke(c, v, trim, 12);
-                Number(c, "7", F.X, 1045, 92, trim);
+                Letters.Draw(c, "7", F.X, 1045, 92, trim);
                 break;
             }
         }
@@ -224,14 +224,5 @@ public sealed class TopPainter : IKindPainter
         using var pad = Union(Ellipse(x, y + 8, 16, 13), Circle(x - 16, y - 10, 6.5f), Circle(x - 5, y - 17, 6.5f),
             Circle(x + 7, y - 17, 6.5f), Circle(x + 17, y - 9, 6.5f));
         Ink.Flat(c, pad, color);
-    }
-
-    public static void Number(SKCanvas c, string text, float x, float y, float size, SKColor color)
-    {
-        using var font = new SKFont(Fonts.Bold, size);
-        using var path = font.GetTextPath(text, P(0, 0));
-        var b = path.Bounds;
-        using var placed = Moved(path, x - b.MidX, y - b.MidY);
-        Ink.Shape(c, placed, color, 5);
     }
 }
