@@ -13,8 +13,10 @@ internal static class Gpu
 {
     private const int TextureMinFilter = 0x2801;    // GL_TEXTURE_MIN_FILTER
     private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
+    private const int MaxPages = 6;
 
     private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
+    private static readonly List<TexturePage> Pages = []; // oldest first
     private static int _generation;
     private static int _glThread = -1;
 
@@ -26,17 +28,32 @@ internal static class Gpu
 
     public static void Open()
     {
+        Pages.Clear();
         _generation++;
         _glThread = Environment.CurrentManagedThreadId;
         IsOpen = true;
         Dead.Clear();
+        // Raylib remembers the blend mode across windows while a new GL context starts with its
+        // own; switching away and back makes it set the blend function again.
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
     /// <summary>Before the window closes: everything uploaded so far is gone with its context.</summary>
     public static void Close()
     {
         Collect();
+        foreach (var page in Pages) page.Unload();
+        Pages.Clear();
         IsOpen = false;
+    }
+
+    /// <summary>Start of a frame: pages that took in pictures rebuild their mip levels, then queued deletes run.</summary>
+    public static void BeginFrame()
+    {
+        if (!OnGlThread) return;
+        foreach (var page in Pages) page.Finish();
+        Collect();
     }
 
     /// <summary>Deletes what finalizers and off-thread releases queued; once a frame.</summary>
@@ -50,10 +67,39 @@ internal static class Gpu
         }
     }
 
-    /// <summary>The GL id to draw <paramref name="texture"/> with, uploading it when needed.</summary>
-    public static uint Bind(Texture texture)
+    /// <summary>Where to sample <paramref name="texture"/> from, uploading it when needed.</summary>
+    public static GpuImage Bind(Texture texture)
     {
-        if (texture.Owner is { } target) return Target(target).Texture.Id;
+        if (texture.Owner is { } target)
+            return new GpuImage(Target(target).Texture.Id, 0, 0, texture.Width, texture.Height, BottomUp: true);
+        if (texture.Page is { } page && texture.PageReady && texture.PageStamp == page.Stamp && Pages.Contains(page))
+            return new GpuImage(page.Id, texture.PageX, texture.PageY, TexturePage.Size, TexturePage.Size, BottomUp: false);
+        if (TexturePage.Fits(texture) && !(texture.Page is { } waiting && texture.PageStamp == waiting.Stamp && Pages.Contains(waiting)))
+            AddToPage(texture);
+        return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
+    }
+
+    private static void AddToPage(Texture texture)
+    {
+        if (Pages.Count > 0 && Pages[^1].TryAdd(texture)) return;
+        TexturePage page;
+        if (Pages.Count < MaxPages)
+        {
+            page = new TexturePage();
+        }
+        else
+        {
+            // The oldest page makes room; its pictures find a place again when next drawn.
+            page = Pages[0];
+            Pages.RemoveAt(0);
+            page.Reset();
+        }
+        Pages.Add(page);
+        page.TryAdd(texture);
+    }
+
+    private static uint Upload(Texture texture)
+    {
         if (texture.GpuGeneration == _generation && texture.GpuId != 0) return texture.GpuId;
         var pixels = texture.Pixels!;
         var premul = pixels.ToPremultiplied();

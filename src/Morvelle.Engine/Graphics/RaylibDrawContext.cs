@@ -1,72 +1,60 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Morvelle.Engine.Graphics;
 
 /// <summary>
-/// Draws with Raylib's batcher. The game area is drawn into an off-screen target of its own size
-/// and then copied into the letterbox, so a screenshot can read the finished frame at any time.
+/// Draws with Raylib's batcher, into the window's game area (the letterbox) or a render target.
 /// Textures are stored premultiplied and blended as such, which keeps scaled edges and render
 /// target alpha right.
 /// </summary>
-internal sealed class RaylibDrawContext : DrawContext, IDisposable
+internal sealed class RaylibDrawContext : DrawContext
 {
     private const int Quads = 0x0007; // RL_QUADS
 
-    private RenderTexture _screen;
+    private Rect _gameArea = new(0, 0, 1, 1); // window pixels, top-left origin
+    private int _windowHeight = 1;
 
-    public RaylibDrawContext(int width, int height) => _screen = new RenderTexture(width, height);
+    // Target pixels (bottom-left origin) to Raylib's (top-left origin): x + _originX, _flipY - y.
+    private float _originX;
+    private float _flipY;
 
-    public override int ScreenWidth => _screen.Width;
-    public override int ScreenHeight => _screen.Height;
+    public override int ScreenWidth => (int)_gameArea.Width;
+    public override int ScreenHeight => (int)_gameArea.Height;
 
-    /// <summary>The finished game-area picture of the last frame.</summary>
-    public RenderTexture Screen => _screen;
-
-    public void Resize(int width, int height)
+    /// <summary>Where the game area lies in the window.</summary>
+    public void SetGameArea(Rect gameArea, int windowHeight)
     {
-        if (width == _screen.Width && height == _screen.Height) return;
-        _screen.Dispose();
-        _screen = new RenderTexture(width, height);
+        _gameArea = gameArea;
+        _windowHeight = windowHeight;
     }
 
-    public void BeginFrame()
+    /// <summary>Starts drawing a frame: the bars are black, the game area is the target.</summary>
+    public void BeginFrame(bool clearBars)
     {
-        Gpu.Collect();
+        Gpu.BeginFrame();
         ResetState();
+        if (clearBars)
+        {
+            Rlgl.DisableScissorTest();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
         BindTarget(null);
         ApplyClip(null);
     }
 
     public void EndFrame()
     {
-        ApplyClip(null);
-        Raylib.EndTextureMode();
-    }
-
-    /// <summary>Copies the game area into <paramref name="windowRect"/> (window pixels, top-left origin).</summary>
-    public void Present(Rect windowRect)
-    {
-        if (windowRect.X > 0 || windowRect.Y > 0) Raylib.ClearBackground(Raylib_cs.Color.Black); // the bars
-        var gl = Gpu.Target(_screen);
-        // The game area is opaque (cleared every frame), so a plain copy does.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(gl.Texture,
-            new Rectangle(0, 0, _screen.Width, -_screen.Height),
-            new Rectangle(windowRect.X, windowRect.Y, windowRect.Width, windowRect.Height),
-            Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.DisableScissorTest();
     }
 
     public override void DrawTexture(Texture texture, Rect source, in Quad dest, Color tint)
     {
-        var id = Gpu.Bind(texture);
-        float u0 = source.XMin / texture.Width, u1 = source.XMax / texture.Width;
-        float v0 = source.YMin / texture.Height, v1 = source.YMax / texture.Height;
-        if (texture.Owner is not null) (v0, v1) = (1 - v0, 1 - v1); // render targets are stored bottom-up
-        Quad(id, dest, tint, u0, v0, u1, v1);
+        var image = Gpu.Bind(texture);
+        float u0 = (image.X + source.XMin) / image.TextureWidth, u1 = (image.X + source.XMax) / image.TextureWidth;
+        float v0 = (image.Y + source.YMin) / image.TextureHeight, v1 = (image.Y + source.YMax) / image.TextureHeight;
+        if (image.BottomUp) (v0, v1) = (1 - v0, 1 - v1); // render targets are stored bottom-up
+        Quad(image.Id, dest, tint, u0, v0, u1, v1);
     }
 
     public override void FillQuad(in Quad dest, Color color) => Quad(Rlgl.GetTextureIdDefault(), dest, color, 0, 0, 1, 1);
@@ -74,7 +62,7 @@ internal sealed class RaylibDrawContext : DrawContext, IDisposable
     public override void Clear(Color color)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
+        ApplyClip(null); // the whole target, and on the window only the game area
         Raylib.ClearBackground(Premultiplied(color));
         ApplyClip(Clip);
     }
@@ -82,14 +70,20 @@ internal sealed class RaylibDrawContext : DrawContext, IDisposable
     protected override void ApplyClip(Rect? clip)
     {
         Rlgl.DrawRenderBatchActive();
+        var onScreen = Target is null;
         if (clip is not { } c)
         {
-            Rlgl.DisableScissorTest();
-            return;
+            if (!onScreen)
+            {
+                Rlgl.DisableScissorTest();
+                return;
+            }
+            c = new Rect(0, 0, _gameArea.Width, _gameArea.Height);
         }
-        // GL scissor boxes count from the bottom-left, as our target pixels do.
-        int x0 = (int)MathF.Round(c.XMin), y0 = (int)MathF.Round(c.YMin);
-        int x1 = (int)MathF.Round(c.XMax), y1 = (int)MathF.Round(c.YMax);
+        // GL scissor boxes count from the bottom-left of the framebuffer, as target pixels do.
+        float dx = onScreen ? _gameArea.X : 0, dy = onScreen ? _windowHeight - _gameArea.YMax : 0;
+        int x0 = (int)MathF.Round(c.XMin + dx), y0 = (int)MathF.Round(c.YMin + dy);
+        int x1 = (int)MathF.Round(c.XMax + dx), y1 = (int)MathF.Round(c.YMax + dy);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
@@ -97,29 +91,36 @@ internal sealed class RaylibDrawContext : DrawContext, IDisposable
     protected override void BindTarget(RenderTexture? target)
     {
         Raylib.EndTextureMode();
-        Raylib.BeginTextureMode(Gpu.Target(target ?? _screen));
+        if (target is null)
+        {
+            _originX = _gameArea.X;
+            _flipY = _gameArea.YMax;
+        }
+        else
+        {
+            Raylib.BeginTextureMode(Gpu.Target(target));
+            _originX = 0;
+            _flipY = target.Height;
+        }
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
     }
 
-    public void Dispose() => _screen.Dispose();
-
     private void Quad(uint textureId, in Quad q, Color tint, float u0, float v0, float u1, float v1)
     {
-        // Raylib's target projection has y down; ours has y up.
-        float h = TargetHeight;
+        float ox = _originX, fy = _flipY;
         var c = Premultiplied(tint);
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(q.TopLeft.X, h - q.TopLeft.Y);
+        Rlgl.Vertex2f(ox + q.TopLeft.X, fy - q.TopLeft.Y);
         Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(q.BottomLeft.X, h - q.BottomLeft.Y);
+        Rlgl.Vertex2f(ox + q.BottomLeft.X, fy - q.BottomLeft.Y);
         Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(q.BottomRight.X, h - q.BottomRight.Y);
+        Rlgl.Vertex2f(ox + q.BottomRight.X, fy - q.BottomRight.Y);
         Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(q.TopRight.X, h - q.TopRight.Y);
+        Rlgl.Vertex2f(ox + q.TopRight.X, fy - q.TopRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

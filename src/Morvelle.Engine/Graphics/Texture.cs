@@ -43,5 +43,12 @@ public sealed class Texture
     internal uint GpuId;
     internal int GpuGeneration;
 
+    // Where a small texture sits in a shared page (see TexturePage), valid while PageStamp matches.
+    internal TexturePage? Page;
+    internal int PageStamp;
+    internal int PageX;
+    internal int PageY;
+    internal bool PageReady;
+
     public override string ToString() => $"Texture {Name} {Width} × {Height}";
 }

@@ -103,11 +103,24 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void Game_area_keeps_nine_by_sixteen_inside_a_wider_window()
+    public void The_game_area_is_letterboxed_and_sprites_come_from_shared_pages_after_the_first_frame()
     {
         using var host = new WindowHost(800, 960, audio: false);
-        host.RunFrame();
+        Stage();
+        var frames = new List<Bitmap>();
+        host.FrameDrawn += () => frames.Add(WindowHost.ReadWindow());
+        host.RunFrame(); // pictures drawn from their own textures while the page builds its mip levels
+        host.RunFrame(); // from the page
+
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
         Assert.Equal(new Rect(130, 0, 540, 960), host.GameArea);
+        foreach (var window in frames)
+        {
+            AssertColor(Color.Black, window.GetPixel(60, 480));               // bar
+            AssertColor(Sky, window.GetPixel(130 + 5, 480));
+            AssertColor(Color.Red, window.GetPixel(130 + 240, 480));          // 50 px per unit
+            AssertColor(new Color(0.5f, 0.5f, 0), window.GetPixel(130 + 300, 480));
+            AssertColor(Sky, window.GetPixel(130 + 240, 480 - 40));
+        }
     }
 }

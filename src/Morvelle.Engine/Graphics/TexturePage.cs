@@ -1,0 +1,139 @@
+using Raylib_cs;
+
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>
+/// One big GPU texture that small textures are copied into, so that sprites, icons and texts
+/// drawn one after another share a texture and go out in one draw call (draw calls are what
+/// software GL pays for). Each picture gets a padded, aligned box with its edge pixels repeated
+/// into the padding, so filtering and the first mip levels never see a neighbour. Mip levels are
+/// rebuilt once per frame for pages that got new pictures; until then a new picture is drawn
+/// from its own texture.
+/// </summary>
+internal sealed class TexturePage
+{
+    public const int Size = 2048;
+    public const int MaxPicture = 512;
+    private const int Padding = 8;
+    private const int Align = 16;
+    private const int MinFilter = 0x2801;           // GL_TEXTURE_MIN_FILTER
+    private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
+
+    private readonly List<Shelf> _shelves = [];
+    private readonly List<Texture> _waiting = [];
+    private int _nextShelfY;
+
+    public unsafe TexturePage()
+    {
+        var levels = (int)Math.Log2(Size) + 1;
+        Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, levels);
+        var gl = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
+        Rlgl.TextureParameters(Id, MinFilter, LinearMipmapNearest);
+    }
+
+    public uint Id { get; }
+
+    /// <summary>Bumped when the page is emptied; boxes handed out before are void.</summary>
+    public int Stamp { get; private set; }
+
+    public static bool Fits(Texture texture) =>
+        texture.Owner is null && texture.Pixels is not null && texture.Width <= MaxPicture && texture.Height <= MaxPicture;
+
+    /// <summary>Copies the picture in; false when the page has no room left.</summary>
+    public bool TryAdd(Texture texture)
+    {
+        var w = AlignUp(texture.Width + 2 * Padding);
+        var h = AlignUp(texture.Height + 2 * Padding);
+        if (!TryPlace(w, h, out var x, out var y)) return false;
+        Upload(texture, x, y);
+        texture.Page = this;
+        texture.PageStamp = Stamp;
+        texture.PageX = x + Padding;
+        texture.PageY = y + Padding;
+        texture.PageReady = false;
+        _waiting.Add(texture);
+        return true;
+    }
+
+    /// <summary>Rebuilds the mip levels when pictures came in; they are drawn from the page from now on.</summary>
+    public unsafe void Finish()
+    {
+        if (_waiting.Count == 0) return;
+        var levels = 0;
+        Rlgl.GenTextureMipmaps(Id, Size, Size, PixelFormat.UncompressedR8G8B8A8, &levels);
+        foreach (var texture in _waiting)
+        {
+            if (texture.Page != this || texture.PageStamp != Stamp) continue;
+            texture.PageReady = true;
+            Gpu.Release(texture); // its own copy is no longer needed
+        }
+        _waiting.Clear();
+    }
+
+    /// <summary>Empties the page for reuse; the pictures in it go back to their own textures until placed again.</summary>
+    public void Reset()
+    {
+        Stamp++;
+        _shelves.Clear();
+        _waiting.Clear();
+        _nextShelfY = 0;
+    }
+
+    public void Unload() => Rlgl.UnloadTexture(Id);
+
+    private bool TryPlace(int w, int h, out int x, out int y)
+    {
+        // The lowest shelf that is tall enough and has room; else a new shelf.
+        Shelf? best = null;
+        foreach (var shelf in _shelves)
+        {
+            if (shelf.Height >= h && shelf.Height <= h * 2 && Size - shelf.X >= w && (best is null || shelf.Height < best.Height)) best = shelf;
+        }
+        if (best is null && _nextShelfY + h <= Size)
+        {
+            best = new Shelf(_nextShelfY, h);
+            _shelves.Add(best);
+            _nextShelfY += h;
+        }
+        if (best is null)
+        {
+            x = y = 0;
+            return false;
+        }
+        x = best.X;
+        y = best.Y;
+        best.X += w;
+        return true;
+    }
+
+    private unsafe void Upload(Texture texture, int x, int y)
+    {
+        int w = texture.Width, h = texture.Height;
+        int bw = w + 2 * Padding, bh = h + 2 * Padding;
+        var premul = texture.Pixels!.ToPremultiplied();
+        var box = new uint[bw * bh];
+        fixed (byte* src = premul)
+        {
+            var pixels = (uint*)src;
+            for (var by = 0; by < bh; by++)
+            {
+                var row = pixels + Math.Clamp(by - Padding, 0, h - 1) * w;
+                var dst = by * bw;
+                for (var bx = 0; bx < bw; bx++) box[dst + bx] = row[Math.Clamp(bx - Padding, 0, w - 1)];
+            }
+        }
+        fixed (uint* data = box)
+            Rlgl.UpdateTexture(Id, x, y, bw, bh, PixelFormat.UncompressedR8G8B8A8, data);
+    }
+
+    private static int AlignUp(int v) => (v + Align - 1) / Align * Align;
+
+    private sealed class Shelf(int y, int height)
+    {
+        public int Y { get; } = y;
+        public int Height { get; } = height;
+        public int X { get; set; }
+    }
+}
