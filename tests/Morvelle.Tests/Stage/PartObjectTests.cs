@@ -119,6 +119,29 @@ public sealed class PartObjectTests
         Assert.Equal(-7.08f, eye.LocalPosition.Y, 4);
     }
 
+    [Fact]
+    public void A_hat_dragged_while_the_head_rocks_keeps_the_drag_and_stores_its_upright_place()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(Face);
+        var hats = new[] { f.Piece(11, StageFixture.Hat1).Transform, f.Piece(11, StageFixture.Hat2).Transform };
+        var rest = hats.Select(h => h.LocalPosition).ToArray();
+        f.Cat.SetCatPartsAnim(true);
+        f.Host.Step(20);
+
+        var press = f.ToScreen(hats[0].Position);
+        f.Touch(press, press + new Vector2(0, -20), press + new Vector2(0, -70), press + new Vector2(0, -70));
+        f.Cat.SetCatPartsAnim(false);
+
+        var down = new Vector3(0, -1, 0); // 50 pixels past the threshold's first point
+        for (int i = 0; i < hats.Length; i++) StageAssert.Near(rest[i] + down, hats[i].LocalPosition, 1e-3f);
+        Assert.All(f.Game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Where(r => r.KindSeq == 11), r =>
+        {
+            Assert.Equal(0.9f, float.Parse(r.X, System.Globalization.CultureInfo.InvariantCulture), 3);
+            Assert.Equal(-5.81f, float.Parse(r.Y, System.Globalization.CultureInfo.InvariantCulture), 3);
+        });
+    }
+
     private static Dictionary<GameObject, Vector3> Snapshot(StageFixture f) =>
         f.Cat.hashtableCatPartsKindPrefab.Values.SelectMany(inner => inner.Values).SelectMany(g => g)
             .ToDictionary(go => go, go => go.Transform.Position);
