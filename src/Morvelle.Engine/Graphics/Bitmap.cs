@@ -48,6 +48,17 @@ public sealed class Bitmap
         MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan()).Fill(packed); // little-endian: R is the low byte
     }
 
+    /// <summary>A copy of the rect at (x, y) from the top-left.</summary>
+    public Bitmap Crop(int x, int y, int width, int height)
+    {
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > Width || y + height > Height)
+            throw new ArgumentOutOfRangeException(nameof(x), $"Rect ({x}, {y}, {width} × {height}) is not inside {Width} × {Height}");
+        var crop = new Bitmap(width, height);
+        for (var row = 0; row < height; row++)
+            Pixels.AsSpan(((y + row) * Width + x) * 4, width * 4).CopyTo(crop.Pixels.AsSpan(row * width * 4));
+        return crop;
+    }
+
     public byte[] EncodePng()
     {
         var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);

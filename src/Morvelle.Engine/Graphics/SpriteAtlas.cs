@@ -2,7 +2,7 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Graphics;
 
-/// <summary>Named sprites cut from one texture.</summary>
+/// <summary>Named sprites cut from one picture (<see cref="Texture"/>, the picture as loaded).</summary>
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites;

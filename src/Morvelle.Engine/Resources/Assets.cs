@@ -115,19 +115,22 @@ public static class Assets
         var indexFile = Path.ChangeExtension(file, ".atlas.json");
         var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexFile), Json)
             ?? throw new InvalidDataException($"{indexFile} is empty");
-        var texture = new Texture(Bitmap.DecodePng(File.ReadAllBytes(file)), mipmaps: true, name: name);
+        var picture = Bitmap.DecodePng(File.ReadAllBytes(file));
         var sprites = new List<Sprite>();
         foreach (var (spriteName, entry) in index.Sprites)
         {
             var rect = new Rect(entry.X, entry.Y, entry.W, entry.H);
-            if (rect.IsEmpty || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
+            if (rect.IsEmpty || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > picture.Width || rect.YMax > picture.Height)
             {
-                Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" {rect} lies outside the {texture.Width} × {texture.Height} picture; left out");
+                Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" {rect} lies outside the {picture.Width} × {picture.Height} picture; left out");
                 continue;
             }
-            sprites.Add(Cut(texture, rect, entry, spriteName));
+            // Each icon gets a small texture of its own, which the draw context packs into shared
+            // pages beside the panels and texts drawn with it.
+            var icon = new Texture(picture.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height), mipmaps: true, name: spriteName);
+            sprites.Add(Cut(icon, new Rect(0, 0, icon.Width, icon.Height), entry, spriteName));
         }
-        return new SpriteAtlas(name, texture, sprites);
+        return new SpriteAtlas(name, new Texture(picture, name: name), sprites);
     }
 
     private static Sprite Cut(Texture texture, Rect rect, SpriteSidecar? meta, string name)

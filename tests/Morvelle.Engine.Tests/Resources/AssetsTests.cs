@@ -91,11 +91,14 @@ public sealed class AssetsTests : IDisposable
             """);
 
         var loaded = Assets.LoadAtlas("AtlasItem")!;
-        var sprite = loaded.GetSprite("item_08_0003")!;
+        var green = loaded.GetSprite("item_08_0003")!;
+        var clear = loaded.GetSprite("item_08_0004")!;
 
-        Assert.Equal(new Rect(32, 0, 32, 32), sprite.TextureRect);
-        Assert.Equal(new Vector2(0.5f, 0), sprite.Pivot);
-        Assert.Same(loaded.Texture, loaded.GetSprite("item_08_0004")!.Texture);
+        Assert.Equal(new Vector2(0.32f, 0.32f), green.Size);
+        Assert.Equal(new Vector2(0.5f, 0), green.Pivot);
+        Assert.Equal(new Vector2(0.5f, 0.5f), clear.Pivot);
+        Assert.All([(0, 0), (31, 31)], p => Assert.Equal(Color.Green, Pixel(green, p.Item1, p.Item2)));
+        Assert.All([(0, 0), (31, 31)], p => Assert.Equal(Color.Clear, Pixel(clear, p.Item1, p.Item2)));
         Assert.Null(loaded.GetSprite("broken"));  // outside the picture, left out with a warning
         Assert.Null(loaded.GetSprite("nope"));
         Assert.Null(Assets.LoadAtlas("AtlasKind"));
@@ -116,6 +119,8 @@ public sealed class AssetsTests : IDisposable
         Assert.Null(Assets.LoadAudio("Sound/broken"));
         Assert.Null(Assets.LoadAudio("Sound/none"));
     }
+
+    private static Color Pixel(Sprite s, int x, int y) => s.Texture.Pixels!.GetPixel((int)s.TextureRect.X + x, (int)s.TextureRect.Y + y);
 
     /// <summary>A 16-bit stereo 44.1 kHz PCM file of silence.</summary>
     internal static byte[] Wav(float seconds)
