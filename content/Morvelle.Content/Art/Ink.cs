@@ -91,6 +91,13 @@ public static class Ink
         c.DrawPath(path, paint);
     }
 
+    /// <summary>A line with a pale halo under it, so that face lines stay readable on dark coats.</summary>
+    public static void Haloed(SKCanvas c, SKPath path, SKColor color, float width)
+    {
+        Stroke(c, path, Tint.Alpha(SKColors.White, 0.55f), width + 6);
+        Stroke(c, path, color, width);
+    }
+
     public static void Dashed(SKCanvas c, SKPath path, SKColor color, float width, float dash, float gap)
     {
         using var effect = SKPathEffect.CreateDash([dash, gap], 0);

@@ -62,13 +62,13 @@ public sealed class BackHairPainter : IKindPainter
                 }
                 break;
             case "wavy":
-            {
-                var pts = new List<SKPoint> { P(F.X - 230, 660), P(F.X + 230, 660) };
-                for (var y = 700f; y <= 1080; y += 40) pts.Insert(pts.Count - 0, P(F.X + 236 + 22 * MathF.Sin(y / 40f), y));
-                for (var y = 1080f; y >= 700; y -= 40) pts.Add(P(F.X - 236 - 22 * MathF.Sin(y / 40f), y));
-                extra.Add(Blob([.. pts]));
+                extra.Add(Soft(40, P(F.X - 200, 660), P(F.X + 200, 660), P(F.X + 190, 1020), P(F.X - 190, 1020)));
+                foreach (var o in new[] { -1f, 1f })
+                {
+                    extra.Add(Lock(100, P(F.X + o * 196, 640), P(F.X + o * 250, 760), P(F.X + o * 212, 880), P(F.X + o * 256, 1000), P(F.X + o * 226, 1110)));
+                    strands.Add(Curve(P(F.X + o * 220, 760), P(F.X + o * 196, 880), P(F.X + o * 236, 1000)));
+                }
                 break;
-            }
             case "sidepony":
                 extra.Add(Tail(110, P(F.X - 190, 600), P(F.X - 290, 700), P(F.X - 300, 860), P(F.X - 250, 1000)));
                 ties.Add(P(F.X - 198, 602));

@@ -144,11 +144,12 @@ public sealed class BodyacPainter : IKindPainter
                 Pair(c, left =>
                 {
                     var o = left ? -1 : 1;
-                    var big = piece.Shape == "bee" ? 0.6f : 1f;
-                    using var up = Turned(Ellipse(Back.X + o * 150 * big, Back.Y - 80 * big, 130 * big, 80 * big), o * -30, Back.X, Back.Y);
-                    using var down = Turned(Ellipse(Back.X + o * 110 * big, Back.Y + 50 * big, 80 * big, 56 * big), o * 25, Back.X, Back.Y);
+                    var big = piece.Shape == "bee" ? 0.8f : 1.1f;
+                    var y0 = piece.Shape == "bee" ? Back.Y - 50 : Back.Y;
+                    using var up = Turned(Ellipse(Back.X + o * 160 * big, y0 - 80 * big, 130 * big, 80 * big), o * -30, Back.X, y0);
+                    using var down = Turned(Ellipse(Back.X + o * 120 * big, y0 + 50 * big, 80 * big, 56 * big), o * 25, Back.X, y0);
                     return Union(up, down);
-                }, piece.Shape == "butterfly" ? main : Tint.Alpha(main, 0.7f), wing =>
+                }, piece.Shape == "butterfly" ? main : Tint.Alpha(main, 0.88f), wing =>
                 {
                     if (piece.Shape == "butterfly") Patterns.Dots(c, wing, second, 12, 70);
                     else Patterns.Stripes(c, wing, Tint.Alpha(SKColors.White, 0.5f), 4, 30, 60);

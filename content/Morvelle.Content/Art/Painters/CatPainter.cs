@@ -104,7 +104,8 @@ public sealed class CatPainter : IKindPainter
                 using (var s = Star(F.X + 150, 610, 14, 6)) Ink.Flat(c, s, mark);
                 break;
             default:
-                using (var muzzle = Ellipse(F.X, 790, 92, 62)) Ink.Flat(c, muzzle, Tint.Alpha(mark, 0.45f));
+                var dark = mark.Red + mark.Green + mark.Blue < 200;
+                using (var muzzle = Ellipse(F.X, 790, 92, 62)) Ink.Flat(c, muzzle, dark ? Tint.Alpha(SKColors.White, 0.16f) : Tint.Alpha(mark, 0.45f));
                 break;
         }
     }

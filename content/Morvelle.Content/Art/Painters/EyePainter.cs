@@ -28,12 +28,13 @@ public sealed class EyePainter : IKindPainter
                         Ink.Fill(c, eye, iris);
                         using var pupil = Ellipse(e.X, e.Y, 9, 32);
                         Ink.Flat(c, pupil, Tint.Darken(iris, 0.85f));
+                        Ink.Outline(c, eye, 12, Tint.Alpha(SKColors.White, 0.8f));
                         Ink.Outline(c, eye, 5);
                         Ink.Gloss(c, e.X - 14, e.Y - 16, 8, 9);
                     }
                     break;
                 case "happy":
-                    using (var arc = Curve(P(e.X - 34, e.Y + 10), P(e.X, e.Y - 22), P(e.X + 34, e.Y + 10))) Ink.Stroke(c, arc, iris, 12);
+                    using (var arc = Curve(P(e.X - 34, e.Y + 10), P(e.X, e.Y - 22), P(e.X + 34, e.Y + 10))) Ink.Haloed(c, arc, iris, 12);
                     break;
                 case "sleepy":
                     using (var half = Intersect(Ellipse(e.X, e.Y + 6, 34, 36), Rect(e.X - 50, e.Y + 4, e.X + 50, e.Y + 60)))
@@ -42,12 +43,12 @@ public sealed class EyePainter : IKindPainter
                         Ink.Outline(c, half, 5);
                         Ink.Gloss(c, e.X - 12, e.Y + 16, 7, 6);
                     }
-                    using (var lid = Curve(P(e.X - 40, e.Y + 2), P(e.X, e.Y + 6), P(e.X + 40, e.Y + 2))) Ink.Stroke(c, lid, Ink.Line, 8);
+                    using (var lid = Curve(P(e.X - 40, e.Y + 2), P(e.X, e.Y + 6), P(e.X + 40, e.Y + 2))) Ink.Haloed(c, lid, Ink.Line, 8);
                     break;
                 case "wink":
                     if (left) Round(c, e, iris, 34, 42);
                     else
-                        using (var w = Curve(P(e.X + 30, e.Y - 22), P(e.X - 26, e.Y), P(e.X + 30, e.Y + 22))) Ink.Stroke(c, w, iris, 11);
+                        using (var w = Curve(P(e.X + 30, e.Y - 22), P(e.X - 26, e.Y), P(e.X + 30, e.Y + 22))) Ink.Haloed(c, w, iris, 11);
                     break;
                 case "star":
                     using (var s = Star(e.X, e.Y, 44, 20))
@@ -71,7 +72,11 @@ public sealed class EyePainter : IKindPainter
                         Ink.Shape(c, drop, new SKColor(0xa8, 0xdc, 0xff), 4);
                     break;
                 case "dot":
-                    using (var d = Ellipse(e.X, e.Y, 14, 17)) Ink.Flat(c, d, iris);
+                    using (var d = Ellipse(e.X, e.Y, 14, 17))
+                    {
+                        Ink.Outline(c, d, 8, Tint.Alpha(SKColors.White, 0.8f));
+                        Ink.Flat(c, d, iris);
+                    }
                     Ink.Gloss(c, e.X - 4, e.Y - 6, 4, 4);
                     break;
                 case "lashes":
@@ -115,6 +120,8 @@ public sealed class EyePainter : IKindPainter
             c.DrawPath(eye, paint);
         using (var pupil = Ellipse(e.X, e.Y + 2, rx * 0.5f, ry * 0.55f))
             Ink.Flat(c, pupil, Tint.Alpha(Tint.Darken(iris, 0.8f), 0.7f));
+        // a pale rim keeps dark eyes readable on dark coats
+        Ink.Outline(c, eye, 12, Tint.Alpha(SKColors.White, 0.8f));
         Ink.Outline(c, eye, 5);
         Ink.Gloss(c, e.X - rx * 0.32f, e.Y - ry * 0.38f, rx * 0.32f, ry * 0.3f, 0.95f);
         Ink.Gloss(c, e.X + rx * 0.36f, e.Y + ry * 0.34f, rx * 0.14f, ry * 0.12f, 0.9f);

@@ -49,7 +49,7 @@ public sealed class MouthPainter : IKindPainter
                 break;
             case "wavy":
                 using (var w = Curve(P(x - 38, y + 6), P(x - 19, y - 4), P(x, y + 6), P(x + 19, y - 4), P(x + 38, y + 6)))
-                    Ink.Stroke(c, w, line, 6);
+                    Ink.Haloed(c, w, line, 6);
                 break;
             case "laugh":
                 using (var m = OpenMouth(x, y - 8, 58, 44))
@@ -67,7 +67,7 @@ public sealed class MouthPainter : IKindPainter
                 break;
             case "pout":
                 using (var p = Curve(P(x - 6, y - 10), P(x + 10, y - 2), P(x - 2, y + 6), P(x + 10, y + 14), P(x - 6, y + 22)))
-                    Ink.Stroke(c, p, line, 7);
+                    Ink.Haloed(c, p, line, 7);
                 break;
             case "grin":
                 using (var g = new SKPath())
@@ -87,7 +87,7 @@ public sealed class MouthPainter : IKindPainter
                 }
                 break;
             case "frown":
-                using (var f = Curve(P(x - 30, y + 14), P(x, y - 2), P(x + 30, y + 14))) Ink.Stroke(c, f, line, 6);
+                using (var f = Curve(P(x - 30, y + 14), P(x, y - 2), P(x + 30, y + 14))) Ink.Haloed(c, f, line, 6);
                 break;
             case "lipstick":
                 using (var lips = Union(Ellipse(x - 13, y + 2, 18, 12), Ellipse(x + 13, y + 2, 18, 12), Ellipse(x, y + 10, 24, 12)))
@@ -99,7 +99,7 @@ public sealed class MouthPainter : IKindPainter
                 }
                 break;
             case "yum":
-                using (var s = Curve(P(x - 36, y), P(x, y + 22), P(x + 36, y))) Ink.Stroke(c, s, line, 6);
+                using (var s = Curve(P(x - 36, y), P(x, y + 22), P(x + 36, y))) Ink.Haloed(c, s, line, 6);
                 using (var t = Blob(P(x + 8, y + 14), P(x + 34, y + 6), P(x + 40, y + 22), P(x + 22, y + 34)))
                     Ink.Shape(c, t, piece[1], 4.5f);
                 break;
@@ -116,9 +116,9 @@ public sealed class MouthPainter : IKindPainter
         m.MoveTo(x - 34, y - 8);
         m.CubicTo(x - 30, y + 14, x - 4, y + 12, x, y - 10);
         m.CubicTo(x + 4, y + 12, x + 30, y + 14, x + 34, y - 8);
-        Ink.Stroke(c, m, line, 6);
         using var stem = Curve(P(x, y - 24), P(x, y - 10));
-        Ink.Stroke(c, stem, line, 5);
+        Ink.Haloed(c, stem, line, 5);
+        Ink.Haloed(c, m, line, 6);
     }
 
     private static SKPath OpenMouth(float x, float top, float halfWidth, float depth)

@@ -75,7 +75,7 @@ public sealed class OnepiecePainter : IKindPainter
             case "sundress":
             case "tennis":
                 using (var sash = T.Waistband(F.WaistY, 22, 14)) Ink.Shape(c, sash, trim, 5);
-                if (piece.Shape == "sundress") TopPainter.Bow(c, F.X + 70, F.WaistY, 36, trim);
+                if (piece.Shape == "sundress") TopPainter.Bow(c, F.X + 70, F.WaistY, 54, trim);
                 else
                     c.Clip(shape, () => { using var band = Rect(300, cut.Hem - 22, 800, cut.Hem - 10); Ink.Flat(c, band, trim); });
                 break;
@@ -189,7 +189,7 @@ public sealed class OnepiecePainter : IKindPainter
                 break;
             }
             case "polka":
-                TopPainter.Bow(c, F.X, F.WaistY, 40, trim);
+                TopPainter.Bow(c, F.X, F.WaistY, 58, new SKColor(0xff, 0x6f, 0xa5));
                 break;
         }
         foreach (var s in sleeves) s.Dispose();

@@ -26,10 +26,13 @@ public static class SecretPictures
         var top = secrets.Count == 0 ? 0 : secrets.Max(s => s.Level);
         var unlocks = wardrobe.Source.ItemFlags.Where(f => f.SecretSeq is not null).ToLookup(f => f.SecretSeq!.Value, f => f.Seq);
         var bySeq = wardrobe.Items.ToDictionary(i => i.Seq);
+        var scenes = wardrobe.Items.Where(i => i.KindSeq == 24).ToList();
         Parallel.ForEach(secrets, secret =>
         {
-            var items = unlocks[secret.Seq].Select(s => bySeq.GetValueOrDefault(s)).OfType<ItemRow>().ToArray();
-            using var gift = Gift(outfit, secret.Level, items);
+            var items = unlocks[secret.Seq].Select(s => bySeq.GetValueOrDefault(s)).OfType<ItemRow>().ToList();
+            // every card gets a scene of its own when the secret brings none
+            if (scenes.Count > 0 && items.All(i => i.KindSeq != 24)) items.Add(scenes[(secret.Level - 1 + scenes.Count) % scenes.Count]);
+            using var gift = Gift(outfit, secret.Level, [.. items]);
             files.Write($"Secret/secret_gift_{Season}_{secret.Level}", gift);
         });
         Parallel.For(0, top + 1, level =>

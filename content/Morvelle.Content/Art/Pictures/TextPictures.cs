@@ -86,8 +86,9 @@ public static class TextPictures
         Ink.Stroke(c, tick, dark ? Ink.Line : SKColors.White, 8);
     });
 
-    private static SKImage TrashCan(bool open) => Raster.Draw(220, 240, c =>
+    private static SKImage TrashCan(bool open) => Raster.Draw(220, 264, c =>
     {
+        c.Translate(0, 24);
         var body = open ? new SKColor(0xff, 0x8f, 0xa3) : new SKColor(0xb8, 0xc6, 0xe0);
         if (open)
             using (var glow = new SKPaint { IsAntialias = true, Color = Tint.Alpha(new SKColor(0xff, 0x6f, 0x91), 0.45f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 14) })
