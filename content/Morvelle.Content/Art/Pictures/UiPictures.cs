@@ -4,40 +4,39 @@ using static Morvelle.Content.Art.Geo;
 namespace Morvelle.Content.Art.Pictures;
 
 /// <summary>
-/// The interface pictures under Resources/UI/ (resource path "UI/name"). Nine-slice pictures carry a
-/// border in their .sprite.json.
+/// The interface pictures under Resources/UI/ (resource path "UI/name").
 ///
-///   Panels (nine-slice): UI/panel (pop-up card), UI/panel_header (title ribbon), UI/tab_strip_bg,
-///     UI/grid_bg (item grid), UI/item_cell_n, UI/item_cell_p (grid cell), UI/slot_frame (save slot),
-///     UI/language_row_selected, UI/progress_bg, UI/progress_fill, UI/input_bg (text box while typing)
-///   Buttons (nine-slice pills): UI/button_ok_n, UI/button_ok_p, UI/button_cancel_n, UI/button_cancel_p
-///   Round buttons: UI/button_round_n, UI/button_round_p, UI/button_close_n, UI/button_close_p,
-///     UI/arrow_up, UI/arrow_down, UI/arrow_left, UI/arrow_right (with _p pressed variants)
-///   Switches: UI/switch_on, UI/switch_off
-///   Badges: UI/badge_new, UI/badge_ad
-///   Side menu icons (on a round button): UI/icon_save, UI/icon_capture, UI/icon_gif, UI/icon_settings,
-///     UI/icon_secret, UI/icon_reset, UI/icon_clear, UI/icon_language, UI/icon_add_page
-///   Settings icons: UI/icon_bgm_on, UI/icon_bgm_off, UI/icon_sound_on, UI/icon_sound_off,
-///     UI/icon_anim_on, UI/icon_anim_off
-///   Text size buttons: UI/font_size_s_on, UI/font_size_s_off, UI/font_size_m_on, UI/font_size_m_off,
-///     UI/font_size_l_on, UI/font_size_l_off
-///   Others: UI/empty_items (the empty-grid placeholder), UI/title_logo, UI/loading_paw, UI/secret_gauge
+/// Shapes are white with a soft shade and a grey outline, made to be tinted by the layout's colour;
+/// the ones marked (9) carry a nine-slice border in their .sprite.json:
+///   UI/panel (9) pop-up card, UI/pill (9) button and bar, UI/round round button, UI/ribbon (9) title
+///   banner, UI/cell (9) grid cell, UI/sheet (9) item grid, UI/strip (9) tab strip, UI/tab (9) the
+///   up/down handle, UI/input_bg (9) the text box while typing.
+/// Icons are white glyphs to sit on a tinted round or pill (tint them white, or colour them):
+///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_reset,
+///   icon_eraser, icon_slots, icon_camera, icon_gif, icon_settings, icon_more, icon_secret,
+///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
+///   icon_anim_on, icon_anim_off.
+/// White figures to tint: UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
+/// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/switch_on, UI/switch_off,
+///   UI/font_size_s_on/_off, UI/font_size_m_on/_off, UI/font_size_l_on/_off, UI/title_logo,
+///   UI/notice (the notice card's picture), UI/more_games (the more-games card's picture).
 /// </summary>
 public static class UiPictures
 {
+    private static readonly SKColor Edge = new(0xb9, 0xab, 0xb3);
+    private static readonly SKColor Detail = new(0x4a, 0x2e, 0x3c, 0x66);
     private static readonly SKColor Rose = new(0xff, 0x8f, 0xb8);
     private static readonly SKColor Deep = new(0xff, 0x6f, 0xa5);
     private static readonly SKColor Mint = new(0x69, 0xdb, 0x7c);
-    private static readonly SKColor Cream = new(0xff, 0xf8, 0xf2);
-    private static readonly SKColor Lilac = new(0xb5, 0x7e, 0xdc);
     private static readonly SKColor Grey = new(0xd9, 0xd6, 0xdc);
+    private static readonly SKColor Lilac = new(0xb5, 0x7e, 0xdc);
 
     public static void Write(SpriteFile files)
     {
-        void Slice(string name, int w, int h, int border, Action<SKCanvas> draw)
+        void Slice(string name, int w, int h, (int L, int B, int R, int T) border, Action<SKCanvas> draw)
         {
             using var image = Raster.Draw(w, h, draw);
-            files.Write("UI/" + name, image, border: (border, border, border, border));
+            files.Write("UI/" + name, image, border: border);
         }
         void Plain(string name, int w, int h, Action<SKCanvas> draw)
         {
@@ -45,122 +44,338 @@ public static class UiPictures
             files.Write("UI/" + name, image);
         }
 
-        Slice("panel", 128, 128, 48, c => Card(c, 128, 128, Cream, Rose, 40));
-        Slice("panel_header", 128, 80, 36, c => Card(c, 128, 80, Rose, Tint.Darken(Rose, 0.2f), 30));
-        Slice("tab_strip_bg", 96, 96, 32, c => Card(c, 96, 96, new SKColor(0xff, 0xe4, 0xef), Rose, 28));
-        Slice("grid_bg", 96, 96, 32, c => Card(c, 96, 96, SKColors.White, new SKColor(0xff, 0xc8, 0xdd), 28));
-        Slice("item_cell_n", 96, 96, 32, c => Card(c, 96, 96, new SKColor(0xfd, 0xf6, 0xfa), new SKColor(0xf0, 0xd6, 0xe4), 24));
-        Slice("item_cell_p", 96, 96, 32, c => Card(c, 96, 96, new SKColor(0xff, 0xe0, 0xec), Deep, 24));
-        Slice("slot_frame", 128, 128, 44, c =>
+        Slice("panel", 128, 128, (48, 48, 48, 48), c => Card(c, new SKRect(6, 4, 122, 118), 40));
+        Slice("pill", 160, 96, (46, 46, 46, 46), c => Card(c, new SKRect(6, 4, 154, 86), 41));
+        Slice("cell", 96, 96, (32, 32, 32, 32), c => Card(c, new SKRect(6, 4, 90, 86), 24));
+        Slice("sheet", 128, 128, (44, 20, 44, 44), c => Card(c, new SKRect(4, 4, 124, 160), 40, false));
+        Slice("strip", 96, 96, (30, 30, 30, 30), c => Card(c, new SKRect(-20, 6, 116, 88), 28, false));
+        Slice("tab", 160, 96, (48, 20, 48, 48), c => Card(c, new SKRect(6, 6, 154, 130), 40, false));
+        Slice("input_bg", 96, 96, (32, 32, 32, 32), c => Card(c, new SKRect(6, 4, 90, 86), 28));
+        Slice("ribbon", 360, 200, (120, 70, 120, 70), Ribbon);
+        Plain("round", 120, 120, c =>
         {
-            Card(c, 128, 128, SKColors.White, Lilac, 36);
-            using var inner = RoundRect(20, 20, 108, 108, 20);
-            Ink.Outline(c, inner, 3, Tint.Alpha(Lilac, 0.5f));
+            using var shadow = Circle(60, 64, 54);
+            Ink.Flat(c, shadow, Tint.Alpha(Ink.Line, 0.2f));
+            using var disc = Circle(60, 58, 52);
+            WhiteFill(c, disc);
+            Ink.Outline(c, disc, 5, Edge);
         });
-        Slice("language_row_selected", 96, 72, 30, c => Card(c, 96, 72, new SKColor(0xff, 0xe0, 0xec), Deep, 26));
-        Slice("progress_bg", 96, 40, 18, c => Card(c, 96, 40, Grey, Tint.Darken(Grey, 0.2f), 18));
-        Slice("progress_fill", 96, 40, 18, c => Card(c, 96, 40, Mint, Tint.Darken(Mint, 0.3f), 18));
-        Slice("input_bg", 96, 96, 32, c => Card(c, 96, 96, new SKColor(176, 170, 173), Tint.Darken(new SKColor(176, 170, 173), 0.2f), 28));
-        Slice("button_ok_n", 160, 96, 46, c => Pill(c, 160, 96, Deep, false));
-        Slice("button_ok_p", 160, 96, 46, c => Pill(c, 160, 96, Deep, true));
-        Slice("button_cancel_n", 160, 96, 46, c => Pill(c, 160, 96, new SKColor(0xc9, 0xc2, 0xd0), false));
-        Slice("button_cancel_p", 160, 96, 46, c => Pill(c, 160, 96, new SKColor(0xc9, 0xc2, 0xd0), true));
 
-        Plain("button_round_n", 120, 120, c => Round(c, SKColors.White, false));
-        Plain("button_round_p", 120, 120, c => Round(c, SKColors.White, true));
-        Plain("button_close_n", 96, 96, c => Close(c, false));
-        Plain("button_close_p", 96, 96, c => Close(c, true));
-        foreach (var (name, turn) in new[] { ("arrow_up", 0f), ("arrow_right", 90f), ("arrow_down", 180f), ("arrow_left", 270f) })
+        var glyphs = new (string Name, Action<SKCanvas> Draw)[]
         {
-            Plain(name, 104, 104, c => Arrow(c, turn, false));
-            Plain(name + "_p", 104, 104, c => Arrow(c, turn, true));
-        }
-        Plain("switch_on", 160, 80, c => Switch(c, true));
-        Plain("switch_off", 160, 80, c => Switch(c, false));
-        Plain("badge_new", 96, 48, c => Tag(c, "NEW", new SKColor(0xff, 0x54, 0x54)));
-        Plain("badge_ad", 96, 48, c => Tag(c, "AD", new SKColor(0x46, 0x9c, 0xff), play: true));
-
-        var icons = new (string Name, Action<SKCanvas> Draw)[]
-        {
-            ("icon_save", Save), ("icon_capture", Camera), ("icon_gif", c => Letters.Draw(c, "GIF", 60, 60, 44, new SKColor(0x46, 0x9c, 0xff), 5)),
-            ("icon_settings", c => TextPictures.Gear(c, 60, 60, 30, Lilac)), ("icon_secret", Gift), ("icon_reset", Reset),
-            ("icon_clear", Clear), ("icon_language", Globe), ("icon_add_page", AddPage),
+            ("icon_play", Play), ("icon_close", Cross), ("icon_mute", Mute), ("icon_games", Games), ("icon_exit", Exit),
+            ("icon_up", c => Chevron(c, 0)), ("icon_down", c => Chevron(c, 180)), ("icon_reset", Reset), ("icon_eraser", Eraser),
+            ("icon_slots", Slots), ("icon_camera", Camera), ("icon_gif", c => Glyph(c, Letters.Path("GIF", 60, 60, 46))),
+            ("icon_settings", Gear), ("icon_more", More), ("icon_secret", Gift), ("icon_language", Globe), ("icon_save", Save),
             ("icon_bgm_on", c => Note(c, true)), ("icon_bgm_off", c => Note(c, false)),
             ("icon_sound_on", c => Speaker(c, true)), ("icon_sound_off", c => Speaker(c, false)),
             ("icon_anim_on", c => Rocking(c, true)), ("icon_anim_off", c => Rocking(c, false)),
         };
-        foreach (var (name, draw) in icons)
-            Plain(name, 120, 120, c =>
-            {
-                Round(c, SKColors.White, false);
-                draw(c);
-            });
-        foreach (var (size, label, text) in new[] { ("s", 30f, "A"), ("m", 44f, "A"), ("l", 60f, "A") })
+        foreach (var (name, draw) in glyphs) Plain(name, 120, 120, draw);
+
+        Plain("spinner", 170, 170, Spinner);
+        Plain("paw", 80, 80, c =>
         {
-            Plain($"font_size_{size}_on", 104, 104, c => { Round(c, Rose, false, 104); Letters.Draw(c, text, 52, 52, label, SKColors.White, 4); });
-            Plain($"font_size_{size}_off", 104, 104, c => { Round(c, SKColors.White, false, 104); Letters.Draw(c, text, 52, 52, label, Grey, 4); });
+            using var paw = PawShape(40, 42, 1.7f);
+            Glyph(c, paw);
+        });
+        Plain("empty", 220, 220, EmptyCat);
+        Plain("badge_ad", 64, 64, c => Badge(c, new SKColor(0x46, 0x9c, 0xff), "AD", true));
+        Plain("badge_new", 64, 64, c => Badge(c, new SKColor(0xff, 0x54, 0x70), "NEW", false));
+        Plain("switch_on", 160, 80, c => Switch(c, true));
+        Plain("switch_off", 160, 80, c => Switch(c, false));
+        foreach (var (size, letter) in new[] { ("s", 30f), ("m", 44f), ("l", 60f) })
+        {
+            Plain($"font_size_{size}_on", 104, 104, c => SizeButton(c, letter, true));
+            Plain($"font_size_{size}_off", 104, 104, c => SizeButton(c, letter, false));
         }
-        Plain("empty_items", 240, 200, EmptyItems);
         Plain("title_logo", 720, 260, Logo);
-        Plain("loading_paw", 120, 120, c =>
+        Plain("notice", 780, 920, Notice);
+        Plain("more_games", 760, 680, MoreGames);
+    }
+
+    private static void WhiteFill(SKCanvas c, SKPath shape)
+    {
+        var b = shape.Bounds;
+        using var shader = SKShader.CreateLinearGradient(P(b.Left, b.Top), P(b.Left, b.Bottom),
+            [SKColors.White, new SKColor(0xf1, 0xec, 0xef)], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { IsAntialias = true, Shader = shader };
+        c.DrawPath(shape, paint);
+    }
+
+    /// <summary>A white card to tint, with a soft drop shadow; open shapes run past the picture's edge.</summary>
+    private static void Card(SKCanvas c, SKRect r, float radius, bool shadow = true)
+    {
+        if (shadow)
         {
-            c.Scale(2.4f, 2.4f, 60, 60);
-            Painters.TopPainter.Paw(c, 60, 62, Deep);
-        });
-        Plain("secret_gauge", 120, 120, c =>
-        {
-            Round(c, new SKColor(0xff, 0xf3, 0xa0), false);
-            Gift(c);
-        });
+            using var drop = RoundRect(r.Left, r.Top + 6, r.Right, r.Bottom + 6, radius);
+            Ink.Flat(c, drop, Tint.Alpha(Ink.Line, 0.18f));
+        }
+        using var card = RoundRect(r.Left, r.Top, r.Right, r.Bottom, radius);
+        WhiteFill(c, card);
+        Ink.Outline(c, card, 5, Edge);
     }
 
-    private static void Card(SKCanvas c, float w, float h, SKColor fill, SKColor edge, float radius)
+    private static void Ribbon(SKCanvas c)
     {
-        using var shadow = RoundRect(6, 10, w - 6, h - 2, radius);
-        Ink.Flat(c, shadow, Tint.Alpha(Ink.Line, 0.18f));
-        using var card = RoundRect(6, 4, w - 6, h - 8, radius);
-        Ink.Fill(c, card, fill);
-        Ink.Outline(c, card, 5, edge);
+        using var tails = Union(Soft(6, P(4, 70), P(110, 70), P(110, 170), P(4, 170), P(40, 120)), Soft(6, P(356, 70), P(250, 70), P(250, 170), P(356, 170), P(320, 120)));
+        Ink.Flat(c, tails, new SKColor(0xe4, 0xdc, 0xe1));
+        Ink.Outline(c, tails, 5, Edge);
+        using var band = RoundRect(40, 30, 320, 150, 30);
+        WhiteFill(c, band);
+        Ink.Outline(c, band, 5, Edge);
+        using var stitch = RoundRect(56, 44, 304, 136, 22);
+        Ink.Dashed(c, stitch, Edge, 3, 10, 8);
     }
 
-    private static void Pill(SKCanvas c, float w, float h, SKColor fill, bool pressed)
+    /// <summary>A white glyph with a faint plum edge, so that it reads on any tint.</summary>
+    private static void Glyph(SKCanvas c, SKPath shape)
     {
-        var dy = pressed ? 5f : 0;
-        using var shadow = RoundRect(6, 14, w - 6, h - 4, (h - 18) / 2);
-        Ink.Flat(c, shadow, Tint.Darken(fill, 0.35f));
-        using var pill = RoundRect(6, 6 + dy, w - 6, h - 12 + dy, (h - 18) / 2);
-        Ink.Fill(c, pill, pressed ? Tint.Darken(fill, 0.08f) : fill);
-        Ink.Outline(c, pill, 5, Tint.Darken(fill, 0.3f));
-        Ink.Gloss(c, w * 0.3f, 22 + dy, w * 0.14f, 6, 0.5f);
-    }
-
-    private static void Round(SKCanvas c, SKColor fill, bool pressed, float size = 120)
-    {
-        var m = size / 2;
-        using var shadow = Circle(m, m + 4, m - 6);
+        using var shadow = Moved(shape, 0, 4);
         Ink.Flat(c, shadow, Tint.Alpha(Ink.Line, 0.22f));
-        using var disc = Circle(m, m + (pressed ? 3 : 0), m - 8);
-        Ink.Fill(c, disc, pressed ? Tint.Lighten(Rose, 0.6f) : fill);
-        Ink.Outline(c, disc, 5, Rose);
+        Ink.Flat(c, shape, SKColors.White);
+        Ink.Outline(c, shape, 3, Detail);
     }
 
-    private static void Close(SKCanvas c, bool pressed)
+    private static void Line(SKCanvas c, SKPath path, float width)
     {
-        using var disc = Circle(48, 48, 40);
-        Ink.Shape(c, disc, pressed ? Tint.Darken(Deep, 0.1f) : Deep, 5);
+        using var shadow = Moved(path, 0, 4);
+        Ink.Stroke(c, shadow, Tint.Alpha(Ink.Line, 0.22f), width);
+        Ink.Stroke(c, path, Detail, width + 3);
+        Ink.Stroke(c, path, SKColors.White, width);
+    }
+
+    private static void Play(SKCanvas c)
+    {
+        using var tri = Soft(8, P(40, 26), P(94, 60), P(40, 94));
+        Glyph(c, tri);
+    }
+
+    private static void Cross(SKCanvas c)
+    {
         using var x = new SKPath();
-        x.MoveTo(34, 34); x.LineTo(62, 62);
-        x.MoveTo(62, 34); x.LineTo(34, 62);
-        Ink.Stroke(c, x, SKColors.White, 10);
+        x.MoveTo(34, 34); x.LineTo(86, 86);
+        x.MoveTo(86, 34); x.LineTo(34, 86);
+        Line(c, x, 16);
     }
 
-    private static void Arrow(SKCanvas c, float turn, bool pressed)
+    private static void Mute(SKCanvas c)
     {
-        Round(c, SKColors.White, pressed, 104);
-        c.RotateDegrees(turn, 52, 52);
+        using var bell = Union(Soft(10, P(36, 80), P(44, 44), P(60, 32), P(76, 44), P(84, 80)), RoundRect(28, 76, 92, 86, 5), Circle(60, 92, 8));
+        Glyph(c, bell);
+        using var slash = Curve(P(30, 96), P(92, 28));
+        Line(c, slash, 9);
+    }
+
+    private static void Games(SKCanvas c)
+    {
+        using var pad = Union(RoundRect(18, 40, 102, 86, 22), Circle(36, 78, 18), Circle(84, 78, 18));
+        Glyph(c, pad);
+        using var cross = new SKPath();
+        cross.MoveTo(30, 62); cross.LineTo(50, 62);
+        cross.MoveTo(40, 52); cross.LineTo(40, 72);
+        Ink.Stroke(c, cross, Detail, 6);
+        foreach (var (x, y) in new[] { (78f, 56f), (88f, 68f) })
+            using (var b = Circle(x, y, 6)) Ink.Flat(c, b, Detail);
+    }
+
+    private static void Exit(SKCanvas c)
+    {
+        using var door = Cut(RoundRect(26, 22, 72, 98, 8), RoundRect(36, 32, 62, 88, 4));
+        Glyph(c, door);
+        using var arrow = new SKPath();
+        arrow.MoveTo(56, 60); arrow.LineTo(98, 60);
+        arrow.MoveTo(84, 46); arrow.LineTo(98, 60); arrow.LineTo(84, 74);
+        Line(c, arrow, 9);
+    }
+
+    private static void Chevron(SKCanvas c, float turn)
+    {
+        c.Save();
+        c.RotateDegrees(turn, 60, 60);
         using var chevron = new SKPath();
-        chevron.MoveTo(32, 62); chevron.LineTo(52, 40); chevron.LineTo(72, 62);
-        Ink.Stroke(c, chevron, Deep, 12);
+        chevron.MoveTo(28, 74); chevron.LineTo(60, 42); chevron.LineTo(92, 74);
+        Line(c, chevron, 16);
+        c.Restore();
+    }
+
+    private static void Reset(SKCanvas c)
+    {
+        using var arc = new SKPath();
+        arc.AddArc(new SKRect(30, 30, 90, 90), -50, 290);
+        Line(c, arc, 12);
+        using var head = Soft(3, P(72, 16), P(98, 34), P(70, 50));
+        Glyph(c, head);
+    }
+
+    private static void Eraser(SKCanvas c)
+    {
+        using var body = Turned(RoundRect(26, 44, 94, 80, 10), -35, 60, 62);
+        Glyph(c, body);
+        using var band = Turned(Rect(54, 44, 64, 80), -35, 60, 62);
+        Ink.Flat(c, band, Detail);
+        using var floor = Curve(P(24, 98), P(96, 98));
+        Line(c, floor, 6);
+    }
+
+    private static void Slots(SKCanvas c)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            using var card = RoundRect(22 + i * 10, 26 + i * 12, 78 + i * 10, 80 + i * 12, 10);
+            Glyph(c, card);
+        }
+        using var heart = Heart(70, 74, 28);
+        Ink.Flat(c, heart, Detail);
+    }
+
+    private static void Camera(SKCanvas c)
+    {
+        using var body = Cut(Union(RoundRect(20, 40, 100, 92, 14), RoundRect(44, 28, 76, 46, 6)), Circle(60, 66, 16));
+        Glyph(c, body);
+        using var ring = Circle(60, 66, 22);
+        Ink.Outline(c, ring, 4, Detail);
+    }
+
+    private static void Gear(SKCanvas c)
+    {
+        using var teeth = Star(60, 60, 42, 33, 8);
+        using var gear = Cut(teeth, Circle(60, 60, 14));
+        Glyph(c, gear);
+    }
+
+    private static void More(SKCanvas c)
+    {
+        foreach (var x in new[] { 30f, 60f, 90f })
+            using (var dot = Circle(x, 60, 11)) Glyph(c, dot);
+    }
+
+    private static void Gift(SKCanvas c)
+    {
+        using var box = Union(RoundRect(28, 54, 92, 98, 6), RoundRect(22, 40, 98, 58, 6));
+        Glyph(c, box);
+        using var band = Rect(55, 40, 65, 98);
+        Ink.Flat(c, band, Detail);
+        using var bow = Union(Ellipse(46, 32, 14, 10), Ellipse(74, 32, 14, 10));
+        Glyph(c, bow);
+    }
+
+    private static void Globe(SKCanvas c)
+    {
+        using var globe = Circle(60, 60, 38);
+        Glyph(c, globe);
+        using var lines = new SKPath();
+        lines.AddOval(new SKRect(44, 22, 76, 98));
+        lines.MoveTo(22, 60); lines.LineTo(98, 60);
+        lines.MoveTo(28, 42); lines.QuadTo(60, 50, 92, 42);
+        lines.MoveTo(28, 78); lines.QuadTo(60, 70, 92, 78);
+        Ink.Stroke(c, lines, Detail, 4);
+    }
+
+    private static void Save(SKCanvas c)
+    {
+        using var disk = Cut(RoundRect(24, 24, 96, 96, 12), RoundRect(40, 26, 72, 46, 3));
+        Glyph(c, disk);
+        using var label = RoundRect(38, 62, 82, 90, 5);
+        Ink.Flat(c, label, Detail);
+    }
+
+    private static void Note(SKCanvas c, bool on)
+    {
+        using var stem = new SKPath();
+        stem.MoveTo(48, 84); stem.LineTo(48, 32); stem.LineTo(86, 24); stem.LineTo(86, 76);
+        Line(c, stem, 8);
+        using var heads = Union(Ellipse(38, 86, 15, 11), Ellipse(76, 78, 15, 11));
+        Glyph(c, heads);
+        if (!on) Slash(c);
+    }
+
+    private static void Speaker(SKCanvas c, bool on)
+    {
+        using var box = Soft(4, P(22, 46), P(42, 46), P(64, 26), P(64, 94), P(42, 74), P(22, 74));
+        Glyph(c, box);
+        if (on)
+            foreach (var r in new[] { 14f, 28f })
+            {
+                using var wave = new SKPath();
+                wave.AddArc(new SKRect(64 - r, 60 - r, 64 + r, 60 + r), -45, 90);
+                Line(c, wave, 7);
+            }
+        else Slash(c);
+    }
+
+    private static void Rocking(SKCanvas c, bool on)
+    {
+        c.Save();
+        if (on) c.RotateDegrees(-14, 60, 90);
+        using var head = Union(Ellipse(60, 66, 36, 28), Soft(6, P(26, 62), P(30, 28), P(50, 44)), Soft(6, P(94, 62), P(90, 28), P(70, 44)));
+        Glyph(c, head);
+        foreach (var x in new[] { 48f, 72f })
+            using (var eye = Circle(x, 64, 5)) Ink.Flat(c, eye, Detail);
+        c.Restore();
+        if (on)
+            foreach (var (x, s) in new[] { (14f, 1f), (106f, -1f) })
+            {
+                using var mark = Curve(P(x, 40), P(x - s * 6, 58), P(x, 76));
+                Line(c, mark, 6);
+            }
+        else Slash(c);
+    }
+
+    private static void Slash(SKCanvas c)
+    {
+        using var slash = Curve(P(26, 96), P(96, 26));
+        Ink.Stroke(c, slash, Detail, 14);
+        Ink.Stroke(c, slash, SKColors.White, 9);
+    }
+
+    private static void Spinner(SKCanvas c)
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            var a = i * MathF.PI / 4 - MathF.PI / 2;
+            using var dot = Circle(85 + 62 * MathF.Cos(a), 85 + 62 * MathF.Sin(a), 9 + i * 1.4f);
+            Ink.Flat(c, dot, Tint.Alpha(SKColors.White, 0.3f + i * 0.1f));
+        }
+    }
+
+    private static SKPath PawShape(float x, float y, float scale) =>
+        Union(Ellipse(x, y + 8 * scale, 16 * scale, 13 * scale), Circle(x - 16 * scale, y - 10 * scale, 6.5f * scale), Circle(x - 5 * scale, y - 17 * scale, 6.5f * scale),
+            Circle(x + 7 * scale, y - 17 * scale, 6.5f * scale), Circle(x + 17 * scale, y - 9 * scale, 6.5f * scale));
+
+    private static void EmptyCat(SKCanvas c)
+    {
+        c.Translate(-10, 10);
+        using var box = Soft(10, P(40, 110), P(200, 110), P(190, 200), P(50, 200));
+        using var flaps = Union(Soft(6, P(40, 110), P(120, 110), P(96, 80), P(20, 84)), Soft(6, P(120, 110), P(200, 110), P(220, 84), P(144, 80)));
+        using var head = Union(Ellipse(120, 112, 46, 36), Soft(6, P(80, 104), P(84, 64), P(108, 84)), Soft(6, P(160, 104), P(156, 64), P(132, 84)));
+        foreach (var part in new[] { flaps, head, box })
+        {
+            Ink.Flat(c, part, SKColors.White);
+            Ink.Outline(c, part, 4, new SKColor(0xc8, 0xc0, 0xc5));
+        }
+        foreach (var x in new[] { 104f, 136f })
+        {
+            using var eye = Curve(P(x - 8, 112), P(x, 118), P(x + 8, 112));
+            Ink.Stroke(c, eye, new SKColor(0xa0, 0x98, 0x9d), 4);
+        }
+        using var z1 = Letters.Path("z", 186, 64, 30);
+        using var z2 = Letters.Path("z", 210, 42, 22);
+        Ink.Flat(c, z1, SKColors.White);
+        Ink.Flat(c, z2, SKColors.White);
+    }
+
+    private static void Badge(SKCanvas c, SKColor color, string text, bool play)
+    {
+        using var disc = play ? Circle(32, 32, 28) : Star(32, 32, 31, 25, 12);
+        Ink.Shape(c, disc, color, 4);
+        if (play)
+        {
+            using var tri = Soft(2, P(16, 20), P(26, 27), P(16, 34));
+            Ink.Flat(c, tri, SKColors.White);
+            Letters.Draw(c, text, 38, 28, 18, SKColors.White, 2.5f);
+        }
+        else Letters.Draw(c, text, 32, 32, 17, SKColors.White, 2.5f);
     }
 
     private static void Switch(SKCanvas c, bool on)
@@ -172,167 +387,11 @@ public static class UiPictures
         Ink.Shape(c, knob, SKColors.White, 5);
     }
 
-    private static void Tag(SKCanvas c, string text, SKColor color, bool play = false)
+    private static void SizeButton(SKCanvas c, float letter, bool on)
     {
-        using var tag = RoundRect(4, 4, 92, 44, 18);
-        Ink.Shape(c, tag, color, 4);
-        if (play)
-        {
-            using var tri = Soft(2, P(18, 14), P(34, 24), P(18, 34));
-            Ink.Flat(c, tri, SKColors.White);
-            Letters.Draw(c, text, 60, 24, 26, SKColors.White, 3);
-        }
-        else Letters.Draw(c, text, 48, 24, 26, SKColors.White, 3);
-    }
-
-    private static void Save(SKCanvas c)
-    {
-        using var body = RoundRect(32, 32, 88, 88, 10);
-        Ink.Shape(c, body, new SKColor(0x46, 0x9c, 0xff), 5);
-        using var label = RoundRect(42, 60, 78, 86, 4);
-        Ink.Shape(c, label, SKColors.White, 4);
-        using var slot = RoundRect(44, 34, 72, 50, 3);
-        Ink.Shape(c, slot, new SKColor(0xd9, 0xe8, 0xff), 4);
-    }
-
-    private static void Camera(SKCanvas c)
-    {
-        using var body = RoundRect(26, 42, 94, 90, 12);
-        Ink.Shape(c, body, new SKColor(0xff, 0x8f, 0xb8), 5);
-        using var top = RoundRect(46, 32, 74, 46, 5);
-        Ink.Shape(c, top, new SKColor(0xff, 0x8f, 0xb8), 4);
-        using var lens = Circle(60, 66, 16);
-        Ink.Shape(c, lens, SKColors.White, 5);
-        using var glass = Circle(60, 66, 8);
-        Ink.Flat(c, glass, new SKColor(0x4a, 0x6f, 0xa0));
-    }
-
-    private static void Gift(SKCanvas c)
-    {
-        using var box = RoundRect(34, 56, 86, 92, 6);
-        Ink.Shape(c, box, new SKColor(0xb5, 0x7e, 0xdc), 5);
-        using var lid = RoundRect(28, 44, 92, 60, 6);
-        Ink.Shape(c, lid, new SKColor(0xc9, 0x9c, 0xea), 5);
-        using var band = Rect(55, 44, 65, 92);
-        Ink.Flat(c, band, new SKColor(0xff, 0xd4, 0x3b));
-        Painters.TopPainter.Bow(c, 60, 42, 30, new SKColor(0xff, 0xd4, 0x3b));
-    }
-
-    private static void Reset(SKCanvas c)
-    {
-        using var arc = new SKPath();
-        arc.AddArc(new SKRect(34, 34, 86, 86), -60, 290);
-        Ink.Stroke(c, arc, Ink.Line, 14);
-        Ink.Stroke(c, arc, Mint, 8);
-        using var head = Soft(3, P(70, 24), P(90, 38), P(68, 50));
-        Ink.Shape(c, head, Mint, 4);
-    }
-
-    private static void Clear(SKCanvas c)
-    {
-        using var handle = Capsule(P(78, 26), P(56, 66), 10);
-        Ink.Shape(c, handle, new SKColor(0xc8, 0x8a, 0x4a), 4);
-        using var brush = Soft(8, P(44, 60), P(70, 70), P(66, 96), P(30, 88));
-        Ink.Fill(c, brush, new SKColor(0xff, 0xd4, 0x3b));
-        c.Clip(brush, () => Patterns.Stripes(c, brush, Tint.Darken(new SKColor(0xff, 0xd4, 0x3b), 0.25f), 3, 8, 70));
-        Ink.Outline(c, brush, 5);
-    }
-
-    private static void Globe(SKCanvas c)
-    {
-        using var globe = Circle(60, 60, 32);
-        Ink.Shape(c, globe, new SKColor(0x74, 0xc7, 0xff), 5);
-        using var lines = new SKPath();
-        lines.AddOval(new SKRect(46, 28, 74, 92));
-        lines.MoveTo(28, 60); lines.LineTo(92, 60);
-        lines.MoveTo(32, 44); lines.QuadTo(60, 50, 88, 44);
-        lines.MoveTo(32, 76); lines.QuadTo(60, 70, 88, 76);
-        Ink.Stroke(c, lines, Ink.Line, 3.5f);
-    }
-
-    private static void AddPage(SKCanvas c)
-    {
-        using var page = RoundRect(36, 28, 84, 92, 8);
-        Ink.Shape(c, page, SKColors.White, 5);
-        using var plus = new SKPath();
-        plus.MoveTo(48, 60); plus.LineTo(72, 60);
-        plus.MoveTo(60, 48); plus.LineTo(60, 72);
-        Ink.Stroke(c, plus, Deep, 8);
-    }
-
-    private static void Note(SKCanvas c, bool on)
-    {
-        var color = on ? Deep : Grey;
-        using var stem = new SKPath();
-        stem.MoveTo(52, 82); stem.LineTo(52, 34); stem.LineTo(82, 28); stem.LineTo(82, 74);
-        Ink.Stroke(c, stem, Ink.Line, 10);
-        Ink.Stroke(c, stem, color, 5);
-        foreach (var (x, y) in new[] { (44f, 82f), (74f, 76f) })
-        {
-            using var head = Ellipse(x, y, 12, 9);
-            Ink.Shape(c, head, color, 4);
-        }
-        if (!on) Slash(c);
-    }
-
-    private static void Speaker(SKCanvas c, bool on)
-    {
-        var color = on ? new SKColor(0x46, 0x9c, 0xff) : Grey;
-        using var box = Soft(4, P(30, 48), P(46, 48), P(64, 32), P(64, 88), P(46, 72), P(30, 72));
-        Ink.Shape(c, box, color, 5);
-        if (on)
-            foreach (var r in new[] { 12f, 24f })
-            {
-                using var wave = new SKPath();
-                wave.AddArc(new SKRect(64 - r, 60 - r, 64 + r, 60 + r), -45, 90);
-                Ink.Stroke(c, wave, Ink.Line, 5);
-            }
-        else Slash(c);
-    }
-
-    private static void Rocking(SKCanvas c, bool on)
-    {
-        c.Save();
-        if (on) c.RotateDegrees(-12, 60, 80);
-        using var head = Union(Ellipse(60, 64, 30, 24), Soft(6, P(32, 60), P(36, 32), P(52, 44)), Soft(6, P(88, 60), P(84, 32), P(68, 44)));
-        Ink.Shape(c, head, on ? new SKColor(0xff, 0xd6, 0xa8) : Grey, 5);
-        foreach (var x in new[] { 50f, 70f })
-        {
-            using var eye = Circle(x, 62, 4);
-            Ink.Flat(c, eye, Ink.Line);
-        }
-        c.Restore();
-        if (on)
-            foreach (var (x, s) in new[] { (24f, 1f), (96f, -1f) })
-            {
-                using var mark = Curve(P(x, 40), P(x - s * 6, 56), P(x, 72));
-                Ink.Stroke(c, mark, Deep, 5);
-            }
-        else Slash(c);
-    }
-
-    private static void Slash(SKCanvas c)
-    {
-        using var slash = Curve(P(30, 90), P(90, 30));
-        Ink.Stroke(c, slash, SKColors.White, 14);
-        Ink.Stroke(c, slash, new SKColor(0xff, 0x54, 0x54), 8);
-    }
-
-    private static void EmptyItems(SKCanvas c)
-    {
-        using var box = Soft(10, P(40, 90), P(200, 90), P(190, 180), P(50, 180));
-        Ink.Shape(c, box, new SKColor(0xe8, 0xc9, 0xa0));
-        using var flaps = Union(Soft(6, P(40, 90), P(120, 90), P(96, 60), P(20, 64)), Soft(6, P(120, 90), P(200, 90), P(220, 64), P(144, 60)));
-        Ink.Shape(c, flaps, new SKColor(0xf3, 0xd9, 0xb1));
-        using var head = Union(Ellipse(120, 92, 46, 36), Soft(6, P(80, 84), P(84, 44), P(108, 64)), Soft(6, P(160, 84), P(156, 44), P(132, 64)));
-        Ink.Shape(c, head, new SKColor(0xfb, 0xf6, 0xef));
-        foreach (var x in new[] { 104f, 136f })
-        {
-            using var eye = Curve(P(x - 8, 92), P(x, 98), P(x + 8, 92));
-            Ink.Stroke(c, eye, Ink.Line, 4);
-        }
-        Letters.Draw(c, "z", 186, 44, 30, Lilac, 3);
-        Letters.Draw(c, "z", 210, 22, 22, Lilac, 3);
+        using var disc = Circle(52, 52, 44);
+        Ink.Shape(c, disc, on ? Rose : SKColors.White, 5);
+        Letters.Draw(c, "A", 52, 52, letter, on ? SKColors.White : Grey, 4);
     }
 
     private static void Logo(SKCanvas c)
@@ -354,5 +413,49 @@ public static class UiPictures
             Ink.Shape(c, s, new SKColor(0xff, 0xd4, 0x3b), 4);
         }
         Painters.TopPainter.Paw(c, 90, 215, Rose);
+    }
+
+    /// <summary>The notice card: a shop window of new front props under a "NEW!" banner.</summary>
+    private static void Notice(SKCanvas c)
+    {
+        using var card = RoundRect(10, 10, 770, 910, 48);
+        Ink.Fill(c, card, new SKColor(0xff, 0xf4, 0xe8));
+        c.Clip(card, () => Patterns.Stars(c, card, Tint.Alpha(new SKColor(0xff, 0xd4, 0x3b), 0.45f), 16, 90));
+        Ink.Outline(c, card, 8);
+        Letters.Draw(c, "NEW!", 390, 150, 150, Deep, 8);
+        foreach (var (x, y, col) in new[] { (210f, 420f, new SKColor(0xff, 0x6b, 0x8b)), (390f, 380f, new SKColor(0x6e, 0xc6, 0xff)), (570f, 420f, new SKColor(0xff, 0xd5, 0x4f)) })
+        {
+            using var str = Curve(P(x, y + 100), P(x - 16, y + 220), P(390, 760));
+            Ink.Stroke(c, str, Ink.Line, 4);
+            using var balloon = Ellipse(x, y, 84, 102);
+            Ink.Shape(c, balloon, col);
+            Ink.Gloss(c, x - 32, y - 40, 16, 28, 0.7f);
+        }
+        using var gift = RoundRect(300, 700, 480, 840, 14);
+        Ink.Shape(c, gift, new SKColor(0xe8, 0x4a, 0x5f));
+        Painters.TopPainter.Bow(c, 390, 700, 90, new SKColor(0xff, 0xd4, 0x3b));
+    }
+
+    /// <summary>The more-games card: a stack of game icons with a cat peeking over them.</summary>
+    private static void MoreGames(SKCanvas c)
+    {
+        using var card = RoundRect(10, 10, 750, 670, 48);
+        Ink.Fill(c, card, new SKColor(0xe8, 0xf4, 0xff));
+        c.Clip(card, () => Patterns.Dots(c, card, Tint.Alpha(SKColors.White, 0.8f), 10, 60));
+        Ink.Outline(c, card, 8);
+        var colors = new[] { new SKColor(0xff, 0x8f, 0xb8), new SKColor(0x69, 0xdb, 0x7c), new SKColor(0xff, 0xd4, 0x3b), new SKColor(0xb5, 0x7e, 0xdc) };
+        for (var i = 0; i < 4; i++)
+        {
+            var x = 150 + i * 155f;
+            using var tile = RoundRect(x - 64, 330, x + 64, 458, 30);
+            Ink.Shape(c, tile, colors[i]);
+            using var star = Star(x, 394, 34, 15);
+            Ink.Shape(c, star, SKColors.White, 4);
+        }
+        using var head = Union(Ellipse(380, 300, 120, 90), Soft(20, P(270, 290), P(280, 170), P(340, 230)), Soft(20, P(490, 290), P(480, 170), P(420, 230)));
+        c.Clip(Rect(0, 0, 760, 330), () => Ink.Shape(c, head, new SKColor(0xf7, 0xb5, 0x6e)));
+        foreach (var x in new[] { 340f, 420f })
+            using (var eye = Ellipse(x, 280, 12, 15)) Ink.Flat(c, eye, Ink.Line);
+        Letters.Draw(c, "PLAY MORE!", 380, 560, 84, Deep, 6);
     }
 }
