@@ -86,7 +86,6 @@ public static class StageTemplates
         var drag = go.AddComponent<Drag>();
         go.AddComponent<BoxCollider2D>();
         var layout = go.AddComponent<VerticalLayoutGroup>();
-        layout.Padding = new Padding(TextPadding);
         layout.ChildAlignment = Alignment.MiddleCenter;
         layout.ChildControlWidth = true;
         layout.ChildControlHeight = true;
@@ -104,8 +103,9 @@ public static class StageTemplates
         var rect = label.RectTransform!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
-        rect.OffsetMin = Vector2.Zero;
-        rect.OffsetMax = Vector2.Zero;
+        // The margin lies inside the field, so the field's preferred size is the whole box's.
+        rect.OffsetMin = new Vector2(TextPadding, TextPadding);
+        rect.OffsetMax = new Vector2(-TextPadding, -TextPadding);
         var text = label.AddComponent<Text>();
         text.RaycastTarget = false;
         text.Alignment = Alignment.MiddleCenter;

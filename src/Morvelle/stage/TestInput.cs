@@ -44,7 +44,6 @@ public sealed class TestInput : Component
         layout.ChildForceExpandHeight = false;
         imageInputField.Enabled = false;
         text.Interactable = false;
-        var label = canvasCatPartsPrefab.textInputField;
-        canvasCatPartsPrefab.ResizeParent(label.PreferredWidth, label.PreferredHeight);
+        canvasCatPartsPrefab.ResizeParent(text.PreferredWidth, text.PreferredHeight);
     }
 }

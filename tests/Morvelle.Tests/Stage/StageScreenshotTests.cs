@@ -82,6 +82,26 @@ public sealed class StageScreenshotTests : IDisposable
         host.RunFrame();
         Assert.Equal("안녕 Morvelle!", scene.DBManager.GetListMainWearCatParts(false)
             .Single(p => p.catPartsItem.catPartsKind.seq == 25).overText);
+
+        // The panel opens again and the cake in front is held over the can, which lights up.
+        UIInfo.isBottomOpen = true;
+        scene.Cat.ToggleCat(null);
+        scene.Trash.ToggleTrash(null);
+        for (int i = 0; i < 120 && !(UIInfo.isEndCatAnim && UIInfo.isEndTrashAnim); i++) host.RunFrame();
+        var front = scene.Cat.hashtableCatPartsKindPrefab[(int)CatPartsKind.CatPartsKindType.Front].Values.Single()[0];
+        var from = scene.Camera.WorldToScreenPoint(front.Transform.Position);
+        var over = scene.Camera.WorldToScreenPoint(scene.Trash.Transform.Position);
+        host.QueuedInput.Enqueue(new InputFrame { PointerPosition = new(from.X, from.Y), PointerDown = true, PointerHeld = true });
+        for (int i = 1; i <= 10; i++)
+            host.QueuedInput.Enqueue(new InputFrame
+                { PointerPosition = Vector2.Lerp(new(from.X, from.Y), new(over.X, over.Y), i / 10f), PointerHeld = true });
+        for (int i = 0; i < 11; i++) host.RunFrame();
+        Assert.Same(scene.Trash.spriteS, scene.Trash.sr!.Sprite);
+        Shoot(host, "stage-drag.png");
+        host.QueuedInput.Enqueue(new InputFrame { PointerPosition = new(over.X, over.Y), PointerUp = true });
+        host.RunFrame();
+        host.RunFrame();
+        Assert.True(front.IsDestroyed);
     }
 
     /// <summary>The full view, as a capture takes it: the figure at its design place.</summary>
