@@ -4,7 +4,6 @@ using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
-using Text = Morvelle.Engine.UI.Text;
 
 namespace Morvelle.Bench.UI;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
-using Morvelle.Engine.Text;
+using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.Rendering;
 

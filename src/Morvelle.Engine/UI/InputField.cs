@@ -6,7 +6,7 @@ using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
-using Morvelle.Engine.Text;
+using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Text;
+using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.UI;
 

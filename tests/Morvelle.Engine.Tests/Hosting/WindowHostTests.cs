@@ -4,7 +4,7 @@ using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
-using Morvelle.Engine.Text;
+using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.Tests.Hosting;
 

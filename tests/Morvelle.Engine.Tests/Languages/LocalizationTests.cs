@@ -2,6 +2,7 @@ using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.Languages;
 
@@ -57,7 +58,7 @@ public sealed class LocalizationTests : IDisposable
     {
         Localization.Load("Localization");
         var go = GameObject.CreateUI("Ok", null);
-        var text = go.AddComponent<Engine.UI.Text>();
+        var text = go.AddComponent<Text>();
         go.AddComponent<LocalizedText>().Key = "Texts.Ok";
         Assert.Equal("OK", text.Content);
         Localization.CurrentLanguage = "Korean";

@@ -5,9 +5,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
-// beside the Morvelle.Engine.Text namespace of the rasteriser
-using Text = Morvelle.Engine.UI.Text;
-
 public sealed class LayoutTests : IDisposable
 {
     private readonly UiScene _ui = new(540, 960);

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using SkiaSharp;
 
-namespace Morvelle.Engine.Text;
+namespace Morvelle.Engine.Typography;
 
 /// <summary>A text shaped and broken into lines at one size; positions in pixels, baseline-relative.</summary>
 internal sealed class TextLayout

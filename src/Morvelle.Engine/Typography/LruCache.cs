@@ -1,4 +1,4 @@
-namespace Morvelle.Engine.Text;
+namespace Morvelle.Engine.Typography;
 
 /// <summary>A small least-recently-used map; evicted values go to <c>onEvict</c>.</summary>
 internal sealed class LruCache<TKey, TValue>(int capacity, Action<TValue>? onEvict = null) where TKey : notnull

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Text;
+using Morvelle.Engine.Typography;
 
-namespace Morvelle.Engine.Tests.Text;
+namespace Morvelle.Engine.Tests.Typography;
 
 public class TextRasterizerTests
 {

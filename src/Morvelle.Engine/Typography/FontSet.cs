@@ -2,7 +2,7 @@ using System.Text;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
-namespace Morvelle.Engine.Text;
+namespace Morvelle.Engine.Typography;
 
 /// <summary>
 /// The system's sans-serif face plus the faces fontconfig offers for characters it lacks

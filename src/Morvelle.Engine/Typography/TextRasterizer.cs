@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Morvelle.Engine.Graphics;
 using SkiaSharp;
 
-namespace Morvelle.Engine.Text;
+namespace Morvelle.Engine.Typography;
 
 /// <summary>
 /// Shapes text with HarfBuzz, falls back to system faces for characters the main face lacks, and
