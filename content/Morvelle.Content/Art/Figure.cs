@@ -6,7 +6,9 @@ namespace Morvelle.Content.Art;
 /// <summary>
 /// The cat's body on the design canvas. Every garment is drawn against these landmarks so that
 /// all pieces of an outfit meet; they follow the layers' default points (head near y 661, eyes
-/// 708, mouth 775, body 1056, shoes 1306).
+/// 708, mouth 775, body 1056, shoes 1306). The head keeps its layer's point: the start-up outfit
+/// places the cat by layer defaults alone, and the idle rocking then turns the head and face about
+/// (565, 741), between the eyes and the mouth.
 /// </summary>
 public static class Figure
 {
@@ -21,9 +23,6 @@ public static class Figure
     public static readonly SKPoint Nose = P(550, 750);
     public static readonly SKPoint Mouth = P(550, 782);
     public const float EarTipY = 440;
-
-    /// <summary>The point the head hangs from (its position row): the rocking turns about 80 px below it, at the neck.</summary>
-    public static readonly SKPoint Neck = P(550, 850);
 
     // Body
     public const float ShoulderY = 872, WaistY = 1060, HipY = 1145, CrotchY = 1175, AnkleY = 1282;

@@ -27,8 +27,9 @@ public sealed class BackHairPainter : IKindPainter
             case "twintails":
                 foreach (var o in new[] { -1f, 1f })
                 {
-                    extra.Add(Tail(120, P(F.X + o * 200, 600), P(F.X + o * 290, 720), P(F.X + o * 300, 900), P(F.X + o * 270, 1060)));
-                    ties.Add(P(F.X + o * 205, 600));
+                    extra.Add(Tail(104, P(F.X + o * 214, 572), P(F.X + o * 262, 620), P(F.X + o * 300, 760), P(F.X + o * 282, 920), P(F.X + o * 304, 1050)));
+                    strands.Add(Curve(P(F.X + o * 270, 650), P(F.X + o * 292, 780), P(F.X + o * 280, 930)));
+                    ties.Add(P(F.X + o * 220, 576));
                 }
                 break;
             case "ponytail":
