@@ -224,8 +224,8 @@ public sealed class OuterPainter : IKindPainter
             case "fur":
             {
                 using var ruff = Cloud(F.X, 866, 120, 22, 11, 22);
-                Ink.Shape(c, ruff, piece.Shape == "fur" ? trim : piece[1]);
-                if (piece.Shape == "cape") T.Buttons(c, F.X, 880, 880, 1, Tint.Darken(piece[1], 0.3f), 11);
+                Ink.Shape(c, ruff, piece.Shape == "fur" ? trim : Tint.Darken(fabric, 0.08f));
+                if (piece.Shape == "cape") T.Buttons(c, F.X, 880, 880, 1, trim, 11);
                 break;
             }
             case "puffer":
