@@ -37,7 +37,10 @@ public sealed class EtcItemContent : Component
         button?.OnClick.AddListener(OnClickItem);
         // The text style pop-up comes with the text settings; until then its cell is greyed out.
         if (button is not null && etcItemContentType == EtcItemContentType.TextSetting)
+        {
             button.Interactable = false;
+            button.Transition = Transition.ColorTint;
+        }
         UpdateItem();
     }
 

@@ -61,8 +61,10 @@ public sealed class ItemScrollContent : BasicComponent
         {
             foreach (CatPartsItem item in items)
             {
-                ItemContent? cell = prefab.Instantiate(Transform).GetComponent<ItemContent>();
-                if (cell is null)
+                GameObject copy = prefab.Instantiate(Transform);
+                // One name per cell, so that the scene tree and scripts can tell them apart.
+                copy.Name = "Item" + item.seq;
+                if (copy.GetComponent<ItemContent>() is not { } cell)
                     continue;
                 cell.goMainCanvas = goMainCanvas;
                 cell.goCat = goCat;
@@ -91,6 +93,7 @@ public sealed class ItemScrollContent : BasicComponent
     private GameObject CreateEtcItem(Template template, EtcItemContent.EtcItemContentType type)
     {
         GameObject go = template.Instantiate(Transform);
+        go.Name = type.ToString();
         if (go.GetComponent<EtcItemContent>() is { } cell)
         {
             cell.etcItemContentType = type;

@@ -30,8 +30,10 @@ public sealed class KindScrollContent : BasicComponent
             return;
         foreach (CatPartsKind kind in dbManager.GetListCatPartsKind())
         {
-            KindContent? tab = goKindContent.Instantiate(Transform).GetComponent<KindContent>();
-            if (tab is null)
+            GameObject copy = goKindContent.Instantiate(Transform);
+            // One name per tab, so that the scene tree and scripts can tell them apart.
+            copy.Name = "Kind" + kind.seq;
+            if (copy.GetComponent<KindContent>() is not { } tab)
                 continue;
             tab.mainCanvas = mainCanvas;
             tab.dbManager = dbManager;

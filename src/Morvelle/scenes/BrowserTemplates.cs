@@ -13,8 +13,6 @@ internal static class BrowserTemplates
     public const string ItemContent = "Prefabs/ItemContent";
     public const string EtcItemContent = "Prefabs/EtcItemContent";
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     public static void Register()
     {
         Templates.Register(KindContent, BuildKindContent);
@@ -24,11 +22,12 @@ internal static class BrowserTemplates
 
     private static float Cell => UIInfo.GetItemScrollChildWidth();
 
+    /// <summary>A tab is its icon; the icon itself shows normal, selected or unavailable.</summary>
     private static GameObject BuildKindContent()
     {
         GameObject tab = GameObject.CreateUI("KindContent", null);
         tab.RectTransform!.SizeDelta = new Vector2(Cell, Cell);
-        Ui.Picture(tab, null, Palette.White);
+        Ui.Picture(tab, null, Palette.White).PreserveAspect = true;
         Ui.Button(tab, null);
         tab.AddComponent<KindContent>();
         return tab;
@@ -38,15 +37,15 @@ internal static class BrowserTemplates
     {
         GameObject cell = GameObject.CreateUI("ItemContent", null);
         cell.RectTransform!.SizeDelta = new Vector2(Cell, Cell);
-        Ui.Picture(cell, UiPictures.Cell, Palette.White);
-        Ui.Button(cell, null);
+        Ui.PictureButton(cell, UiPictures.Cell, null);
         ItemContent item = cell.AddComponent<ItemContent>();
 
-        item.imageItem = Ui.Picture(Ui.Fill("Icon", cell.Transform, 6, 6, 6, 6), null, Palette.White);
+        item.imageItem = Ui.Picture(Ui.Fill("Icon", cell.Transform, 4, 4, 4, 4), null, Palette.White);
         item.imageItem.PreserveAspect = true;
 
-        GameObject theme = Ui.Rect("Theme", cell.Transform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(-6, 6), new Vector2(56, 56));
+        GameObject theme = Ui.Rect("Theme", cell.Transform, new Vector2(0, 1), new Vector2(0.3f, 0.7f), Vector2.Zero, new Vector2(52, 52));
         item.imageItemTheme = Ui.Picture(theme, null, Palette.White);
+        item.imageItemTheme.PreserveAspect = true;
         theme.SetActive(false);
 
         item.goAd = Badge(cell.Transform, "Ad", new Vector2(1, 0), UiPictures.BadgeAd);
@@ -54,10 +53,10 @@ internal static class BrowserTemplates
         return cell;
     }
 
+    /// <summary>A tag over a corner of the cell, half outside it.</summary>
     private static GameObject Badge(Transform parent, string name, Vector2 corner, string picture)
     {
-        Vector2 inward = new(corner.X > 0 ? 8 : -8, corner.Y > 0 ? 8 : -8);
-        GameObject badge = Ui.Rect(name, parent, corner, corner, inward, new Vector2(58, 58));
+        GameObject badge = Ui.Rect(name, parent, corner, new Vector2(0.75f, corner.Y > 0 ? 0.7f : 0.3f), Vector2.Zero, new Vector2(72, 36));
         Ui.Picture(badge, picture, Palette.White);
         badge.SetActive(false);
         return badge;

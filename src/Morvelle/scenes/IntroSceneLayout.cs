@@ -1,7 +1,6 @@
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;
-using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
@@ -52,30 +51,29 @@ internal static class IntroSceneLayout
         Ui.Picture(Ui.Fill("Background", root.Transform), "Dress/37_bg/37_bg_0001", Palette.White);
 
         GameObject cat = Ui.Fill("Cat", root.Transform);
-        cat.Transform.LocalScale = new Vector3(0.92f, 0.92f, 1);
+        cat.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);
+        cat.RectTransform!.AnchoredPosition = new Vector2(0, -60);
         foreach ((string path, Vector2 at) in CatPieces)
             PlacePiece(cat.Transform, path, at);
 
-        GameObject title = Ui.Rect("Title", root.Transform, Top, Top, new Vector2(0, -150), new Vector2(900, 250));
-        Ui.Picture(title, UiPictures.Ribbon, Palette.Pink);
-        Ui.Label(Ui.Fill("Label", title.Transform, 0, 0, 0, 30), "Morvelle", 140, Palette.White, bold: true);
+        GameObject title = Ui.Rect("Title", root.Transform, Top, Top, new Vector2(0, -130), new Vector2(900, 325));
+        Ui.Picture(title, UiPictures.Logo, Palette.White);
 
-        GameObject start = Ui.Rect("StartButton", root.Transform, BottomCentre, Centre, new Vector2(0, 390), new Vector2(560, 190));
-        Ui.Picture(start, UiPictures.Pill, Palette.Pink);
-        Ui.Button(start, intro.InitCatInfo);
+        GameObject start = Ui.Rect("StartButton", root.Transform, BottomCentre, Centre, new Vector2(0, 400), new Vector2(560, 180));
+        Ui.PictureButton(start, UiPictures.OkButton, intro.InitCatInfo);
         start.AddComponent<ButtonCf>();
-        Ui.Picture(Ui.Rect("Icon", start.Transform, Centre, Centre, new Vector2(0, 6), new Vector2(110, 110)), UiPictures.IconPlay, Palette.White);
+        Ui.Label(Ui.Fill("Label", start.Transform, 0, 0, 0, 14), "▶", 96, Palette.White, bold: true);
 
-        RoundButton(root.Transform, "MoreGamesButton", new Vector2(-330, 170), Palette.Sky, UiPictures.IconGames, intro.ShowMoreGameView);
-        RoundButton(root.Transform, "ExitButton", new Vector2(330, 170), Palette.Lavender, UiPictures.IconExit, intro.ShowAlertViewExit);
+        GameObject more = RoundButton(root.Transform, "MoreGamesButton", new Vector2(-340, 170), UiPictures.Round, intro.ShowMoreGameView);
+        Ui.Label(Ui.Fill("Label", more.Transform, 0, 0, 0, 6), "★", 80, Palette.PinkDeep, bold: true);
+        RoundButton(root.Transform, "ExitButton", new Vector2(340, 170), UiPictures.Close, intro.ShowAlertViewExit);
     }
 
-    private static void RoundButton(Transform parent, string name, Vector2 position, Color color, string icon, Action onClick)
+    private static GameObject RoundButton(Transform parent, string name, Vector2 position, string picture, Action onClick)
     {
         GameObject button = Ui.Rect(name, parent, BottomCentre, Centre, position, new Vector2(150, 150));
-        Ui.Picture(button, UiPictures.Round, color);
-        Ui.Button(button, onClick);
-        Ui.Picture(Ui.Rect("Icon", button.Transform, Centre, Centre, Vector2.Zero, new Vector2(80, 80)), icon, Palette.White);
+        Ui.PictureButton(button, picture, onClick);
+        return button;
     }
 
     // A part picture at its native size, its pivot on the design point.

@@ -4,6 +4,7 @@ using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Stage;
@@ -22,9 +23,10 @@ internal static class MainSceneLayout
     /// <summary>Canvas units kept free at the top for the banner.</summary>
     public const float BannerRoom = 160;
 
-    private const float MenuButtonSize = 150;
-    private const float MenuGap = 26;
-    private const float HandleHeight = 96;
+    private const float MenuButtonSize = 132;
+    private const float MenuGap = 24;
+    private const float MenuMargin = 30;
+    private const float HandleSize = 112;
 
     /// <summary>
     /// World units the figure stands below the design's top: the raised figure then clears the
@@ -70,16 +72,16 @@ internal static class MainSceneLayout
         BuildBottom(mainLayer.Transform, main, cat);
         main.goRightOpenMenu = SideMenu(mainLayer.Transform, "RightOpenMenu",
         [
-            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
-            (UiPictures.IconEraser, Palette.Mint, main.TrashSelectedKind),
-            (UiPictures.IconSlots, Palette.Sky, NotYet),
-            (UiPictures.IconCamera, Palette.Butter, NotYet),
+            (UiPictures.IconReset, main.ShowAlertViewInitializationMain),
+            (UiPictures.IconClear, main.TrashSelectedKind),
+            (UiPictures.IconSave, NotYet),
+            (UiPictures.IconCapture, NotYet),
         ]);
         main.goRightCloseMenu = SideMenu(mainLayer.Transform, "RightCloseMenu",
         [
-            (UiPictures.IconCamera, Palette.Butter, NotYet),
-            (UiPictures.IconGif, Palette.Lavender, NotYet),
-            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
+            (UiPictures.IconCapture, NotYet),
+            (UiPictures.IconGif, NotYet),
+            (UiPictures.IconReset, main.ShowAlertViewInitializationMain),
         ]);
         main.goRightCloseMenu.SetActive(false);
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
@@ -94,25 +96,19 @@ internal static class MainSceneLayout
     {
         float strip = UIInfo.GetKindScrollHeight();
         float grid = UIInfo.GetItemScrollHeight();
+        float width = UIInfo.canvasWidth;
 
-        GameObject bottom = Ui.Rect("Bottom", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip + grid));
+        GameObject bottom = Ui.Rect("Bottom", parent, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, strip + grid));
         bottom.AddComponent<Bottom>();
         main.goBottom = bottom;
 
-        // The up/down handle rides on the panel's top edge, so it stays in view when the panel is down.
-        GameObject handle = Ui.Rect("ButtonUpDown", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, -4), new Vector2(230, HandleHeight));
-        Ui.Picture(handle, UiPictures.Tab, Palette.Cream);
-        Ui.Button(handle, main.ToggleBottom);
-        Ui.Picture(Ui.Rect("Icon", handle.Transform, Centre, Centre, new Vector2(0, -4), new Vector2(64, 64)), UiPictures.IconDown, Palette.PinkDeep);
-        cat.goButtonUpDown = handle;
-
         // Only the strip's own background lies behind the strip: while a piece is dragged both go
         // and the trash can shows through in their place.
-        GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip));
-        Ui.Picture(stripBg, UiPictures.Strip, Palette.Cream);
+        GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(width + 40, strip + 12));
+        Ui.Picture(stripBg, UiPictures.StripBg, Palette.White);
         cat.goKindScrollViewBg = stripBg;
 
-        GameObject kindView = Ui.Rect("KindScrollView", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, strip));
+        GameObject kindView = Ui.Rect("KindScrollView", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, strip));
         Ui.Picture(kindView, null, Color.Clear, raycast: true);
         kindView.AddComponent<RectMask>();
         kindView.AddComponent<KindScroll>();
@@ -133,19 +129,23 @@ internal static class MainSceneLayout
         kindScroll.Content = kindContent.RectTransform;
         main.goKindScrollContent = kindContent;
 
-        GameObject itemView = Ui.Rect("ItemScrollView", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(UIInfo.canvasWidth, grid));
-        Ui.Picture(itemView, UiPictures.Sheet, Palette.Blush, raycast: true);
+        // The grid's card runs past the screen's sides and bottom, so only its top corners round.
+        GameObject gridBg = Ui.Rect("ItemScrollViewBg", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(width + 40, grid + 40));
+        Ui.Picture(gridBg, UiPictures.GridBg, Palette.White);
+
+        GameObject itemView = Ui.Rect("ItemScrollView", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, grid));
+        Ui.Picture(itemView, null, Color.Clear, raycast: true);
         itemView.AddComponent<RectMask>();
         itemView.AddComponent<ItemScroll>();
         ScrollRect itemScroll = itemView.AddComponent<ScrollRect>();
         itemScroll.Horizontal = false;
         main.goItemScrollView = itemView;
 
-        GameObject empty = Ui.Rect("EmptyItem", itemView.Transform, Centre, Centre, Vector2.Zero, new Vector2(220, 220));
-        Ui.Picture(empty, UiPictures.Empty, Palette.InkSoft);
+        GameObject empty = Ui.Rect("EmptyItem", itemView.Transform, Centre, Centre, new Vector2(0, 15), new Vector2(240, 200));
+        Ui.Picture(empty, UiPictures.Empty, Palette.White);
         empty.SetActive(false);
 
-        GameObject itemContent = Ui.Rect("ItemScrollContent", itemView.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(UIInfo.canvasWidth, 0));
+        GameObject itemContent = Ui.Rect("ItemScrollContent", itemView.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, 0));
         GridLayoutGroup cells = itemContent.AddComponent<GridLayoutGroup>();
         float cell = UIInfo.GetItemScrollChildWidth();
         cells.CellSize = new Vector2(cell, cell);
@@ -156,6 +156,16 @@ internal static class MainSceneLayout
         itemContent.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         itemScroll.Content = itemContent.RectTransform;
         main.goItemScrollContent = itemContent;
+
+        // The up/down button rides on the panel's top edge, so it stays in view when the panel is down.
+        GameObject handle = Ui.Rect("ButtonUpDown", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(HandleSize, HandleSize));
+        Ui.Picture(handle, UiPictures.ArrowDown, Palette.White);
+        Ui.Button(handle, main.ToggleBottom);
+        PanelArrow arrow = handle.AddComponent<PanelArrow>();
+        arrow.image = handle.GetComponent<Image>();
+        arrow.spriteOpen = arrow.image!.Sprite;
+        arrow.spriteClosed = Assets.LoadSprite(UiPictures.ArrowUp);
+        cat.goButtonUpDown = handle;
 
         ItemScrollContent items = itemContent.AddComponent<ItemScrollContent>();
         items.prefab = Templates.Get(BrowserTemplates.ItemContent);
@@ -177,44 +187,47 @@ internal static class MainSceneLayout
     }
 
     /// <summary>A column of round buttons along the right edge of the stage.</summary>
-    private static GameObject SideMenu(Transform parent, string name, (string Icon, Color Color, Action? OnClick)[] buttons)
+    private static GameObject SideMenu(Transform parent, string name, (string Icon, Action? OnClick)[] buttons)
     {
         float height = buttons.Length * (MenuButtonSize + MenuGap) - MenuGap;
-        GameObject menu = Ui.Rect(name, parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -(BannerRoom + 150)), new Vector2(MenuButtonSize, height));
+        GameObject menu = Ui.Rect(name, parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin, -(BannerRoom + MenuButtonSize + 2 * MenuGap)), new Vector2(MenuButtonSize, height));
         for (int i = 0; i < buttons.Length; i++)
-        {
-            (string icon, Color color, Action? onClick) = buttons[i];
-            RoundButton(menu.Transform, Path(icon), new Vector2(0, -i * (MenuButtonSize + MenuGap)), color, icon, onClick);
-        }
+            IconButton(menu.Transform, buttons[i].Icon, new Vector2(0, -i * (MenuButtonSize + MenuGap)), buttons[i].OnClick);
         return menu;
     }
 
-    private static string Path(string picture) => picture[(picture.LastIndexOf('/') + 1)..];
-
-    private static Button RoundButton(Transform parent, string name, Vector2 position, Color color, string icon, Action? onClick)
+    /// <summary>A round button that is its icon; named after the icon ("icon_reset").</summary>
+    private static GameObject IconButton(Transform parent, string icon, Vector2 position, Action? onClick)
     {
-        GameObject go = Ui.Rect(name, parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(MenuButtonSize, MenuButtonSize));
-        Ui.Picture(go, UiPictures.Round, color);
+        GameObject go = Ui.Rect(icon[(icon.LastIndexOf('/') + 1)..], parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(MenuButtonSize, MenuButtonSize));
+        Ui.Picture(go, icon, Palette.White);
         Button button = Ui.Button(go, onClick);
-        button.Interactable = onClick is not null;
-        Ui.Picture(Ui.Rect("Icon", go.Transform, Centre, Centre, Vector2.Zero, new Vector2(84, 84)), icon, Palette.White);
-        return button;
+        if (onClick is null)
+            Ui.NotYet(button);
+        return go;
     }
 
     /// <summary>The top bar under the banner room and its more menu; returns the menu (hidden).</summary>
     private static GameObject BuildTopBar(Transform parent, MainCanvas main)
     {
         GameObject bar = Ui.Rect("MainLayerTop", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BannerRoom), new Vector2(UIInfo.canvasWidth, MenuButtonSize));
-        RoundButton(bar.Transform, "Secret", new Vector2(-UIInfo.canvasWidth / 2 + 28 + MenuButtonSize / 2, 0), Palette.Butter, UiPictures.IconSecret, NotYet);
+        float side = UIInfo.canvasWidth / 2 - MenuMargin - MenuButtonSize / 2;
+        IconButton(bar.Transform, UiPictures.IconSecret, new Vector2(-side, 0), NotYet);
 
-        GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-28, -(BannerRoom + MenuButtonSize + 20)), new Vector2(MenuButtonSize, 3 * (MenuButtonSize + MenuGap)));
-        Ui.Picture(popupMore, UiPictures.Panel, Palette.Cream, raycast: true);
-        RoundButton(popupMore.Transform, "MoreGames", new Vector2(0, -MenuGap / 2), Palette.Sky, UiPictures.IconGames, main.ShowMoreGameView);
-        RoundButton(popupMore.Transform, "Settings", new Vector2(0, -MenuGap / 2 - (MenuButtonSize + MenuGap)), Palette.Lavender, UiPictures.IconSettings, NotYet);
-        RoundButton(popupMore.Transform, "Quit", new Vector2(0, -MenuGap / 2 - 2 * (MenuButtonSize + MenuGap)), Palette.Pink, UiPictures.IconExit, main.ShowAlertViewExit);
+        float menuHeight = 3 * (MenuButtonSize + MenuGap) + MenuGap;
+        GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin + MenuGap, -(BannerRoom + MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize + 2 * MenuGap, menuHeight));
+        Ui.Picture(popupMore, UiPictures.Panel, Palette.White, raycast: true);
+        GameObject games = Ui.Rect("MoreGames", popupMore.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -MenuGap), new Vector2(MenuButtonSize, MenuButtonSize));
+        Ui.PictureButton(games, UiPictures.Round, main.ShowMoreGameView);
+        Ui.Label(Ui.Fill("Label", games.Transform, 0, 0, 0, 6), "★", 80, Palette.PinkDeep, bold: true);
+        IconButton(popupMore.Transform, UiPictures.IconSettings, new Vector2(0, -MenuGap - (MenuButtonSize + MenuGap)), NotYet);
+        GameObject quit = Ui.Rect("Quit", popupMore.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -MenuGap - 2 * (MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize, MenuButtonSize));
+        Ui.PictureButton(quit, UiPictures.Close, main.ShowAlertViewExit);
         popupMore.SetActive(false);
 
-        RoundButton(bar.Transform, "More", new Vector2(UIInfo.canvasWidth / 2 - 28 - MenuButtonSize / 2, 0), Palette.Cream, UiPictures.IconMore, () => popupMore.SetActive(!popupMore.ActiveSelf));
+        GameObject more = Ui.Rect("More", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side, 0), new Vector2(MenuButtonSize, MenuButtonSize));
+        Ui.PictureButton(more, UiPictures.Round, () => popupMore.SetActive(!popupMore.ActiveSelf));
+        Ui.Label(Ui.Fill("Label", more.Transform, 0, 0, 0, 10), "•••", 46, Palette.PinkDeep, bold: true);
         return popupMore;
     }
 }

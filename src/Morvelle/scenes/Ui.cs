@@ -39,12 +39,9 @@ internal static class Ui
     public static Image Picture(GameObject go, string? path, Color color, bool raycast = false)
     {
         Image image = go.AddComponent<Image>();
-        if (path is not null && Assets.LoadSprite(path) is { } sprite)
-        {
-            image.Sprite = sprite;
-            if (sprite.Border != Vector4.Zero)
-                image.Type = ImageType.Sliced;
-        }
+        image.Sprite = Load(path);
+        if (image.Sprite is { HasBorder: true })
+            image.Type = ImageType.Sliced;
         image.Color = color;
         image.RaycastTarget = raycast;
         return image;
@@ -62,7 +59,7 @@ internal static class Ui
         return text;
     }
 
-    /// <summary>Makes the object's picture a button with the click sound.</summary>
+    /// <summary>Makes the object's picture a button with the click sound; it darkens while pressed.</summary>
     public static Button Button(GameObject go, Action? onClick)
     {
         if (go.GetComponent<Graphic>() is { } graphic)
@@ -73,4 +70,25 @@ internal static class Ui
         go.AddComponent<ButtonNormalEffect>();
         return button;
     }
+
+    /// <summary>A button that swaps to the picture's pressed version ("…_p") while held.</summary>
+    public static Button PictureButton(GameObject go, string picture, Action? onClick, Color? color = null)
+    {
+        Picture(go, picture, color ?? Color.White, raycast: true);
+        Button button = Button(go, onClick);
+        if (Load(UiPictures.Pressed(picture)) is { } pressed)
+        {
+            button.Transition = Transition.SpriteSwap;
+            button.StateSprites = new StateSprites(null, pressed, null, null);
+        }
+        return button;
+    }
+
+    /// <summary>
+    /// A control that leads to a part of the game this build does not have yet: shown, greyed
+    /// out, and it does nothing.
+    /// </summary>
+    public static void NotYet(Button button) => button.Interactable = false;
+
+    private static Sprite? Load(string? path) => path is null ? null : Assets.LoadSprite(path);
 }

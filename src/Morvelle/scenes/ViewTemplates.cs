@@ -36,20 +36,26 @@ internal static class ViewTemplates
     private static GameObject Card(Transform parent, float width, float height)
     {
         GameObject card = Ui.Rect("Panel", parent, Centre, Centre, Vector2.Zero, new Vector2(width, height));
-        Ui.Picture(card, UiPictures.Panel, Palette.Cream, raycast: true);
+        Ui.Picture(card, UiPictures.Panel, Palette.White, raycast: true);
         return card;
     }
 
-    private static (Button Button, Text Label) PillButton(string name, Transform parent, Color color, Action? onClick)
+    private static (Button Button, Text Label) PillButton(string name, Transform parent, string picture, Action? onClick)
     {
         GameObject go = GameObject.CreateUI(name, parent);
-        Ui.Picture(go, UiPictures.Pill, color);
         LayoutElement size = go.AddComponent<LayoutElement>();
-        size.PreferredWidth = 330;
-        size.PreferredHeight = 128;
-        Button button = Ui.Button(go, onClick);
-        Text label = Ui.Label(Ui.Fill("Label", go.Transform, 16, 16, 0, 8), "", 48, Palette.White, bold: true);
+        size.PreferredWidth = 340;
+        size.PreferredHeight = 132;
+        Button button = Ui.PictureButton(go, picture, onClick);
+        Text label = Ui.Label(Ui.Fill("Label", go.Transform, 16, 16, 0, 10), "", 50, Palette.White, bold: true);
         return (button, label);
+    }
+
+    /// <summary>The round close button in a card's upper right corner.</summary>
+    private static void CloseButton(Transform card, Action onClick)
+    {
+        GameObject close = Ui.Rect("Close", card, new Vector2(1, 1), Centre, new Vector2(-30, -30), new Vector2(110, 110));
+        Ui.PictureButton(close, UiPictures.Close, onClick);
     }
 
     private static GameObject BuildAlertView()
@@ -58,10 +64,10 @@ internal static class ViewTemplates
         AlertViewController alert = root.AddComponent<AlertViewController>();
 
         GameObject panel = Ui.Rect("Panel", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(880, 0));
-        Ui.Picture(panel, UiPictures.Panel, Palette.Cream, raycast: true);
+        Ui.Picture(panel, UiPictures.Panel, Palette.White, raycast: true);
         VerticalLayoutGroup column = panel.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(70, 70, 80, 70);
-        column.Spacing = 44;
+        column.Padding = new Padding(80, 80, 90, 80);
+        column.Spacing = 48;
         column.ChildAlignment = Alignment.UpperCenter;
         column.ChildForceExpandWidth = true;
         column.ChildForceExpandHeight = false;
@@ -69,26 +75,25 @@ internal static class ViewTemplates
         root.AddComponent<AlertViewContent>().panel = panel;
 
         GameObject title = GameObject.CreateUI("Title", panel.Transform);
-        alert.titleLabel = Ui.Label(title, "", 56, Palette.PinkDeep, bold: true);
+        alert.titleLabel = Ui.Label(title, "", 58, Palette.PinkDeep, bold: true);
         title.SetActive(false);
 
         GameObject picture = GameObject.CreateUI("Picture", panel.Transform);
         alert.imageSp = Ui.Picture(picture, null, Palette.White);
         alert.imageSp.PreserveAspect = true;
-        LayoutElement pictureSize = picture.AddComponent<LayoutElement>();
-        pictureSize.PreferredHeight = 220;
+        picture.AddComponent<LayoutElement>().PreferredHeight = 220;
         picture.SetActive(false);
 
-        alert.messageLabel = Ui.Label(GameObject.CreateUI("Message", panel.Transform), "", 46, Palette.Ink);
+        alert.messageLabel = Ui.Label(GameObject.CreateUI("Message", panel.Transform), "", 48, Palette.Ink);
 
         GameObject buttons = GameObject.CreateUI("Buttons", panel.Transform);
         HorizontalLayoutGroup row = buttons.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = 40;
+        row.Spacing = 44;
         row.ChildAlignment = Alignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        (alert.cancelButton, alert.cancelButtonLabel) = PillButton("CancelButton", buttons.Transform, Palette.Lavender, alert.OnPressCancelButton);
-        (alert.okButton, alert.okButtonLabel) = PillButton("OkButton", buttons.Transform, Palette.Pink, alert.OnPressOKButton);
+        (alert.cancelButton, alert.cancelButtonLabel) = PillButton("CancelButton", buttons.Transform, UiPictures.CancelButton, alert.OnPressCancelButton);
+        (alert.okButton, alert.okButtonLabel) = PillButton("OkButton", buttons.Transform, UiPictures.OkButton, alert.OnPressOKButton);
         return root;
     }
 
@@ -96,11 +101,11 @@ internal static class ViewTemplates
     {
         GameObject root = Backdrop("LoadingView", Palette.Blush, closableByBack: false);
         LoadingViewController loading = root.AddComponent<LoadingViewController>();
-        GameObject spinner = Ui.Rect("Spinner", root.Transform, Centre, Centre, new Vector2(0, 40), new Vector2(170, 170));
-        Ui.Picture(spinner, UiPictures.Spinner, Palette.Pink);
-        loading.spinner = spinner.Transform;
-        GameObject paw = Ui.Rect("Paw", root.Transform, Centre, Centre, new Vector2(0, 40), new Vector2(80, 80));
-        Ui.Picture(paw, UiPictures.Paw, Palette.PinkDeep);
+        GameObject logo = Ui.Rect("Logo", root.Transform, Centre, Centre, new Vector2(0, 260), new Vector2(720, 260));
+        Ui.Picture(logo, UiPictures.Logo, Palette.White);
+        GameObject paw = Ui.Rect("Paw", root.Transform, Centre, Centre, new Vector2(0, -120), new Vector2(180, 180));
+        Ui.Picture(paw, UiPictures.Paw, Palette.White);
+        loading.spinner = paw.Transform;
         return root;
     }
 
@@ -108,10 +113,9 @@ internal static class ViewTemplates
     {
         GameObject root = Backdrop("OverlayView", Palette.Dim, closableByBack: false);
         OverlayViewController overlay = root.AddComponent<OverlayViewController>();
-        GameObject track = Ui.Rect("Track", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(720, 64));
-        Ui.Picture(track, UiPictures.Pill, Palette.Cream);
-        GameObject bar = Ui.Fill("Progress", track.Transform, 10, 10, 10, 10);
-        Image fill = Ui.Picture(bar, UiPictures.Pill, Palette.Pink);
+        GameObject track = Ui.Rect("Track", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(760, 72));
+        Ui.Picture(track, UiPictures.ProgressBg, Palette.White);
+        Image fill = Ui.Picture(Ui.Fill("Progress", track.Transform), UiPictures.ProgressFill, Palette.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
@@ -124,22 +128,17 @@ internal static class ViewTemplates
     {
         GameObject root = Backdrop("NoticeView", Palette.Dim, closableByBack: true);
         NoticeViewController notice = root.AddComponent<NoticeViewController>();
-        GameObject panel = Card(root.Transform, 860, 1180);
+        GameObject panel = Card(root.Transform, 860, 1100);
         root.AddComponent<NoticeViewContent>().panel = panel;
 
-        GameObject picture = Ui.Fill("Picture", panel.Transform, 40, 40, 40, 220);
-        Ui.Picture(picture, UiPictures.NoticePicture, Palette.Blush);
+        GameObject picture = Ui.Fill("Picture", panel.Transform, 60, 60, 150, 240);
+        Ui.Picture(picture, UiPictures.Logo, Palette.White).PreserveAspect = true;
         Ui.Button(picture, notice.ClickImage);
 
-        GameObject never = Ui.Rect("DoNotShowAgain", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(-150, 50), new Vector2(260, 128));
-        Ui.Picture(never, UiPictures.Pill, Palette.Lavender);
-        Ui.Button(never, notice.DoNotShowAgain);
-        Ui.Picture(Ui.Rect("Icon", never.Transform, Centre, Centre, Vector2.Zero, new Vector2(72, 72)), UiPictures.IconMute, Palette.White);
-
-        GameObject close = Ui.Rect("Close", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(150, 50), new Vector2(260, 128));
-        Ui.Picture(close, UiPictures.Pill, Palette.Pink);
-        Ui.Button(close, notice.Dismiss);
-        Ui.Picture(Ui.Rect("Icon", close.Transform, Centre, Centre, Vector2.Zero, new Vector2(72, 72)), UiPictures.IconClose, Palette.White);
+        GameObject never = Ui.Rect("DoNotShowAgain", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(340, 132));
+        Ui.PictureButton(never, UiPictures.CancelButton, notice.DoNotShowAgain);
+        Ui.Label(Ui.Fill("Label", never.Transform, 16, 16, 0, 10), "✕", 54, Palette.White, bold: true);
+        CloseButton(panel.Transform, notice.Dismiss);
         return root;
     }
 
@@ -149,21 +148,20 @@ internal static class ViewTemplates
         MoreGameViewController more = root.AddComponent<MoreGameViewController>();
         more.androidLink = MoreGamesUrl;
         more.iOSLink = MoreGamesUrl;
-        GameObject panel = Card(root.Transform, 860, 980);
+        GameObject panel = Card(root.Transform, 860, 900);
         root.AddComponent<MoreGameViewContent>().panel = panel;
 
-        GameObject picture = Ui.Fill("Picture", panel.Transform, 50, 50, 50, 250);
-        Ui.Picture(picture, UiPictures.MoreGamesPicture, Palette.Blush);
+        GameObject header = Ui.Rect("Header", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(520, 120));
+        Ui.Picture(header, UiPictures.PanelHeader, Palette.White);
+        Ui.Label(Ui.Fill("Stars", header.Transform, 0, 0, 0, 8), "★ ★ ★", 56, Palette.White, bold: true);
 
-        GameObject play = Ui.Rect("Play", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 140));
-        Ui.Picture(play, UiPictures.Pill, Palette.Pink);
-        Ui.Button(play, more.ClickPlay);
-        Ui.Picture(Ui.Rect("Icon", play.Transform, Centre, Centre, Vector2.Zero, new Vector2(84, 84)), UiPictures.IconPlay, Palette.White);
+        GameObject picture = Ui.Fill("Picture", panel.Transform, 70, 70, 130, 260);
+        Ui.Picture(picture, UiPictures.Logo, Palette.White).PreserveAspect = true;
 
-        GameObject close = Ui.Rect("Close", panel.Transform, new Vector2(1, 1), Centre, new Vector2(-24, -24), new Vector2(110, 110));
-        Ui.Picture(close, UiPictures.Round, Palette.Lavender);
-        Ui.Button(close, more.Dismiss);
-        Ui.Picture(Ui.Rect("Icon", close.Transform, Centre, Centre, Vector2.Zero, new Vector2(56, 56)), UiPictures.IconClose, Palette.White);
+        GameObject play = Ui.Rect("Play", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(440, 150));
+        Ui.PictureButton(play, UiPictures.OkButton, more.ClickPlay);
+        Ui.Label(Ui.Fill("Label", play.Transform, 16, 16, 0, 12), "▶", 72, Palette.White, bold: true);
+        CloseButton(panel.Transform, more.Dismiss);
         return root;
     }
 }

@@ -150,4 +150,24 @@ public sealed class KindTabsTests : IDisposable
         Cat cat = Main.cat!;
         Assert.Single(cat.hashtableCatPartsKindPrefab[(int)CatPartsKindType.Hat]);
     }
+
+    [Fact]
+    public void The_mouse_wheel_scrolls_the_strip_and_the_grid()
+    {
+        var strip = Main.goKindScrollContent!.GetComponentInParent<Morvelle.Engine.UI.ScrollRect>()!;
+        var grid = Main.goItemScrollView!.GetComponent<Morvelle.Engine.UI.ScrollRect>()!;
+        Assert.Equal(0f, strip.HorizontalNormalizedPosition, 3);
+
+        game.Host.Scroll(PopupScene.Centre(strip.GameObject), new(0, -3));
+        Assert.True(strip.HorizontalNormalizedPosition > 0.05f);
+        game.Host.Scroll(PopupScene.Centre(strip.GameObject), new(0, 3));
+        Assert.Equal(0f, strip.HorizontalNormalizedPosition, 3);
+
+        // A low window, so that the hats' two rows scroll.
+        Main.goItemScrollView.RectTransform!.SizeDelta = new(UIInfo.canvasWidth, 150);
+        ClickTab(Tab(CatPartsKindType.Hat));
+        Assert.Equal(1f, grid.VerticalNormalizedPosition, 3);
+        game.Host.Scroll(PopupScene.Centre(grid.GameObject), new(0, -1));
+        Assert.True(grid.VerticalNormalizedPosition < 0.95f);
+    }
 }

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Text;
+using System.Text.Json;
+
+namespace Morvelle.Tests.EndToEnd;
+
+/// <summary>
+/// One run of the real game in its window, driven by a script. The script pauses at every
+/// checkpoint it writes, so the test can read the scene tree and the database between steps
+/// while the game stands still.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    /// <summary>How long the game holds still after a checkpoint; the checks run meanwhile.</summary>
+    private const float HoldSeconds = 0.5f;
+
+    private readonly Process process;
+    private readonly Task<string> errors;
+    private readonly string folder;
+
+    private GameSession(string dataDir, string folder, string script, string size)
+    {
+        this.folder = folder;
+        string scriptPath = Path.Combine(folder, "script.txt");
+        File.WriteAllText(scriptPath, script);
+        process = GameProcess.Start("--data-dir", dataDir, "--script", scriptPath, "--size", size);
+        errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEndAsync();
+    }
+
+    /// <param name="folder">where the checkpoints go</param>
+    /// <param name="pictures">where the pictures go</param>
+    public static GameSession Start(string dataDir, string folder, string pictures, Script script, string size = "540x960") =>
+        new(dataDir, folder, script.Build(folder, pictures), size);
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+            process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+
+    /// <summary>Waits for the checkpoint's tree; fails if the game ends or stalls first.</summary>
+    public SceneTree Checkpoint(string name)
+    {
+        string path = Path.Combine(folder, name + ".json");
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            if (File.Exists(path))
+            {
+                try
+                {
+                    using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path));
+                    return new SceneTree(doc.RootElement);
+                }
+                catch (Exception e) when (e is JsonException or IOException)
+                {
+                    // Still being written.
+                }
+            }
+            else if (process.HasExited)
+            {
+                Assert.Fail($"The game ended (exit {process.ExitCode}) before checkpoint {name}: {errors.Result}");
+            }
+            Thread.Sleep(5);
+        }
+        throw new TimeoutException($"No checkpoint {name} within a minute.");
+    }
+
+    /// <summary>Waits for the game to end by itself; returns its exit code.</summary>
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+            throw new TimeoutException("The game did not end.");
+        return process.ExitCode;
+    }
+
+    /// <summary>A script in the game's automation language; design pixels, 1080 × 1920 from the top left.</summary>
+    public sealed class Script
+    {
+        private readonly List<string> lines = [];
+
+        public Script Line(FormattableString line)
+        {
+            lines.Add(FormattableString.Invariant(line));
+            return this;
+        }
+
+        public Script TapObject(string path) => Line($"tap-object {path}");
+
+        public Script Tap(float x, float y) => Line($"tap {x:0.#} {y:0.#}");
+
+        public Script Drag(float x1, float y1, float x2, float y2, float seconds) => Line($"drag {x1:0.#} {y1:0.#} {x2:0.#} {y2:0.#} {seconds}");
+
+        public Script Scroll(float x, float y, int notches) => Line($"scroll {x:0.#} {y:0.#} {notches}");
+
+        public Script Frames(int frames) => Line($"frames {frames}");
+
+        public Script Wait(float seconds) => Line($"wait {seconds}");
+
+        public Script Type(string text) => Line($"type {text}");
+
+        public Script Key(string key) => Line($"key {key}");
+
+        public Script Quit() => Line($"quit");
+
+        /// <summary>A picture of the window, kept beside the checkpoints.</summary>
+        public Script Shot(string name) => Line($"shot {{pictures}}/{name}.png");
+
+        public Script Checkpoint(string name) => Line($"tree {{folder}}/{name}.json").Wait(HoldSeconds);
+
+        public string Build(string folder, string pictures)
+        {
+            var text = new StringBuilder();
+            foreach (string line in lines)
+                text.Append(line.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{pictures}", pictures, StringComparison.Ordinal)).Append('\n');
+            return text.ToString();
+        }
+    }
+}
