@@ -11,7 +11,7 @@ public static class OutfitFrameScene
 {
     public static void Build()
     {
-        StageTemplates.Register();
+        StageTestScene.RegisterTemplates();
         var scene = StageTestScene.Build(startDatabase: true);
         new GameObject("Dresser").AddComponent<Dresser>().scene = scene;
     }

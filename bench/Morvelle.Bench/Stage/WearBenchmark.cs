@@ -45,7 +45,7 @@ public class WearBenchmark
         root = Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
         host = new HeadlessHost(540, 960, dataDir: root);
         Log.ToStandardError = false;
-        StageTemplates.Register();
+        StageTestScene.RegisterTemplates();
         scene = StageTestScene.Build(startDatabase: true);
         host.Step();
         var kind = scene.DBManager.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 using Morvelle.Stage;
 
 namespace Morvelle.Scenes;
@@ -42,8 +44,15 @@ public sealed class StageTestScene
     /// <summary>The templates and the scene, loadable by name; it starts the database itself.</summary>
     public static void Register()
     {
-        StageTemplates.Register();
+        RegisterTemplates();
         SceneManager.Register(Name, () => Build(startDatabase: true));
+    }
+
+    /// <summary>The stage's templates and the pop-ups the figure may open (its alert).</summary>
+    public static void RegisterTemplates()
+    {
+        StageTemplates.Register();
+        ViewTemplates.Register();
     }
 
     /// <summary>
@@ -56,7 +65,7 @@ public sealed class StageTestScene
         MeasureScreen();
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        cameraObject.Transform.Position = new System.Numerics.Vector3(0f, 0f, -10f);
+        cameraObject.Transform.Position = new Vector3(0f, 0f, -10f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromRgba32(250, 244, 236);
 
@@ -72,8 +81,20 @@ public sealed class StageTestScene
         cat.goKindScrollViewBg = kindScrollViewBg;
         cat.goKindScrollView = kindScrollView;
         cat.goButtonUpDown = buttonUpDown;
-        cat.mainCanvas = new GameObject("MainCanvas").AddComponent<MainCanvas>();
+        cat.mainCanvas = MainCanvasStandIn();
         return new StageTestScene(camera, dbManager, bg, cat, trash, kindScrollViewBg, kindScrollView, buttonUpDown);
+    }
+
+    /// <summary>
+    /// The main screen's canvas with nothing on it but its controller, the parent of the alert
+    /// that the figure asks it for. Without its panel it measures nothing over the metrics.
+    /// </summary>
+    private static MainCanvas MainCanvasStandIn()
+    {
+        var root = GameObject.CreateUI("MainCanvas", null);
+        root.AddComponent<Canvas>();
+        root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
+        return root.AddComponent<MainCanvas>();
     }
 
     /// <summary>

@@ -100,8 +100,9 @@ public sealed class CatWearTests
 
         var rowsBefore = f.Game.Rows(Main);
         int refreshesBefore = f.TabRefreshes;
+        Assert.Empty(f.Alerts);
         f.Wear(302);
-        // ALERT-CHECK
+        Assert.Equal([Cat.RemovedKindMessage], f.Alerts);
         Assert.Equal(rowsBefore, f.Game.Rows(Main));
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
         Assert.Equal(refreshesBefore, f.TabRefreshes);

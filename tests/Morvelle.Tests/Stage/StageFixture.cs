@@ -8,6 +8,7 @@ using Morvelle.Engine.Scene;
 using Morvelle.Scenes;
 using Morvelle.Stage;
 using Morvelle.Tests.Database;
+using Morvelle.Views;
 
 namespace Morvelle.Tests.Stage;
 
@@ -38,7 +39,7 @@ public sealed class StageFixture : IDisposable
         WriteSprites(Path.Combine(assets, "Resources"));
         Host = new HeadlessHost(width, height, dataDir: Path.Combine(Game.Root, "data"), assetsDir: assets);
         Assets.ClearCache();
-        StageTemplates.Register();
+        StageTestScene.RegisterTemplates();
         beforeFirstFrame?.Invoke(this);
         Scene = StageTestScene.Build(startDatabase: false);
         Scene.Cat.kindScrollContent = Tabs;
@@ -54,6 +55,10 @@ public sealed class StageFixture : IDisposable
     public Bg Bg => Scene.Bg;
     public Trash Trash => Scene.Trash;
     public Morvelle.Browser.KindScrollContent Tabs { get; } = new();
+
+    /// <summary>The messages of the alerts shown over the stage, oldest first.</summary>
+    public IEnumerable<string> Alerts => Cat.mainCanvas!.GetComponentsInChildren<AlertViewController>(includeInactive: true)
+        .Select(alert => alert.messageLabel!.Content);
     public int TabRefreshes { get; private set; }
 
     /// <summary>

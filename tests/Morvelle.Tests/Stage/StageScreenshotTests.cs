@@ -47,7 +47,7 @@ public sealed class StageScreenshotTests : IDisposable
         AppFolders.Configure(dataDir: data);
         Settings.Load();
         Assets.ClearCache();
-        StageTemplates.Register();
+        StageTestScene.RegisterTemplates();
         var scene = StageTestScene.Build(startDatabase: true);
         host.RunFrame();
         Lower(host, scene);
