@@ -17,8 +17,6 @@ namespace Morvelle.Scenes;
 /// </summary>
 public sealed class StageTestScene
 {
-    public const string Name = "StageTestScene";
-
     private StageTestScene(Camera camera, DBManager dbManager, Bg bg, Cat cat, Trash trash, GameObject kindScrollViewBg,
         GameObject kindScrollView, GameObject buttonUpDown)
     {
@@ -40,13 +38,6 @@ public sealed class StageTestScene
     public GameObject KindScrollViewBg { get; }
     public GameObject KindScrollView { get; }
     public GameObject ButtonUpDown { get; }
-
-    /// <summary>The templates and the scene, loadable by name; it starts the database itself.</summary>
-    public static void Register()
-    {
-        RegisterTemplates();
-        SceneManager.Register(Name, () => Build(startDatabase: true));
-    }
 
     /// <summary>The stage's templates and the pop-ups the figure may open (its alert).</summary>
     public static void RegisterTemplates()
