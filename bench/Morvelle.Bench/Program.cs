@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is ["frames", .. var rest]) return FrameHarness.Run(rest);
+        if (args is ["startup", .. var options]) return Game.StartupHarness.Run(options);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

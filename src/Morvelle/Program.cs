@@ -58,6 +58,8 @@ public static class Program
             }
         }
 
+        // The first screens' pictures are decoded on a worker while the window opens.
+        _ = AssetPreload.Start();
         WindowHost host;
         try
         {

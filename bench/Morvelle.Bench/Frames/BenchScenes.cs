@@ -15,6 +15,7 @@ public static class BenchScenes
         ["ui"] = () => { Camera(); Widgets(150); },
         ["stage"] = () => { Camera(); Pieces(60); Widgets(150); },
         ["outfit"] = Stage.OutfitFrameScene.Build,
+        ["browse"] = Game.BrowsingFrameScene.Build,
     };
 
     private static void Camera()

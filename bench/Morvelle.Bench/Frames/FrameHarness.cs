@@ -14,6 +14,12 @@ public static class FrameHarness
 {
     private const int WarmUpFrames = 60;
 
+    /// <summary>
+    /// Set by a scene that needs time to get ready (the game's own start-up): the warm-up goes
+    /// on until it holds.
+    /// </summary>
+    public static Func<bool>? Ready { get; set; }
+
     public static int Run(string[] args)
     {
         var scene = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "";
@@ -49,7 +55,7 @@ public static class FrameHarness
         using var host = new WindowHost(width, height, audio: false);
         Time.TargetFrameRate = 0;
         build();
-        for (var i = 0; i < WarmUpFrames; i++) host.RunFrame();
+        for (var i = 0; i < WarmUpFrames || Ready?.Invoke() == false; i++) host.RunFrame();
 
         var times = new double[frames];
         var clock = new Stopwatch();

@@ -7,8 +7,8 @@ namespace Morvelle.Platform;
 /// </summary>
 public static class AdsSdk
 {
-    /// <summary>How long the pretend SDK takes to start.</summary>
-    public static TimeSpan InitLatency { get; set; } = TimeSpan.FromMilliseconds(50);
+    /// <summary>How long the pretend SDK takes to start; none, as it has nothing to reach.</summary>
+    public static TimeSpan InitLatency { get; set; } = TimeSpan.Zero;
 
     /// <summary>Whether the pretend ad network is reachable; the desktop build has none.</summary>
     public static Func<bool> NetworkReachable { get; set; } = () => false;

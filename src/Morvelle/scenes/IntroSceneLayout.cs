@@ -18,6 +18,8 @@ internal static class IntroSceneLayout
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 BottomCentre = new(0.5f, 0f);
 
+    private const string Background = "Dress/37_bg/37_bg_0001";
+
     // The default cat, drawn from its own part pictures at their design places (x from the
     // centre line, y from the top).
     private static readonly (string Path, Vector2 At)[] CatPieces =
@@ -27,6 +29,9 @@ internal static class IntroSceneLayout
         ("Dress/13_eye/13_eye_0001", new(5, 708)),
         ("Dress/10_mouth/10_mouth_0001", new(-13, 775)),
     ];
+
+    /// <summary>The stage pictures the intro shows.</summary>
+    public static IEnumerable<string> Pictures => [Background, .. CatPieces.Select(p => p.Path)];
 
     public static void Build()
     {
@@ -48,7 +53,7 @@ internal static class IntroSceneLayout
         intro.spriteAtlasItem = Assets.LoadAtlas("AtlasItem");
         intro.spriteAtlasItemTheme = Assets.LoadAtlas("AtlasItemTheme");
 
-        Ui.Picture(Ui.Fill("Background", root.Transform), "Dress/37_bg/37_bg_0001", Palette.White);
+        Ui.Picture(Ui.Fill("Background", root.Transform), Background, Palette.White);
 
         GameObject cat = Ui.Fill("Cat", root.Transform);
         cat.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);

@@ -29,6 +29,14 @@ internal static class UiPictures
     public const string IconSettings = "UI/icon_settings";
     public const string IconSecret = "UI/icon_secret";
 
+    /// <summary>Every picture above, for reading them ahead.</summary>
+    public static readonly string[] All =
+    [
+        Panel, PanelHeader, OkButton, CancelButton, Round, Close, ArrowUp, ArrowDown, StripBg, GridBg, Cell,
+        BadgeAd, BadgeNew, Empty, Logo, Paw, ProgressBg, ProgressFill,
+        IconReset, IconClear, IconSave, IconCapture, IconGif, IconSettings, IconSecret,
+    ];
+
     /// <summary>The pressed look of a button picture: the same name ending in "_p".</summary>
     public static string Pressed(string picture) =>
         picture.EndsWith("_n", StringComparison.Ordinal) ? picture[..^2] + "_p" : picture + "_p";

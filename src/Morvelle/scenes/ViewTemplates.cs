@@ -99,8 +99,10 @@ internal static class ViewTemplates
 
     private static GameObject BuildLoadingView()
     {
-        GameObject root = Backdrop("LoadingView", Palette.Blush, closableByBack: false);
+        GameObject root = Ui.Fill("LoadingView", null);
         LoadingViewController loading = root.AddComponent<LoadingViewController>();
+        loading.warmUp = Ui.Fill("WarmUp", root.Transform).Transform;
+        Ui.Picture(Ui.Fill("Cover", root.Transform), null, Palette.Blush, raycast: true);
         GameObject logo = Ui.Rect("Logo", root.Transform, Centre, Centre, new Vector2(0, 260), new Vector2(720, 260));
         Ui.Picture(logo, UiPictures.Logo, Palette.White);
         GameObject paw = Ui.Rect("Paw", root.Transform, Centre, Centre, new Vector2(0, -120), new Vector2(180, 180));

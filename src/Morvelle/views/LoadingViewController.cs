@@ -1,6 +1,9 @@
 using System.Numerics;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Views;
 
@@ -12,19 +15,50 @@ public sealed class LoadingViewController : ViewController
     /// <summary>Turns of the spinner per second.</summary>
     private const float SpinTurnsPerSecond = 1.2f;
 
+    /// <summary>Icons handed to the GPU per frame while the cover is up.</summary>
+    private const int IconsPerFrame = 48;
+
     private static readonly ViewTemplate Template = new(TemplatePath);
 
-    /// <summary>The ring that turns while the view is up; set with the template.</summary>
+    /// <summary>The paw that turns while the view is up; set with the template.</summary>
     public Transform? spinner;
+
+    /// <summary>Behind the cover: where the catalogue's icons are drawn once; set with the template.</summary>
+    public Transform? warmUp;
+
+    private Queue<Sprite>? iconsToWarm;
 
     public static LoadingViewController? Show(GameObject parent) => Template.Instantiate<LoadingViewController>(parent);
 
     protected override void OnUpdate()
     {
-        if (spinner is null)
+        if (spinner is not null)
+        {
+            Vector3 angles = spinner.LocalEulerAngles;
+            angles.Z -= 360f * SpinTurnsPerSecond * Time.UnscaledDeltaTime;
+            spinner.LocalEulerAngles = angles;
+        }
+        WarmUpIcons();
+    }
+
+    // The first draw of a picture is what makes a frame slow (it goes to the GPU then). The main
+    // screen shows the catalogue's icons, so they are drawn once here, hidden by the cover, while
+    // the game waits anyway; a few at a time so that the paw keeps turning.
+    private void WarmUpIcons()
+    {
+        if (warmUp is null)
             return;
-        Vector3 angles = spinner.LocalEulerAngles;
-        angles.Z -= 360f * SpinTurnsPerSecond * Time.UnscaledDeltaTime;
-        spinner.LocalEulerAngles = angles;
+        iconsToWarm ??= new Queue<Sprite>(new[] { CatInfo.spriteAtlasKind, CatInfo.spriteAtlasItem, CatInfo.spriteAtlasItemTheme }
+            .OfType<SpriteAtlas>()
+            .SelectMany(atlas => atlas.SpriteNames.Select(atlas.GetSprite))
+            .OfType<Sprite>());
+        for (int i = 0; i < IconsPerFrame && iconsToWarm.TryDequeue(out Sprite? icon); i++)
+        {
+            GameObject go = GameObject.CreateUI(icon.Name, warmUp);
+            go.RectTransform!.SizeDelta = new Vector2(8, 8);
+            Image image = go.AddComponent<Image>();
+            image.Sprite = icon;
+            image.RaycastTarget = false;
+        }
     }
 }
