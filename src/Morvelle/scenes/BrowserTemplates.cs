@@ -37,7 +37,8 @@ internal static class BrowserTemplates
     {
         GameObject cell = GameObject.CreateUI("ItemContent", null);
         cell.RectTransform!.SizeDelta = new Vector2(Cell, Cell);
-        Ui.PictureButton(cell, UiPictures.Cell, null);
+        Ui.Picture(cell, UiPictures.Cell, Palette.White);
+        Ui.Button(cell, null);
         ItemContent item = cell.AddComponent<ItemContent>();
 
         item.imageItem = Ui.Picture(Ui.Fill("Icon", cell.Transform, 4, 4, 4, 4), null, Palette.White);
@@ -53,11 +54,11 @@ internal static class BrowserTemplates
         return cell;
     }
 
-    /// <summary>A tag over a corner of the cell, half outside it.</summary>
+    /// <summary>A round tag on a corner of the cell, a little outside it.</summary>
     private static GameObject Badge(Transform parent, string name, Vector2 corner, string picture)
     {
-        GameObject badge = Ui.Rect(name, parent, corner, new Vector2(0.75f, corner.Y > 0 ? 0.7f : 0.3f), Vector2.Zero, new Vector2(72, 36));
-        Ui.Picture(badge, picture, Palette.White);
+        GameObject badge = Ui.Rect(name, parent, corner, new Vector2(0.7f, corner.Y > 0 ? 0.7f : 0.3f), Vector2.Zero, new Vector2(60, 60));
+        Ui.Picture(badge, picture, Palette.White).PreserveAspect = true;
         badge.SetActive(false);
         return badge;
     }

@@ -65,20 +65,15 @@ internal static class IntroSceneLayout
         Ui.Picture(title, UiPictures.Logo, Palette.White);
 
         GameObject start = Ui.Rect("StartButton", root.Transform, BottomCentre, Centre, new Vector2(0, 400), new Vector2(560, 180));
-        Ui.PictureButton(start, UiPictures.OkButton, intro.InitCatInfo);
+        Ui.Picture(start, UiPictures.Pill, Palette.Pink);
+        Ui.Button(start, intro.InitCatInfo);
         start.AddComponent<ButtonCf>();
-        Ui.Label(Ui.Fill("Label", start.Transform, 0, 0, 0, 14), "▶", 96, Palette.White, bold: true);
+        Ui.Picture(Ui.Rect("Icon", start.Transform, Centre, Centre, new Vector2(0, 4), new Vector2(116, 116)), UiPictures.IconPlay, Palette.White);
 
-        GameObject more = RoundButton(root.Transform, "MoreGamesButton", new Vector2(-340, 170), UiPictures.Round, intro.ShowMoreGameView);
-        Ui.Label(Ui.Fill("Label", more.Transform, 0, 0, 0, 6), "★", 80, Palette.PinkDeep, bold: true);
-        RoundButton(root.Transform, "ExitButton", new Vector2(340, 170), UiPictures.Close, intro.ShowAlertViewExit);
-    }
-
-    private static GameObject RoundButton(Transform parent, string name, Vector2 position, string picture, Action onClick)
-    {
-        GameObject button = Ui.Rect(name, parent, BottomCentre, Centre, position, new Vector2(150, 150));
-        Ui.PictureButton(button, picture, onClick);
-        return button;
+        Ui.RoundButton(root.Transform, BottomCentre, new Vector2(-340, 170), 150, Palette.Sky, UiPictures.IconGames, intro.ShowMoreGameView)
+            .GameObject.Name = "MoreGamesButton";
+        Ui.RoundButton(root.Transform, BottomCentre, new Vector2(340, 170), 150, Palette.Lavender, UiPictures.IconExit, intro.ShowAlertViewExit)
+            .GameObject.Name = "ExitButton";
     }
 
     // A part picture at its native size, its pivot on the design point.

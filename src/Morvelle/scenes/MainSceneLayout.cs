@@ -26,7 +26,8 @@ internal static class MainSceneLayout
     private const float MenuButtonSize = 132;
     private const float MenuGap = 24;
     private const float MenuMargin = 30;
-    private const float HandleSize = 112;
+    private const float HandleWidth = 220;
+    private const float HandleHeight = 92;
 
     /// <summary>
     /// World units the figure stands below the design's top: the raised figure then clears the
@@ -72,16 +73,16 @@ internal static class MainSceneLayout
         BuildBottom(mainLayer.Transform, main, cat);
         main.goRightOpenMenu = SideMenu(mainLayer.Transform, "RightOpenMenu",
         [
-            (UiPictures.IconReset, main.ShowAlertViewInitializationMain),
-            (UiPictures.IconClear, main.TrashSelectedKind),
-            (UiPictures.IconSave, NotYet),
-            (UiPictures.IconCapture, NotYet),
+            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
+            (UiPictures.IconEraser, Palette.Mint, main.TrashSelectedKind),
+            (UiPictures.IconSlots, Palette.Sky, NotYet),
+            (UiPictures.IconCamera, Palette.Butter, NotYet),
         ]);
         main.goRightCloseMenu = SideMenu(mainLayer.Transform, "RightCloseMenu",
         [
-            (UiPictures.IconCapture, NotYet),
-            (UiPictures.IconGif, NotYet),
-            (UiPictures.IconReset, main.ShowAlertViewInitializationMain),
+            (UiPictures.IconCamera, Palette.Butter, NotYet),
+            (UiPictures.IconGif, Palette.Lavender, NotYet),
+            (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
         ]);
         main.goRightCloseMenu.SetActive(false);
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
@@ -105,7 +106,7 @@ internal static class MainSceneLayout
         // Only the strip's own background lies behind the strip: while a piece is dragged both go
         // and the trash can shows through in their place.
         GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(width + 40, strip + 12));
-        Ui.Picture(stripBg, UiPictures.StripBg, Palette.White);
+        Ui.Picture(stripBg, UiPictures.Strip, Palette.Cream);
         cat.goKindScrollViewBg = stripBg;
 
         GameObject kindView = Ui.Rect("KindScrollView", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, strip));
@@ -131,7 +132,7 @@ internal static class MainSceneLayout
 
         // The grid's card runs past the screen's sides and bottom, so only its top corners round.
         GameObject gridBg = Ui.Rect("ItemScrollViewBg", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(width + 40, grid + 40));
-        Ui.Picture(gridBg, UiPictures.GridBg, Palette.White);
+        Ui.Picture(gridBg, UiPictures.Sheet, Palette.Blush);
 
         GameObject itemView = Ui.Rect("ItemScrollView", bottom.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(width, grid));
         Ui.Picture(itemView, null, Color.Clear, raycast: true);
@@ -142,7 +143,7 @@ internal static class MainSceneLayout
         main.goItemScrollView = itemView;
 
         GameObject empty = Ui.Rect("EmptyItem", itemView.Transform, Centre, Centre, new Vector2(0, 15), new Vector2(240, 200));
-        Ui.Picture(empty, UiPictures.Empty, Palette.White);
+        Ui.Picture(empty, UiPictures.Empty, Palette.InkSoft);
         empty.SetActive(false);
 
         GameObject itemContent = Ui.Rect("ItemScrollContent", itemView.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(width, 0));
@@ -158,13 +159,14 @@ internal static class MainSceneLayout
         main.goItemScrollContent = itemContent;
 
         // The up/down button rides on the panel's top edge, so it stays in view when the panel is down.
-        GameObject handle = Ui.Rect("ButtonUpDown", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 2), new Vector2(HandleSize, HandleSize));
-        Ui.Picture(handle, UiPictures.ArrowDown, Palette.White);
+        GameObject handle = Ui.Rect("ButtonUpDown", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0), new Vector2(0, 8), new Vector2(HandleWidth, HandleHeight));
+        Ui.Picture(handle, UiPictures.Tab, Palette.Cream);
         Ui.Button(handle, main.ToggleBottom);
-        PanelArrow arrow = handle.AddComponent<PanelArrow>();
-        arrow.image = handle.GetComponent<Image>();
-        arrow.spriteOpen = arrow.image!.Sprite;
-        arrow.spriteClosed = Assets.LoadSprite(UiPictures.ArrowUp);
+        GameObject icon = Ui.Rect("Icon", handle.Transform, Centre, Centre, new Vector2(0, 4), new Vector2(72, 72));
+        PanelArrow arrow = icon.AddComponent<PanelArrow>();
+        arrow.image = Ui.Picture(icon, UiPictures.IconDown, Palette.PinkDeep);
+        arrow.spriteOpen = arrow.image.Sprite;
+        arrow.spriteClosed = Assets.LoadSprite(UiPictures.IconUp);
         cat.goButtonUpDown = handle;
 
         ItemScrollContent items = itemContent.AddComponent<ItemScrollContent>();
@@ -187,24 +189,13 @@ internal static class MainSceneLayout
     }
 
     /// <summary>A column of round buttons along the right edge of the stage.</summary>
-    private static GameObject SideMenu(Transform parent, string name, (string Icon, Action? OnClick)[] buttons)
+    private static GameObject SideMenu(Transform parent, string name, (string Icon, Color Color, Action? OnClick)[] buttons)
     {
         float height = buttons.Length * (MenuButtonSize + MenuGap) - MenuGap;
         GameObject menu = Ui.Rect(name, parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin, -(BannerRoom + MenuButtonSize + 2 * MenuGap)), new Vector2(MenuButtonSize, height));
         for (int i = 0; i < buttons.Length; i++)
-            IconButton(menu.Transform, buttons[i].Icon, new Vector2(0, -i * (MenuButtonSize + MenuGap)), buttons[i].OnClick);
+            Ui.RoundButton(menu.Transform, new Vector2(0.5f, 1), new Vector2(0, -MenuButtonSize / 2 - i * (MenuButtonSize + MenuGap)), MenuButtonSize, buttons[i].Color, buttons[i].Icon, buttons[i].OnClick);
         return menu;
-    }
-
-    /// <summary>A round button that is its icon; named after the icon ("icon_reset").</summary>
-    private static GameObject IconButton(Transform parent, string icon, Vector2 position, Action? onClick)
-    {
-        GameObject go = Ui.Rect(icon[(icon.LastIndexOf('/') + 1)..], parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), position, new Vector2(MenuButtonSize, MenuButtonSize));
-        Ui.Picture(go, icon, Palette.White);
-        Button button = Ui.Button(go, onClick);
-        if (onClick is null)
-            Ui.NotYet(button);
-        return go;
     }
 
     /// <summary>The top bar under the banner room and its more menu; returns the menu (hidden).</summary>
@@ -212,22 +203,22 @@ internal static class MainSceneLayout
     {
         GameObject bar = Ui.Rect("MainLayerTop", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BannerRoom), new Vector2(UIInfo.canvasWidth, MenuButtonSize));
         float side = UIInfo.canvasWidth / 2 - MenuMargin - MenuButtonSize / 2;
-        IconButton(bar.Transform, UiPictures.IconSecret, new Vector2(-side, 0), NotYet);
+        Vector2 middle = new(0.5f, 0.5f);
+        Ui.RoundButton(bar.Transform, middle, new Vector2(-side, 0), MenuButtonSize, Palette.Butter, UiPictures.IconSecret, NotYet);
 
-        float menuHeight = 3 * (MenuButtonSize + MenuGap) + MenuGap;
-        GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin + MenuGap, -(BannerRoom + MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize + 2 * MenuGap, menuHeight));
-        Ui.Picture(popupMore, UiPictures.Panel, Palette.White, raycast: true);
-        GameObject games = Ui.Rect("MoreGames", popupMore.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -MenuGap), new Vector2(MenuButtonSize, MenuButtonSize));
-        Ui.PictureButton(games, UiPictures.Round, main.ShowMoreGameView);
-        Ui.Label(Ui.Fill("Label", games.Transform, 0, 0, 0, 6), "★", 80, Palette.PinkDeep, bold: true);
-        IconButton(popupMore.Transform, UiPictures.IconSettings, new Vector2(0, -MenuGap - (MenuButtonSize + MenuGap)), NotYet);
-        GameObject quit = Ui.Rect("Quit", popupMore.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -MenuGap - 2 * (MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize, MenuButtonSize));
-        Ui.PictureButton(quit, UiPictures.Close, main.ShowAlertViewExit);
+        float step = MenuButtonSize + MenuGap;
+        GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin + MenuGap, -(BannerRoom + MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize + 2 * MenuGap, 3 * step + MenuGap));
+        Ui.Picture(popupMore, UiPictures.Panel, Palette.Cream, raycast: true);
+        Vector2 top = new(0.5f, 1);
+        Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2), MenuButtonSize, Palette.Sky, UiPictures.IconGames, main.ShowMoreGameView)
+            .GameObject.Name = "MoreGames";
+        Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2 - step), MenuButtonSize, Palette.Lavender, UiPictures.IconSettings, NotYet);
+        Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2 - 2 * step), MenuButtonSize, Palette.Pink, UiPictures.IconExit, main.ShowAlertViewExit)
+            .GameObject.Name = "Quit";
         popupMore.SetActive(false);
 
-        GameObject more = Ui.Rect("More", bar.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(side, 0), new Vector2(MenuButtonSize, MenuButtonSize));
-        Ui.PictureButton(more, UiPictures.Round, () => popupMore.SetActive(!popupMore.ActiveSelf));
-        Ui.Label(Ui.Fill("Label", more.Transform, 0, 0, 0, 10), "•••", 46, Palette.PinkDeep, bold: true);
+        Ui.RoundButton(bar.Transform, middle, new Vector2(side, 0), MenuButtonSize, Palette.PinkDeep, UiPictures.IconMore, () => popupMore.SetActive(!popupMore.ActiveSelf))
+            .GameObject.Name = "More";
         return popupMore;
     }
 }

@@ -71,16 +71,15 @@ internal static class Ui
         return button;
     }
 
-    /// <summary>A button that swaps to the picture's pressed version ("…_p") while held.</summary>
-    public static Button PictureButton(GameObject go, string picture, Action? onClick, Color? color = null)
+    /// <summary>A tinted round button with a white glyph on it, named after the glyph ("icon_reset").</summary>
+    public static Button RoundButton(Transform parent, Vector2 anchor, Vector2 position, float size, Color color, string icon, Action? onClick)
     {
-        Picture(go, picture, color ?? Color.White, raycast: true);
+        GameObject go = Rect(icon[(icon.LastIndexOf('/') + 1)..], parent, anchor, new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        Picture(go, UiPictures.Round, color);
         Button button = Button(go, onClick);
-        if (Load(UiPictures.Pressed(picture)) is { } pressed)
-        {
-            button.Transition = Transition.SpriteSwap;
-            button.StateSprites = new StateSprites(null, pressed, null, null);
-        }
+        Picture(Rect("Icon", go.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f)), icon, Palette.White);
+        if (onClick is null)
+            NotYet(button);
         return button;
     }
 

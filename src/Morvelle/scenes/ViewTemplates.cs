@@ -36,27 +36,26 @@ internal static class ViewTemplates
     private static GameObject Card(Transform parent, float width, float height)
     {
         GameObject card = Ui.Rect("Panel", parent, Centre, Centre, Vector2.Zero, new Vector2(width, height));
-        Ui.Picture(card, UiPictures.Panel, Palette.White, raycast: true);
+        Ui.Picture(card, UiPictures.Panel, Palette.Cream, raycast: true);
         return card;
     }
 
-    private static (Button Button, Text Label) PillButton(string name, Transform parent, string picture, Action? onClick)
+    /// <summary>A tinted pill with a white label, sized for a row of buttons.</summary>
+    private static (Button Button, Text Label) PillButton(string name, Transform parent, Color color, Action? onClick)
     {
         GameObject go = GameObject.CreateUI(name, parent);
         LayoutElement size = go.AddComponent<LayoutElement>();
         size.PreferredWidth = 340;
         size.PreferredHeight = 132;
-        Button button = Ui.PictureButton(go, picture, onClick);
+        Ui.Picture(go, UiPictures.Pill, color);
+        Button button = Ui.Button(go, onClick);
         Text label = Ui.Label(Ui.Fill("Label", go.Transform, 16, 16, 0, 10), "", 50, Palette.White, bold: true);
         return (button, label);
     }
 
     /// <summary>The round close button in a card's upper right corner.</summary>
-    private static void CloseButton(Transform card, Action onClick)
-    {
-        GameObject close = Ui.Rect("Close", card, new Vector2(1, 1), Centre, new Vector2(-30, -30), new Vector2(110, 110));
-        Ui.PictureButton(close, UiPictures.Close, onClick);
-    }
+    private static void CloseButton(Transform card, Action onClick) =>
+        Ui.RoundButton(card, new Vector2(1, 1), new Vector2(-34, -34), 112, Palette.Lavender, UiPictures.IconClose, onClick);
 
     private static GameObject BuildAlertView()
     {
@@ -64,7 +63,7 @@ internal static class ViewTemplates
         AlertViewController alert = root.AddComponent<AlertViewController>();
 
         GameObject panel = Ui.Rect("Panel", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(880, 0));
-        Ui.Picture(panel, UiPictures.Panel, Palette.White, raycast: true);
+        Ui.Picture(panel, UiPictures.Panel, Palette.Cream, raycast: true);
         VerticalLayoutGroup column = panel.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding(80, 80, 90, 80);
         column.Spacing = 48;
@@ -92,8 +91,8 @@ internal static class ViewTemplates
         row.ChildAlignment = Alignment.MiddleCenter;
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
-        (alert.cancelButton, alert.cancelButtonLabel) = PillButton("CancelButton", buttons.Transform, UiPictures.CancelButton, alert.OnPressCancelButton);
-        (alert.okButton, alert.okButtonLabel) = PillButton("OkButton", buttons.Transform, UiPictures.OkButton, alert.OnPressOKButton);
+        (alert.cancelButton, alert.cancelButtonLabel) = PillButton("CancelButton", buttons.Transform, Palette.Lavender, alert.OnPressCancelButton);
+        (alert.okButton, alert.okButtonLabel) = PillButton("OkButton", buttons.Transform, Palette.Pink, alert.OnPressOKButton);
         return root;
     }
 
@@ -103,11 +102,13 @@ internal static class ViewTemplates
         LoadingViewController loading = root.AddComponent<LoadingViewController>();
         loading.warmUp = Ui.Fill("WarmUp", root.Transform).Transform;
         Ui.Picture(Ui.Fill("Cover", root.Transform), null, Palette.Blush, raycast: true);
-        GameObject logo = Ui.Rect("Logo", root.Transform, Centre, Centre, new Vector2(0, 260), new Vector2(720, 260));
+        GameObject logo = Ui.Rect("Logo", root.Transform, Centre, Centre, new Vector2(0, 280), new Vector2(720, 260));
         Ui.Picture(logo, UiPictures.Logo, Palette.White);
-        GameObject paw = Ui.Rect("Paw", root.Transform, Centre, Centre, new Vector2(0, -120), new Vector2(180, 180));
-        Ui.Picture(paw, UiPictures.Paw, Palette.White);
-        loading.spinner = paw.Transform;
+        GameObject spinner = Ui.Rect("Spinner", root.Transform, Centre, Centre, new Vector2(0, -120), new Vector2(190, 190));
+        Ui.Picture(spinner, UiPictures.Spinner, Palette.Pink);
+        loading.spinner = spinner.Transform;
+        GameObject paw = Ui.Rect("Paw", root.Transform, Centre, Centre, new Vector2(0, -120), new Vector2(84, 84));
+        Ui.Picture(paw, UiPictures.Paw, Palette.PinkDeep);
         return root;
     }
 
@@ -115,9 +116,9 @@ internal static class ViewTemplates
     {
         GameObject root = Backdrop("OverlayView", Palette.Dim, closableByBack: false);
         OverlayViewController overlay = root.AddComponent<OverlayViewController>();
-        GameObject track = Ui.Rect("Track", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(760, 72));
-        Ui.Picture(track, UiPictures.ProgressBg, Palette.White);
-        Image fill = Ui.Picture(Ui.Fill("Progress", track.Transform), UiPictures.ProgressFill, Palette.White);
+        GameObject track = Ui.Rect("Track", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(760, 80));
+        Ui.Picture(track, UiPictures.Pill, Palette.Cream);
+        Image fill = Ui.Picture(Ui.Fill("Progress", track.Transform, 10, 10, 10, 10), UiPictures.Pill, Palette.Pink);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
@@ -130,16 +131,17 @@ internal static class ViewTemplates
     {
         GameObject root = Backdrop("NoticeView", Palette.Dim, closableByBack: true);
         NoticeViewController notice = root.AddComponent<NoticeViewController>();
-        GameObject panel = Card(root.Transform, 860, 1100);
+        GameObject panel = Card(root.Transform, 860, 1180);
         root.AddComponent<NoticeViewContent>().panel = panel;
 
-        GameObject picture = Ui.Fill("Picture", panel.Transform, 60, 60, 150, 240);
-        Ui.Picture(picture, UiPictures.Logo, Palette.White).PreserveAspect = true;
+        GameObject picture = Ui.Fill("Picture", panel.Transform, 40, 40, 40, 220);
+        Ui.Picture(picture, UiPictures.NoticePicture, Palette.White).PreserveAspect = true;
         Ui.Button(picture, notice.ClickImage);
 
-        GameObject never = Ui.Rect("DoNotShowAgain", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(340, 132));
-        Ui.PictureButton(never, UiPictures.CancelButton, notice.DoNotShowAgain);
-        Ui.Label(Ui.Fill("Label", never.Transform, 16, 16, 0, 10), "✕", 54, Palette.White, bold: true);
+        GameObject never = Ui.Rect("DoNotShowAgain", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(300, 128));
+        Ui.Picture(never, UiPictures.Pill, Palette.Lavender);
+        Ui.Button(never, notice.DoNotShowAgain);
+        Ui.Picture(Ui.Rect("Icon", never.Transform, Centre, Centre, Vector2.Zero, new Vector2(80, 80)), UiPictures.IconMute, Palette.White);
         CloseButton(panel.Transform, notice.Dismiss);
         return root;
     }
@@ -150,19 +152,16 @@ internal static class ViewTemplates
         MoreGameViewController more = root.AddComponent<MoreGameViewController>();
         more.androidLink = MoreGamesUrl;
         more.iOSLink = MoreGamesUrl;
-        GameObject panel = Card(root.Transform, 860, 900);
+        GameObject panel = Card(root.Transform, 860, 1000);
         root.AddComponent<MoreGameViewContent>().panel = panel;
 
-        GameObject header = Ui.Rect("Header", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 0.5f), new Vector2(0, -10), new Vector2(520, 120));
-        Ui.Picture(header, UiPictures.PanelHeader, Palette.White);
-        Ui.Label(Ui.Fill("Stars", header.Transform, 0, 0, 0, 8), "★ ★ ★", 56, Palette.White, bold: true);
+        GameObject picture = Ui.Fill("Picture", panel.Transform, 50, 50, 50, 240);
+        Ui.Picture(picture, UiPictures.MoreGamesPicture, Palette.White).PreserveAspect = true;
 
-        GameObject picture = Ui.Fill("Picture", panel.Transform, 70, 70, 130, 260);
-        Ui.Picture(picture, UiPictures.Logo, Palette.White).PreserveAspect = true;
-
-        GameObject play = Ui.Rect("Play", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(440, 150));
-        Ui.PictureButton(play, UiPictures.OkButton, more.ClickPlay);
-        Ui.Label(Ui.Fill("Label", play.Transform, 16, 16, 0, 12), "▶", 72, Palette.White, bold: true);
+        GameObject play = Ui.Rect("Play", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 140));
+        Ui.Picture(play, UiPictures.Pill, Palette.Pink);
+        Ui.Button(play, more.ClickPlay);
+        Ui.Picture(Ui.Rect("Icon", play.Transform, Centre, Centre, Vector2.Zero, new Vector2(92, 92)), UiPictures.IconPlay, Palette.White);
         CloseButton(panel.Transform, more.Dismiss);
         return root;
     }

@@ -123,7 +123,7 @@ public sealed class PlayerJourneyTests : IDisposable
         Wear(s, CatPartsKindType.Onepiece, 0).Checkpoint("onepiece");
         PickTab(s, CatPartsKindType.Top).Wait(0.4f).Shot("alert").Checkpoint("refused");
         s.TapObject($"{Alert}/Panel/Buttons/OkButton").Frames(2).Checkpoint("alert-closed");
-        PickTab(s, CatPartsKindType.Hat).TapObject($"{Main}/RightOpenMenu/icon_clear").Frames(2).Checkpoint("cleared");
+        PickTab(s, CatPartsKindType.Hat).TapObject($"{Main}/RightOpenMenu/icon_eraser").Frames(2).Checkpoint("cleared");
         s.TapObject($"{Main}/RightOpenMenu/icon_reset").Wait(0.4f).TapObject($"{Alert}/Panel/Buttons/OkButton").Frames(3).Checkpoint("reset");
         s.TapObject($"{Bottom}/ButtonUpDown").Frames(4).Checkpoint("closing").Wait(0.6f).Shot("closed").Checkpoint("closed");
         s.TapObject($"{Bottom}/ButtonUpDown").Wait(0.8f).Checkpoint("opened");
@@ -241,7 +241,7 @@ public sealed class PlayerJourneyTests : IDisposable
         List<WornRow> rowsBefore = Rows();
         var s = new GameSession.Script()
             .Wait(0.3f).TapObject("IntroCanvas/StartButton").Wait(1.2f).Checkpoint("restart")
-            .TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/MoreGames").Wait(0.4f).Checkpoint("popup")
+            .TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/MoreGames").Wait(0.4f).Shot("more-games").Checkpoint("popup")
             .Key("Escape").Frames(2).Checkpoint("popup-closed")
             .Key("Escape").Frames(2).Checkpoint("menu-closed")
             .Key("Escape").Wait(0.4f).Shot("quit").Checkpoint("asked")

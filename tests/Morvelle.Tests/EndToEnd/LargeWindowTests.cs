@@ -1,0 +1,42 @@
+using Morvelle.Engine.Graphics;
+using Morvelle.Tests.Support;
+
+namespace Morvelle.Tests.EndToEnd;
+
+/// <summary>The game in a 1080 × 1920 window: the same screens, drawn at full design size.</summary>
+public sealed class LargeWindowTests : IDisposable
+{
+    private const string Main = "MainCanvas/MainLayer";
+
+    private readonly TempFolder data = new();
+    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void The_screens_fill_a_full_size_window()
+    {
+        Directory.CreateDirectory(pictures);
+        string folder = Path.Combine(data.Path, "session");
+        Directory.CreateDirectory(folder);
+        var script = new GameSession.Script()
+            .Wait(0.5f).Shot("large-intro")
+            .TapObject("IntroCanvas/StartButton").Wait(1.2f).Shot("large-main").Checkpoint("main")
+            .TapObject($"{Main}/RightOpenMenu/icon_reset").Wait(0.4f).Shot("large-alert")
+            .Key("Escape").Frames(2)
+            .Scroll(540, 1405, -100).Frames(2)
+            .TapObject($"{Main}/Bottom/KindScrollView/KindScrollContent/Kind22").Wait(0.3f).Shot("large-text-kind")
+            .Quit();
+
+        using var game = GameSession.Start(data.Path, folder, pictures, script, "1080x1920");
+        SceneTree main = game.Checkpoint("main");
+        Assert.Equal("MainScene", main.Scene);
+        Assert.Equal(0, game.WaitForExit());
+
+        foreach (string name in new[] { "large-intro", "large-main", "large-alert", "large-text-kind" })
+        {
+            Bitmap shot = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(pictures, name + ".png")));
+            Assert.Equal((1080, 1920), (shot.Width, shot.Height));
+        }
+    }
+}
