@@ -6,7 +6,7 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
-namespace Morvelle.Tests.app;
+namespace Morvelle.Tests.App;
 
 public sealed class ScreenMetricsTests : IDisposable
 {
