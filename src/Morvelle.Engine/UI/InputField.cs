@@ -73,6 +73,9 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     public bool IsFocused => focused == this && focusHost == GameHost.Current;
 
+    /// <summary>The field being edited in the running host; null when none is.</summary>
+    public static InputField? Focused => focusHost == GameHost.Current ? focused : null;
+
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
 

@@ -49,9 +49,14 @@ public sealed class IntroCanvas : Component
 
     protected override void OnUpdate()
     {
-        // Escape is the back key; here it only closes pop-ups, never asks to quit.
+        // Escape is the back key; here it ends an open edit or closes a pop-up, never asks to quit.
         if (Input.BackPressed)
-            GamePopup.CloseTop();
+        {
+            if (InputField.Focused is { } editing)
+                editing.Deactivate();
+            else
+                GamePopup.CloseTop();
+        }
 
         // The ads layer reports on its own thread; its end is taken up here, on the frame loop.
         if (adsInitialization is not null && adsInitialization.TryTakeCompletion(out _))

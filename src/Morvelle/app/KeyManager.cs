@@ -1,6 +1,7 @@
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 using Morvelle.Platform;
 using Morvelle.Views;
 
@@ -22,6 +23,12 @@ public sealed class KeyManager : Component
 
     public void CloseUI()
     {
+        // An open text edit ends first, through its end-of-edit path, so what was typed is kept.
+        if (InputField.Focused is { } editing)
+        {
+            editing.Deactivate();
+            return;
+        }
         if (GamePopup.CloseTop())
             return;
         if (popupMore is not null && popupMore.ActiveSelf)

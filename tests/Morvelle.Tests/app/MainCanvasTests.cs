@@ -5,6 +5,8 @@ using Morvelle.Database;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Stage;
 using Morvelle.Tests.Support;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsKind;
@@ -212,5 +214,29 @@ public sealed class MainCanvasTests : IDisposable
         quit.OnPressOKButton();
         game.Wait(1.1f);
         Assert.True(game.Host.IsQuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_first_ends_an_open_text_edit_keeping_the_text_and_only_then_asks_to_quit()
+    {
+        Main.cat!.AddCatParts(CatInfo.catPartsItemOverlayText!);
+        game.Host.Step(2);
+        TestInput input = Main.goCat!.GetComponentsInChildren<TestInput>().Single();
+        input.InputOnOff(true);
+        input.OpenKeyBoard();
+        game.Host.Type("밤 산책 ✓");
+        game.Host.Step();
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+
+        Assert.False(input.text.IsFocused);
+        Assert.Null(InputField.Focused);
+        Assert.Null(OpenAlert());
+        Assert.Equal("밤 산책 ✓", WornRows.MainSlot().Single(r => r.Kind == 25).Text);
+
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+        Assert.Equal(Localization.Localize("Texts.ReallyAppClose"), OpenAlert()!.messageLabel!.Content);
     }
 }
