@@ -25,11 +25,16 @@ public sealed class LocalizationSheet
         "Texts.Ok", "Texts.Cancel", "Texts.CheckAppClose", "Texts.ReallyAppClose", "Texts.RequestReviewGooglePlay",
         "Texts.ItemNoDelete", "Texts.CatInitialize", "Texts.EmptyMyBox", "Texts.CatSlotReallySave", "Texts.CatSlotDelete",
         "Texts.ItemAllDelete", "Texts.SaveImageInFolder", "Texts.PermissionDenied", "Texts.GoToAppSetting",
-        "Texts.GetItemWatchAds", "Texts.LoadAd", "Texts.Language",
+        "Texts.GetItemWatchAds", "Texts.LoadAd", "Texts.Language", "Texts.Quit", "Texts.DataDamaged",
+        "Texts.DataFolderReadOnly", "Texts.DataUnavailable",
     ];
 
     /// <summary>Texts with a placeholder, and how many times "{0}" must appear in each language.</summary>
-    private static readonly Dictionary<string, int> Placeholders = new() { ["Texts.SaveImageInFolder"] = 1 };
+    private static readonly Dictionary<string, int> Placeholders = new()
+    {
+        ["Texts.SaveImageInFolder"] = 1, ["Texts.DataDamaged"] = 1, ["Texts.DataFolderReadOnly"] = 1,
+        ["Texts.DataUnavailable"] = 1,
+    };
 
     public required IReadOnlyList<(string Key, string[] Texts)> Rows { get; init; }
 

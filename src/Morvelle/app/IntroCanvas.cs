@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
@@ -79,8 +80,7 @@ public sealed class IntroCanvas : Component
         CatInfo.spriteAtlasKind = spriteAtlasKind;
         CatInfo.spriteAtlasItem = spriteAtlasItem;
         CatInfo.spriteAtlasItemTheme = spriteAtlasItemTheme;
-        StartTask(dbManager.InitCatInfo());
-        InitAds();
+        LoadCatalogue(dbManager);
     }
 
     public void ShowMoreGameView() => MoreGameViewController.Show(GameObject);
@@ -132,6 +132,70 @@ public sealed class IntroCanvas : Component
         UIInfo.sceneResizeScaleY = UIInfo.canvasHeight / UIInfo.resolutionY;
         UIInfo.worldSpaceCanvasScale = 19.2f / UIInfo.canvasHeight;
     }
+
+    // The catalogue, then the ads layer; when the database cannot be used, the player is told
+    // instead (a blank main screen would follow), and offered a fresh start where that loses nothing.
+    private void LoadCatalogue(DBManager db)
+    {
+        StartTask(db.InitCatInfo());
+        string path = DBManager.LastInstallProblemPath ?? "";
+        switch (DBManager.LastInstallProblem)
+        {
+            case DatabaseProblem.None:
+                InitAds();
+                break;
+            case DatabaseProblem.Damaged:
+                ShowDatabaseProblem(Localized("Texts.DataDamaged", AppFolders.DataPath), new AlertViewOptions
+                {
+                    cancelButtonTitle = Localization.Localize("Texts.Quit"),
+                    cancelButtonDelegate = Quit,
+                    okButtonTitle = Localization.Localize("Texts.Ok"),
+                    okButtonDelegate = () => StartAfresh(db),
+                });
+                break;
+            case DatabaseProblem.DataFolderNotWritable:
+                ShowQuitOnly(Localized("Texts.DataFolderReadOnly", path));
+                break;
+            default:
+                ShowQuitOnly(Localized("Texts.DataUnavailable", path));
+                break;
+        }
+    }
+
+    private void StartAfresh(DBManager db)
+    {
+        try
+        {
+            DBManager.SetAsideDamagedDB();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The unreadable database \"{DBManager.InstalledPath}\" could not be set aside: {e.Message}");
+            ShowQuitOnly(Localized("Texts.DataFolderReadOnly", AppFolders.DataPath));
+            return;
+        }
+        LoadCatalogue(db);
+    }
+
+    private void ShowQuitOnly(string message) =>
+        ShowDatabaseProblem(message, new AlertViewOptions
+        {
+            okButtonTitle = Localization.Localize("Texts.Quit"),
+            okButtonDelegate = Quit,
+        });
+
+    private void ShowDatabaseProblem(string message, AlertViewOptions options)
+    {
+        AlertViewController? alert = AlertViewController.Show(GameObject, message, options);
+        // The back key must not close it: behind it there is only the loading cover, with no way on.
+        if (alert is not null)
+            alert.GameObject.Tag = GameObject.Untagged;
+    }
+
+    private void Quit() => StartTask(AppQuit.ExitTask());
+
+    private static string Localized(string key, string path) =>
+        string.Format(CultureInfo.InvariantCulture, Localization.Localize(key), path);
 
     private void InitAds() => adsInitialization = AdsSdk.Initialize();
 

@@ -38,6 +38,12 @@ public sealed class DBManager : Component
     /// </summary>
     public static string? LastInstallError { get; private set; }
 
+    /// <summary>The kind of <see cref="LastInstallError"/>; None when the start-up went well.</summary>
+    public static DatabaseProblem LastInstallProblem { get; private set; }
+
+    /// <summary>The file or folder <see cref="LastInstallProblem"/> is about, for the player's message.</summary>
+    public static string? LastInstallProblemPath { get; private set; }
+
     /// <summary>The installed file, read and written by every operation.</summary>
     public static string InstalledPath => AppFolders.DataPath + "/" + FILE_NAME;
 
@@ -53,6 +59,8 @@ public sealed class DBManager : Component
     public bool CopyDB()
     {
         LastInstallError = null;
+        LastInstallProblem = DatabaseProblem.None;
+        LastInstallProblemPath = null;
         if (File.Exists(InstalledPath))
         {
             DBUpdateAndroid();
@@ -65,8 +73,10 @@ public sealed class DBManager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
         {
-            LastInstallError = $"The game's content database could not be installed from \"{PackagedPath}\": {e.Message}";
-            Log.Error(LastInstallError);
+            bool folderWritable = DataFolderWritable();
+            Fail(folderWritable ? DatabaseProblem.Unusable : DatabaseProblem.DataFolderNotWritable,
+                folderWritable ? PackagedPath : AppFolders.DataPath,
+                $"The game's content database could not be installed from \"{PackagedPath}\": {e.Message}");
             return false;
         }
 
@@ -138,11 +148,75 @@ public sealed class DBManager : Component
             catch (SqliteException e)
             {
                 // The file stays as it is, so that nothing of the player's is lost.
-                LastInstallError = $"The game's database \"{InstalledPath}\" cannot be used: {e.Message}";
-                Log.Error(LastInstallError);
+                DatabaseProblem problem = Classify(e);
+                Fail(problem, problem == DatabaseProblem.DataFolderNotWritable ? AppFolders.DataPath : InstalledPath,
+                    $"The game's database \"{InstalledPath}\" cannot be used: {e.Message}");
             }
         }
         yield return null;
+    }
+
+    /// <summary>
+    /// Renames an unreadable installed file (and its journal files) to
+    /// "dressup.s3db.broken-&lt;local time&gt;" beside it, so that the next start-up installs a fresh
+    /// copy; nothing is deleted. Returns the new name.
+    /// </summary>
+    public static string SetAsideDamagedDB()
+    {
+        // Pooled connections would go on reading the renamed file.
+        SqliteConnection.ClearAllPools();
+        string stem = InstalledPath + ".broken-" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
+            aside = stem + "-" + n;
+        // The journals first: a write-ahead log left beside a fresh file would be played into it.
+        foreach (string journal in (string[])["-wal", "-shm"])
+        {
+            if (File.Exists(InstalledPath + journal))
+                File.Move(InstalledPath + journal, aside + journal);
+        }
+        File.Move(InstalledPath, aside);
+        Log.Info($"The unreadable database was kept as \"{aside}\"; a fresh copy is installed.");
+        return aside;
+    }
+
+    private static void Fail(DatabaseProblem problem, string path, string error)
+    {
+        LastInstallProblem = problem;
+        LastInstallProblemPath = path;
+        LastInstallError = error;
+        Log.Error(error);
+    }
+
+    // Only a file that opened but does not read as a catalogue is taken for damaged; a lock or a
+    // folder that cannot be written says nothing about the file, which is then left alone.
+    private static DatabaseProblem Classify(SqliteException e)
+    {
+        const int sqliteError = 1, sqliteReadOnly = 8, sqliteCorrupt = 11, sqliteFull = 13, sqliteNotADatabase = 26;
+        if (e.SqliteErrorCode is sqliteReadOnly or sqliteFull || !DataFolderWritable())
+            return DatabaseProblem.DataFolderNotWritable;
+        return e.SqliteErrorCode is sqliteError or sqliteCorrupt or sqliteNotADatabase
+            ? DatabaseProblem.Damaged
+            : DatabaseProblem.Unusable;
+    }
+
+    // A real write with a flush, so that a full disk shows as well as a read-only folder.
+    private static bool DataFolderWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(AppFolders.DataPath);
+            string probe = Path.Combine(AppFolders.DataPath, ".write-test-" + Guid.NewGuid().ToString("N"));
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096,
+                FileOptions.DeleteOnClose);
+            stream.Write(new byte[64 * 1024]);
+            stream.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Rewrites slot −1 from the default items of the body, background and overlay-text kinds.</summary>

@@ -124,25 +124,99 @@ public sealed class InstallAndStartTests
         string error = Assert.Single(errors);
         Assert.Contains(DBManager.PackagedPath, error);
         Assert.Equal(error, DBManager.LastInstallError);
+        Assert.Equal(DatabaseProblem.Unusable, DBManager.LastInstallProblem);
+        Assert.Equal(DBManager.PackagedPath, DBManager.LastInstallProblemPath);
         Assert.Empty(Directory.Exists(AppFolders.DataPath) ? Directory.GetFiles(AppFolders.DataPath, "dressup*") : []);
         Assert.False(Settings.HasKey("DB_VERSION"));
         Assert.Empty(CatInfo.listInitCatPartsSubItem);
     }
 
-    [Fact]
-    public void A_damaged_installed_file_is_reported_and_kept_as_it_is()
+    public static TheoryData<string> Damages => ["noise", "empty", "cut short", "table missing"];
+
+    // What a damaged installed file looks like, written over a good installation.
+    private static void Damage(TestGame game, string damage)
     {
-        using var game = new TestGame();
-        Catalogue().Write(DBManager.PackagedPath);
-        Directory.CreateDirectory(AppFolders.DataPath);
-        byte[] damaged = [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7))];
-        File.WriteAllBytes(DBManager.InstalledPath, damaged);
+        SqliteConnection.ClearAllPools();
+        switch (damage)
+        {
+            case "noise":
+                File.WriteAllBytes(DBManager.InstalledPath, [.. Enumerable.Range(0, 4096).Select(i => (byte)(i * 7))]);
+                break;
+            case "empty":
+                File.WriteAllBytes(DBManager.InstalledPath, []);
+                break;
+            case "cut short":
+                game.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
+                SqliteConnection.ClearAllPools();
+                byte[] whole = File.ReadAllBytes(DBManager.InstalledPath);
+                File.WriteAllBytes(DBManager.InstalledPath, whole[..(whole.Length / 2)]);
+                break;
+            default:
+                game.Execute("DROP TABLE TB_CAT_PARTS_ITEM");
+                SqliteConnection.ClearAllPools();
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_installed_file_is_reported_kept_and_once_set_aside_a_fresh_copy_starts(string damage)
+    {
+        using TestGame game = TestGame.Started(Catalogue());
+        game.Wear(5, 1, 3, 301, 13);
+        Damage(game, damage);
+        byte[] damaged = File.ReadAllBytes(DBManager.InstalledPath);
 
         game.Start();
 
+        Assert.Equal(DatabaseProblem.Damaged, DBManager.LastInstallProblem);
+        Assert.Equal(DBManager.InstalledPath, DBManager.LastInstallProblemPath);
         Assert.Contains(DBManager.InstalledPath, DBManager.LastInstallError);
         SqliteConnection.ClearAllPools();
         Assert.Equal(damaged, File.ReadAllBytes(DBManager.InstalledPath));
+
+        string aside = DBManager.SetAsideDamagedDB();
+        game.Start();
+
+        Assert.Matches(@"dressup\.s3db\.broken-\d{4}-\d\d-\d\d_\d\d-\d\d-\d\d$", aside);
+        Assert.Equal(AppFolders.DataPath, Path.GetDirectoryName(aside));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        Assert.Equal(DatabaseProblem.None, DBManager.LastInstallProblem);
+        Assert.Equal(3, game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Count);
+        Assert.Empty(game.Rows(5));
+    }
+
+    [Fact]
+    public void Setting_aside_twice_in_a_second_keeps_both_files_and_takes_the_journal_along()
+    {
+        using TestGame game = TestGame.Started(Catalogue());
+        Damage(game, "noise");
+        File.WriteAllText(DBManager.InstalledPath + "-wal", "old journal");
+        string first = DBManager.SetAsideDamagedDB();
+        Damage(game, "empty");
+
+        string second = DBManager.SetAsideDamagedDB();
+
+        Assert.NotEqual(first, second);
+        Assert.Equal("old journal", File.ReadAllText(first + "-wal"));
+        Assert.Empty(File.ReadAllBytes(second));
+        Assert.False(File.Exists(DBManager.InstalledPath + "-wal"));
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_apart_from_a_bad_package()
+    {
+        using var game = new TestGame();
+        Catalogue().Write(DBManager.PackagedPath);
+        string blocker = Path.Combine(game.Root, "blocker");
+        File.WriteAllText(blocker, "a file where the data folder's parent should be");
+        AppFolders.Configure(dataDir: Path.Combine(blocker, "data"), assetsDir: AppFolders.AssetsPath);
+
+        game.Start();
+
+        Assert.Equal(DatabaseProblem.DataFolderNotWritable, DBManager.LastInstallProblem);
+        Assert.Equal(AppFolders.DataPath, DBManager.LastInstallProblemPath);
+        Assert.Empty(CatInfo.listInitCatPartsSubItem);
     }
 
     [Fact]

@@ -136,4 +136,62 @@ public sealed class IntroCanvasTests : IDisposable
         game.Wait(0.2f);
         Assert.True(game.Host.IsQuitRequested);
     }
+
+    private static AlertViewController OpenAlert() =>
+        GameObject.Find("IntroCanvas/AlertView")?.GetComponent<AlertViewController>()
+        ?? throw new Xunit.Sdk.XunitException("No alert is open on the intro screen.");
+
+    [Fact]
+    public void An_unreadable_database_is_told_and_on_ok_set_aside_for_a_fresh_start()
+    {
+        Directory.CreateDirectory(data.Path);
+        string installed = Path.Combine(data.Path, DBManager.FILE_NAME);
+        File.WriteAllText(installed, "not a catalogue any more");
+        using var game = new HeadlessGame(data.Path);
+
+        game.Intro.InitCatInfo();
+        game.Host.Step(30);
+        game.Host.PressKey(Key.Escape);
+        game.Host.Step();
+
+        // Nothing goes on behind the alert, and the back key does not leave the player stuck.
+        Assert.Equal(IntroSceneLayout.SceneName, SceneManager.ActiveSceneName);
+        AlertViewController alert = OpenAlert();
+        Assert.Equal(string.Format(Localization.Localize("Texts.DataDamaged"), data.Path), alert.messageLabel!.Content);
+        Assert.Contains(data.Path, alert.messageLabel.Content);
+        Assert.Equal(Localization.Localize("Texts.Quit"), alert.cancelButtonLabel!.Content);
+        Assert.Equal("not a catalogue any more", File.ReadAllText(installed));
+
+        alert.OnPressOKButton();
+        game.StepUntil(() => SceneManager.ActiveSceneName == MainSceneLayout.SceneName);
+        game.Host.Step(3);
+
+        string aside = Assert.Single(Directory.GetFiles(data.Path, DBManager.FILE_NAME + ".broken-*"));
+        Assert.Equal("not a catalogue any more", File.ReadAllText(aside));
+        Assert.NotEmpty(WornRows.MainSlot());
+        Assert.NotEmpty(game.Main.kindScrollContent!.GetComponentsInChildren<Morvelle.Browser.KindContent>());
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_written_is_named_and_the_player_can_only_quit()
+    {
+        string blocker = Path.Combine(data.Path, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        string folder = Path.Combine(blocker, "data");
+        using var game = new HeadlessGame(folder);
+
+        game.Intro.InitCatInfo();
+        game.Host.Step(30);
+
+        AlertViewController alert = OpenAlert();
+        Assert.Equal(string.Format(Localization.Localize("Texts.DataFolderReadOnly"), folder), alert.messageLabel!.Content);
+        Assert.Contains(folder, alert.messageLabel.Content);
+        Assert.False(alert.cancelButton!.GameObject.ActiveSelf);
+        Assert.Equal(Localization.Localize("Texts.Quit"), alert.okButtonLabel!.Content);
+
+        alert.OnPressOKButton();
+        game.Wait(1.1f);
+        Assert.True(game.Host.IsQuitRequested);
+        Assert.Equal(IntroSceneLayout.SceneName, SceneManager.ActiveSceneName);
+    }
 }
