@@ -81,8 +81,10 @@ public static class StartupHarness
                 Thread.Sleep(1);
             }
         }
-        if (!game.WaitForExit(TimeSpan.FromSeconds(30)))
+        // Once measured the rest of the run only writes trees: end it rather than wait.
+        if (ready is not null || !game.WaitForExit(TimeSpan.FromSeconds(30)))
             game.Kill(entireProcessTree: true);
+        game.WaitForExit();
         return ready ?? throw new InvalidOperationException($"The {name} run never showed the main screen (exit {game.ExitCode}): {errors.Result}");
     }
 

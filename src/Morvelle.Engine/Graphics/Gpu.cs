@@ -48,13 +48,8 @@ internal static class Gpu
         IsOpen = false;
     }
 
-    /// <summary>Start of a frame: pages that took in pictures rebuild their mip levels, then queued deletes run.</summary>
-    public static void BeginFrame()
-    {
-        if (!OnGlThread) return;
-        foreach (var page in Pages) page.Finish();
-        Collect();
-    }
+    /// <summary>Start of a frame: queued deletes run.</summary>
+    public static void BeginFrame() => Collect();
 
     /// <summary>Deletes what finalizers and off-thread releases queued; once a frame.</summary>
     public static void Collect()
@@ -72,16 +67,17 @@ internal static class Gpu
     {
         if (texture.Owner is { } target)
             return new GpuImage(Target(target).Texture.Id, 0, 0, texture.Width, texture.Height, BottomUp: true);
-        if (texture.Page is { } page && texture.PageReady && texture.PageStamp == page.Stamp && Pages.Contains(page))
+        if (TexturePage.Fits(texture))
+        {
+            var page = texture.Page is { } placed && texture.PageStamp == placed.Stamp && Pages.Contains(placed) ? placed : AddToPage(texture);
             return new GpuImage(page.Id, texture.PageX, texture.PageY, TexturePage.Size, TexturePage.Size, BottomUp: false);
-        if (TexturePage.Fits(texture) && !(texture.Page is { } waiting && texture.PageStamp == waiting.Stamp && Pages.Contains(waiting)))
-            AddToPage(texture);
+        }
         return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
     }
 
-    private static void AddToPage(Texture texture)
+    private static TexturePage AddToPage(Texture texture)
     {
-        if (Pages.Count > 0 && Pages[^1].TryAdd(texture)) return;
+        if (Pages.Count > 0 && Pages[^1].TryAdd(texture)) return Pages[^1];
         TexturePage page;
         if (Pages.Count < MaxPages)
         {
@@ -96,28 +92,26 @@ internal static class Gpu
         }
         Pages.Add(page);
         page.TryAdd(texture);
+        return page;
     }
 
     private static uint Upload(Texture texture)
     {
         if (texture.GpuGeneration == _generation && texture.GpuId != 0) return texture.GpuId;
-        var pixels = texture.Pixels!;
-        var premul = pixels.ToPremultiplied();
+        var premul = MemoryMarshal.Cast<byte, uint>(texture.Pixels!.ToPremultiplied()).ToArray();
+        var levels = texture.Mipmaps ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
+        var data = levels > 1 ? MipChain.Full(premul, texture.Width, texture.Height) : premul;
         uint id;
         unsafe
         {
-            fixed (byte* p = premul)
-                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            fixed (uint* p = data)
+                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         }
-        var gl = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        var gl = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
-        if (texture.Mipmaps)
-        {
-            // Bilinear within the nearest level: at the default half-size window that is level 1
-            // exactly, as good as trilinear and much cheaper on software GL.
-            Raylib.GenTextureMipmaps(ref gl);
-            Rlgl.TextureParameters(id, TextureMinFilter, LinearMipmapNearest);
-        }
+        // Bilinear within the nearest level: at the default half-size window that is level 1
+        // exactly, as good as trilinear and much cheaper on software GL.
+        if (levels > 1) Rlgl.TextureParameters(id, TextureMinFilter, LinearMipmapNearest);
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
         texture.GpuId = id;
         texture.GpuGeneration = _generation;

@@ -48,7 +48,6 @@ public sealed class Texture
     internal int PageStamp;
     internal int PageX;
     internal int PageY;
-    internal bool PageReady;
 
     public override string ToString() => $"Texture {Name} {Width} × {Height}";
 }

@@ -6,9 +6,8 @@ namespace Morvelle.Engine.Graphics;
 /// One big GPU texture that small textures are copied into, so that sprites, icons and texts
 /// drawn one after another share a texture and go out in one draw call (draw calls are what
 /// software GL pays for). Each picture gets a padded, aligned box with its edge pixels repeated
-/// into the padding, so filtering and the first mip levels never see a neighbour. Mip levels are
-/// rebuilt once per frame for pages that got new pictures; until then a new picture is drawn
-/// from its own texture.
+/// into the padding, so filtering and the first mip levels never see a neighbour. A picture's
+/// mip levels are written with it, for its box only, so it is drawn from the page at once.
 /// </summary>
 internal sealed class TexturePage
 {
@@ -19,15 +18,15 @@ internal sealed class TexturePage
     private const int MinFilter = 0x2801;           // GL_TEXTURE_MIN_FILTER
     private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
 
+    private static readonly int Levels = MipChain.LevelCount(Size, Size);
+
     private readonly List<Shelf> _shelves = [];
-    private readonly List<Texture> _waiting = [];
     private int _nextShelfY;
 
     public unsafe TexturePage()
     {
-        var levels = (int)Math.Log2(Size) + 1;
-        Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, levels);
-        var gl = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, Levels);
+        var gl = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
         Rlgl.TextureParameters(Id, MinFilter, LinearMipmapNearest);
@@ -52,24 +51,7 @@ internal sealed class TexturePage
         texture.PageStamp = Stamp;
         texture.PageX = x + Padding;
         texture.PageY = y + Padding;
-        texture.PageReady = false;
-        _waiting.Add(texture);
         return true;
-    }
-
-    /// <summary>Rebuilds the mip levels when pictures came in; they are drawn from the page from now on.</summary>
-    public unsafe void Finish()
-    {
-        if (_waiting.Count == 0) return;
-        var levels = 0;
-        Rlgl.GenTextureMipmaps(Id, Size, Size, PixelFormat.UncompressedR8G8B8A8, &levels);
-        foreach (var texture in _waiting)
-        {
-            if (texture.Page != this || texture.PageStamp != Stamp) continue;
-            texture.PageReady = true;
-            Gpu.Release(texture); // its own copy is no longer needed
-        }
-        _waiting.Clear();
     }
 
     /// <summary>Empties the page for reuse; the pictures in it go back to their own textures until placed again.</summary>
@@ -77,7 +59,6 @@ internal sealed class TexturePage
     {
         Stamp++;
         _shelves.Clear();
-        _waiting.Clear();
         _nextShelfY = 0;
     }
 
@@ -126,6 +107,15 @@ internal sealed class TexturePage
         }
         fixed (uint* data = box)
             Rlgl.UpdateTexture(Id, x, y, bw, bh, PixelFormat.UncompressedR8G8B8A8, data);
+        // Boxes are aligned to 16 texels, so down to level 4 each level's box is exactly the
+        // picture's; below that a box may share its edge texels with a neighbour, as it did when
+        // the driver built the levels from the whole page.
+        for (var level = 1; level < Levels; level++)
+        {
+            box = MipChain.Down(box, bw, bh, out bw, out bh);
+            int lx = x >> level, ly = y >> level, size = Size >> level;
+            GlLevels.Write(Id, level, lx, ly, Math.Min(bw, size - lx), Math.Min(bh, size - ly), box);
+        }
     }
 
     private static int AlignUp(int v) => (v + Align - 1) / Align * Align;

@@ -35,12 +35,13 @@ public sealed class WindowHostTests : IDisposable
     private static void Block(string name, Vector3 position, Vector2 size, Color color, int order)
     {
         var bitmap = new Bitmap((int)(size.X * 100), (int)(size.Y * 100));
-        bitmap.Fill(Color.White);
+        // The colour is in the pixels, not the tint: pictures drawn at half size come from the
+        // pages' first mip level, which must hold each picture's own texels in its own box.
+        bitmap.Fill(color);
         var go = new GameObject(name);
         go.Transform.Position = position;
         var r = go.AddComponent<SpriteRenderer>();
         r.Sprite = Sprite.Create(new Texture(bitmap, mipmaps: true, name: name));
-        r.Color = color;
         r.SortingOrder = order;
     }
 
@@ -103,14 +104,14 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_area_is_letterboxed_and_sprites_come_from_shared_pages_after_the_first_frame()
+    public void The_game_area_is_letterboxed_and_sprites_come_from_shared_pages_from_the_first_frame()
     {
         using var host = new WindowHost(800, 960, audio: false);
         Stage();
         var frames = new List<Bitmap>();
         host.FrameDrawn += () => frames.Add(WindowHost.ReadWindow());
-        host.RunFrame(); // pictures drawn from their own textures while the page builds its mip levels
-        host.RunFrame(); // from the page
+        host.RunFrame(); // pictures copied into a page with their mip levels and drawn from it
+        host.RunFrame(); // already there
 
         Assert.Equal((540, 960), (Screen.Width, Screen.Height));
         Assert.Equal(new Rect(130, 0, 540, 960), host.GameArea);

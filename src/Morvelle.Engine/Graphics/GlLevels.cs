@@ -1,0 +1,47 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace Morvelle.Engine.Graphics;
+
+/// <summary>
+/// The two GL 1.1 calls Raylib does not offer: writing a box into one mip level of a texture.
+/// Every desktop GL library exports them and they act on the context current on the calling
+/// thread, which is Raylib's window context.
+/// </summary>
+internal static partial class GlLevels
+{
+    private const string Library = "GL";
+    private const int Texture2D = 0x0DE1;     // GL_TEXTURE_2D
+    private const int Rgba = 0x1908;          // GL_RGBA
+    private const int UnsignedByte = 0x1401;  // GL_UNSIGNED_BYTE
+
+    static GlLevels() => NativeLibrary.SetDllImportResolver(typeof(GlLevels).Assembly, Resolve);
+
+    /// <summary>Writes <paramref name="pixels"/> (RGBA) at (x, y) of <paramref name="level"/> of the texture.</summary>
+    public static unsafe void Write(uint texture, int level, int x, int y, int width, int height, ReadOnlySpan<uint> pixels)
+    {
+        glBindTexture(Texture2D, texture);
+        fixed (uint* p = pixels)
+            glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
+        glBindTexture(Texture2D, 0);
+    }
+
+    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
+    {
+        if (name != Library) return IntPtr.Zero;
+        string[] candidates = OperatingSystem.IsWindows() ? ["opengl32.dll"]
+            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
+            : ["libGL.so.1", "libGL.so"];
+        foreach (var candidate in candidates)
+        {
+            if (NativeLibrary.TryLoad(candidate, out var handle)) return handle;
+        }
+        return IntPtr.Zero;
+    }
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glTexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);
+}
