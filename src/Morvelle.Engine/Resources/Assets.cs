@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Text.Json;
 using Morvelle.Engine.Audio;
@@ -13,8 +14,9 @@ namespace Morvelle.Engine.Resources;
 /// </summary>
 public static class Assets
 {
-    private static readonly Lock Gate = new();
-    private static readonly Dictionary<(Type, string), object?> Cache = new();
+    // One load per asset, and loads of different assets run side by side (a worker reading ahead
+    // never holds up the main thread asking for something else).
+    private static readonly ConcurrentDictionary<(Type, string), Lazy<object?>> Cache = new();
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -45,40 +47,34 @@ public static class Assets
     public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromWav(File.ReadAllBytes(file), path));
 
     /// <summary>Forgets every cached asset (tests that switch asset folders).</summary>
-    public static void ClearCache()
-    {
-        lock (Gate) Cache.Clear();
-    }
+    public static void ClearCache() => Cache.Clear();
 
     private static T? Load<T>(string path, string extension, string what, Func<string, T> read) where T : class
     {
         var file = Resolve(path + extension);
-        lock (Gate)
+        return (T?)Cache.GetOrAdd((typeof(T), file ?? path), _ => new Lazy<object?>(() => Read(path, file, what, read))).Value;
+    }
+
+    private static T? Read<T>(string path, string? file, string what, Func<string, T> read) where T : class
+    {
+        if (file is null)
         {
-            var key = (typeof(T), file ?? path);
-            if (Cache.TryGetValue(key, out var cached)) return (T?)cached;
-            T? value = null;
-            if (file is null)
-            {
-                Log.Warning($"{what} \"{path}\": not a resource path");
-            }
-            else if (!File.Exists(file))
-            {
-                Log.Warning($"{what} \"{path}\" not found ({file})");
-            }
-            else
-            {
-                try
-                {
-                    value = read(file);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
-                {
-                    Log.Warning($"{what} \"{path}\" cannot be read ({file}): {e.Message}");
-                }
-            }
-            Cache[key] = value;
-            return value;
+            Log.Warning($"{what} \"{path}\": not a resource path");
+            return null;
+        }
+        if (!File.Exists(file))
+        {
+            Log.Warning($"{what} \"{path}\" not found ({file})");
+            return null;
+        }
+        try
+        {
+            return read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or JsonException)
+        {
+            Log.Warning($"{what} \"{path}\" cannot be read ({file}): {e.Message}");
+            return null;
         }
     }
 

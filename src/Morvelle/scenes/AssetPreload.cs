@@ -17,17 +17,16 @@ internal static class AssetPreload
     {
         try
         {
-            foreach (string sprite in IntroSceneLayout.Pictures.Concat(UiPictures.All))
-                Assets.LoadSprite(sprite);
-            foreach (string atlas in Atlases)
-                Assets.LoadAtlas(atlas);
-            foreach (string sound in Sounds)
-                Assets.LoadAudio(sound);
+            // Side by side: the first screens want all of it, and the atlases take longest.
+            IEnumerable<Action> loads = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
+                .Concat(IntroSceneLayout.Pictures.Concat(UiPictures.All).Select(sprite => (Action)(() => Assets.LoadSprite(sprite))))
+                .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))));
+            Parallel.ForEach(loads, load => load());
         }
-        catch (Exception e)
+        catch (AggregateException e)
         {
             // The scenes load whatever is missing themselves; a failure here only costs time.
-            Log.Warning($"Preloading the pictures failed: {e.Message}");
+            Log.Warning($"Preloading the pictures failed: {e.InnerException?.Message ?? e.Message}");
         }
     });
 }

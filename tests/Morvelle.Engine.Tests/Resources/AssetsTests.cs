@@ -27,7 +27,10 @@ public sealed class AssetsTests : IDisposable
         Directory.Delete(_assets, recursive: true);
     }
 
-    private void OnLog(LogLevel level, string message) => _log.Add(message);
+    private void OnLog(LogLevel level, string message)
+    {
+        lock (_log) _log.Add(message);
+    }
 
     private string Write(string relative, byte[] bytes)
     {
@@ -74,6 +77,26 @@ public sealed class AssetsTests : IDisposable
         Assert.Null(Assets.LoadSprite(path));
         Assert.Null(Assets.LoadSprite(path));
         Assert.Single(_log, line => line.Contains(path, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Loads_from_many_threads_at_once_read_each_file_once()
+    {
+        for (var i = 0; i < 8; i++) Write($"p{i}.png", Png(64, 64, Color.Green));
+        string[] paths = [.. Enumerable.Range(0, 8).Select(i => $"p{i}"), "missing"];
+
+        var loaded = new Sprite?[16, paths.Length];
+        Parallel.For(0, 16, t =>
+        {
+            for (var p = 0; p < paths.Length; p++) loaded[t, (p + t) % paths.Length] = Assets.LoadSprite(paths[(p + t) % paths.Length]);
+        });
+
+        for (var p = 0; p < paths.Length; p++)
+        {
+            for (var t = 0; t < 16; t++) Assert.Same(loaded[0, p], loaded[t, p]);
+        }
+        Assert.Null(loaded[0, paths.Length - 1]);
+        lock (_log) Assert.Single(_log, line => line.Contains("missing", StringComparison.Ordinal));
     }
 
     [Fact]
