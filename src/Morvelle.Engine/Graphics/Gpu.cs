@@ -98,9 +98,8 @@ internal static class Gpu
     private static uint Upload(Texture texture)
     {
         if (texture.GpuGeneration == _generation && texture.GpuId != 0) return texture.GpuId;
-        var premul = MemoryMarshal.Cast<byte, uint>(texture.Pixels!.ToPremultiplied()).ToArray();
-        var levels = texture.Mipmaps ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
-        var data = levels > 1 ? MipChain.Full(premul, texture.Width, texture.Height) : premul;
+        var levels = LevelCount(texture);
+        var data = texture.TakePrepared();
         uint id;
         unsafe
         {
@@ -117,6 +116,15 @@ internal static class Gpu
         texture.GpuGeneration = _generation;
         return id;
     }
+
+    /// <summary>A texture of its own: premultiplied texels with its mip levels after them, if it has them.</summary>
+    public static uint[] Chain(Texture texture)
+    {
+        var premul = MemoryMarshal.Cast<byte, uint>(texture.Pixels!.ToPremultiplied()).ToArray();
+        return MipChain.Full(premul, texture.Width, texture.Height, LevelCount(texture));
+    }
+
+    private static int LevelCount(Texture texture) => texture.Mipmaps ? MipChain.LevelCount(texture.Width, texture.Height) : 1;
 
     public static RenderTexture2D Target(RenderTexture target)
     {

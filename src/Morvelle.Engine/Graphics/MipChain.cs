@@ -30,14 +30,14 @@ internal static class MipChain
         return down;
     }
 
-    /// <summary>Every level of <paramref name="level0"/> one after another, the layout GL takes a whole chain in.</summary>
-    public static uint[] Full(uint[] level0, int width, int height)
+    /// <summary><paramref name="count"/> levels of <paramref name="level0"/> one after another, the layout GL takes a whole chain in.</summary>
+    public static uint[] Full(uint[] level0, int width, int height, int count)
     {
-        var count = LevelCount(width, height);
         var levels = new List<uint[]>(count) { level0 };
         int w = width, h = height;
         for (var i = 1; i < count; i++)
             levels.Add(Down(levels[^1], w, h, out w, out h));
+        if (count == 1) return level0;
         var all = new uint[levels.Sum(l => l.Length)];
         var at = 0;
         foreach (var level in levels)

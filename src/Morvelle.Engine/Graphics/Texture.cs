@@ -39,6 +39,25 @@ public sealed class Texture
 
     internal RenderTexture? Owner { get; }
 
+    // What the first upload sends (premultiplied texels and their mip levels), worked out ahead
+    // on the loading thread so the frame that first draws the picture only copies it.
+    private uint[]? _prepared;
+
+    /// <summary>Works out the GPU copy's texels now; any thread, before the texture is shared.</summary>
+    internal void Prepare()
+    {
+        if (Pixels is not null) _prepared ??= TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
+    }
+
+    /// <summary>The prepared texels (worked out now if they were not), handed over once.</summary>
+    internal uint[] TakePrepared()
+    {
+        Prepare();
+        var prepared = _prepared!;
+        _prepared = null;
+        return prepared;
+    }
+
     // GPU copy, valid while GpuGeneration matches the open window's.
     internal uint GpuId;
     internal int GpuGeneration;

@@ -89,7 +89,8 @@ internal sealed class TexturePage
         return true;
     }
 
-    private unsafe void Upload(Texture texture, int x, int y)
+    /// <summary>The picture in its padded box, premultiplied, with every page level of the box after it.</summary>
+    public static unsafe uint[] Box(Texture texture)
     {
         int w = texture.Width, h = texture.Height;
         int bw = w + 2 * Padding, bh = h + 2 * Padding;
@@ -105,16 +106,22 @@ internal sealed class TexturePage
                 for (var bx = 0; bx < bw; bx++) box[dst + bx] = row[Math.Clamp(bx - Padding, 0, w - 1)];
             }
         }
-        fixed (uint* data = box)
-            Rlgl.UpdateTexture(Id, x, y, bw, bh, PixelFormat.UncompressedR8G8B8A8, data);
+        return MipChain.Full(box, bw, bh, Levels);
+    }
+
+    private void Upload(Texture texture, int x, int y)
+    {
+        int bw = texture.Width + 2 * Padding, bh = texture.Height + 2 * Padding;
+        ReadOnlySpan<uint> levels = texture.TakePrepared();
         // Boxes are aligned to 16 texels, so down to level 4 each level's box is exactly the
         // picture's; below that a box may share its edge texels with a neighbour, as it did when
         // the driver built the levels from the whole page.
-        for (var level = 1; level < Levels; level++)
+        for (var level = 0; level < Levels; level++)
         {
-            box = MipChain.Down(box, bw, bh, out bw, out bh);
             int lx = x >> level, ly = y >> level, size = Size >> level;
-            GlLevels.Write(Id, level, lx, ly, Math.Min(bw, size - lx), Math.Min(bh, size - ly), box);
+            GlLevels.Write(Id, level, lx, ly, Math.Min(bw, size - lx), Math.Min(bh, size - ly), levels[..(bw * bh)]);
+            levels = levels[(bw * bh)..];
+            (bw, bh) = (Math.Max(1, bw / 2), Math.Max(1, bh / 2));
         }
     }
 

@@ -90,6 +90,7 @@ public static class Assets
     {
         var name = Path.GetFileNameWithoutExtension(file);
         var texture = new Texture(Bitmap.DecodePng(File.ReadAllBytes(file)), mipmaps: true, name: name);
+        texture.Prepare();
         var sidecarFile = Path.ChangeExtension(file, ".sprite.json");
         SpriteSidecar? sidecar = null;
         if (File.Exists(sidecarFile))
