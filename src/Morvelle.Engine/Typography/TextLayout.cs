@@ -27,25 +27,31 @@ internal sealed class TextLayout
     public float Width { get; }
     public float Height { get; }
 
-    public static TextLayout Create(FontSet fonts, string text, float size, float maxWidth)
+    /// <summary>
+    /// Lines are broken at <paramref name="size"/> within <paramref name="maxWidth"/> and shaped
+    /// <paramref name="scale"/> times as large, so a text drawn at any pixel scale breaks where
+    /// it was measured.
+    /// </summary>
+    public static TextLayout Create(FontSet fonts, string text, float size, float maxWidth, float scale = 1)
     {
         var language = FontSet.LanguageOf(text);
+        var shapeSize = size * scale;
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
             foreach (var lineText in Wrap(fonts, language, paragraph, size, maxWidth))
-                lines.Add(Shape(fonts, language, lineText, size));
+                lines.Add(Shape(fonts, language, lineText, shapeSize));
 
         // One line height for the whole block, tall enough for every face it uses.
         float ascent = 0, descent = 0;
         var faces = lines.SelectMany(l => l.Runs).Select(r => r.Face).Append(fonts.Primary).Distinct();
         foreach (var face in faces)
         {
-            using var font = face.Font(size);
+            using var font = face.Font(shapeSize);
             var m = font.Metrics;
             ascent = Math.Max(ascent, -m.Ascent);
             descent = Math.Max(descent, m.Descent);
         }
-        return new TextLayout(lines, size, ascent, ascent + descent);
+        return new TextLayout(lines, shapeSize, ascent, ascent + descent);
     }
 
     private static IEnumerable<string> Wrap(FontSet fonts, string language, string paragraph, float size, float maxWidth)
@@ -98,7 +104,7 @@ internal sealed class TextLayout
         return pieces;
     }
 
-    /// <summary>Pieces between break opportunities: after spaces, and around CJK characters.</summary>
+    /// <summary>Pieces between break opportunities: after spaces, and around Chinese and Japanese characters.</summary>
     private static IEnumerable<string> Segments(string paragraph)
     {
         var sb = new StringBuilder();
@@ -124,13 +130,15 @@ internal sealed class TextLayout
         if (char.IsWhiteSpace(before[0])) return !afterIsSpace;
         if (afterIsSpace) return false;
         if (NoBreakBefore.Contains(after[0]) || NoBreakAfter.Contains(before[^1])) return false;
-        return IsCjk(before) || IsCjk(after);
+        return BreaksAnywhere(before) || BreaksAnywhere(after);
     }
 
-    private static bool IsCjk(string element)
+    // Chinese and Japanese run without spaces and break between characters; Korean puts spaces
+    // between words, so Hangul breaks there like Latin text (a word wider than the box still splits).
+    private static bool BreaksAnywhere(string element)
     {
         var cp = char.ConvertToUtf32(element, 0);
-        return cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF
+        return cp is >= 0x2E80 and <= 0x9FFF and not (>= 0x3130 and <= 0x318F) or >= 0xF900 and <= 0xFAFF
             or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
     }
 

@@ -8,8 +8,9 @@ namespace Morvelle.Engine.Typography;
 /// <summary>
 /// Shapes text with HarfBuzz, falls back to system faces for characters the main face lacks, and
 /// rasterises it into textures. Glyphs are white: draw the texture tinted with the text's colour
-/// (one texture serves every colour, so colour fades cost nothing). Sizes are pixels; a rendered
-/// texture is exactly <see cref="Measure"/> big, rounded up. Safe to call from any thread.
+/// (one texture serves every colour, so colour fades cost nothing). Sizes are pixels; a texture
+/// rendered at scale 1 is exactly <see cref="Measure"/> big, rounded up. Safe to call from any
+/// thread.
 /// </summary>
 public static class TextRasterizer
 {
@@ -34,26 +35,31 @@ public static class TextRasterizer
         lock (Gate) return Layout("", size, bold, float.PositiveInfinity).LineHeight;
     }
 
-    /// <summary>The text as a white texture, cached; null when there is nothing to draw.</summary>
-    public static Texture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity, TextAlign align = TextAlign.Left)
+    /// <summary>
+    /// The text as a white texture, cached; null when there is nothing to draw. Lines break where
+    /// <see cref="Measure"/> breaks them at <paramref name="size"/> and <paramref name="maxWidth"/>;
+    /// the glyphs are drawn <paramref name="scale"/> times as large (the target's pixels per unit).
+    /// </summary>
+    public static Texture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity,
+        TextAlign align = TextAlign.Left, float scale = 1)
     {
-        if (string.IsNullOrEmpty(text) || !(size > 0)) return null;
+        if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0)) return null;
         lock (Gate)
         {
-            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth), align);
+            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align);
             if (Textures.TryGet(key, out var cached)) return cached;
-            var texture = Rasterize(Layout(text, size, bold, maxWidth), align, text);
+            var texture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text);
             if (texture is not null) Textures.Add(key, texture);
             return texture;
         }
     }
 
-    private static TextLayout Layout(string text, float size, bool bold, float maxWidth)
+    private static TextLayout Layout(string text, float size, bool bold, float maxWidth, float scale = 1)
     {
-        var key = new LayoutKey(text, size, bold, maxWidth);
+        var key = new LayoutKey(text, size, bold, maxWidth, scale);
         if (Layouts.TryGet(key, out var layout)) return layout;
         var fonts = Fonts[bold ? 1 : 0] ??= new FontSet(bold);
-        layout = TextLayout.Create(fonts, text, size, maxWidth);
+        layout = TextLayout.Create(fonts, text, size, maxWidth, scale);
         Layouts.Add(key, layout);
         return layout;
     }
@@ -104,7 +110,7 @@ public static class TextRasterizer
         return new Texture(Bitmap.FromPremultiplied(width, height, pixels, bottomUp: false), name: "text:" + name);
     }
 
-    private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth);
+    private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth, float Scale);
 
     private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align);
 }

@@ -83,8 +83,8 @@ public sealed class Text : Graphic, ILayoutItem
     {
         var color = DrawColor;
         if (color.A <= 0 || content.Length == 0 || unitPixels <= 0) return;
-        float maxWidth = wrap && Rect.Width > 0 ? MathF.Ceiling(Rect.Width * unitPixels) : float.PositiveInfinity;
-        var texture = TextRasterizer.Render(content, fontSize * unitPixels, bold, maxWidth, LineAlign);
+        // broken in canvas units, as measured, so the lines drawn are the lines the layout sized
+        var texture = TextRasterizer.Render(content, fontSize, bold, WrapWidth, LineAlign, unitPixels);
         if (texture is null) return;
         var size = new Vector2(texture.Width, texture.Height) / unitPixels;
         var quad = Quad.FromRect(BlockRect(size), toTarget);

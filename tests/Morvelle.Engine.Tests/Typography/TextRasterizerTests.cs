@@ -50,6 +50,48 @@ public class TextRasterizerTests
         Assert.True(oneLine.Y < 2 * line, "no wrapping without a width");
     }
 
+    [Theory]
+    // Korean puts spaces between words: the last word moves down whole.
+    [InlineData("Hello 안녕하세요 고양이", "Hello 안녕하세요 고양", "Hello 안녕하세요")]
+    [InlineData("고양이 나는 좋아", "고양이 나는 좋", "고양이 나는")]
+    // Chinese and Japanese run without spaces and break between characters.
+    [InlineData("吾輩は猫である", "吾輩は猫であ", "吾輩は猫であ")]
+    [InlineData("Hello 世界和平", "Hello 世界和", "Hello 世界和")]
+    public void Lines_break_between_words_and_between_Chinese_and_Japanese_characters(string text, string fits, string firstLine)
+    {
+        var wrapped = TextRasterizer.Measure(text, 30, bold: true, maxWidth: TextRasterizer.Measure(fits, 30, bold: true).X);
+
+        Assert.Equal(TextRasterizer.Measure(firstLine, 30, bold: true).X, wrapped.X);
+        Assert.Equal(2 * TextRasterizer.Measure(text, 30, bold: true).Y, wrapped.Y, 1f);
+    }
+
+    [Fact]
+    public void A_Korean_word_wider_than_the_box_still_breaks_between_characters()
+    {
+        var wrapped = TextRasterizer.Measure("고양이고양이고양이", 30, maxWidth: TextRasterizer.Measure("고양이고", 30).X);
+
+        Assert.Equal(TextRasterizer.Measure("고양이고", 30).X, wrapped.X);
+        Assert.Equal(3 * TextRasterizer.Measure("고양이", 30).Y, wrapped.Y, 1f);
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(0.559f)]
+    [InlineData(1.7778f)]
+    public void Drawn_at_any_pixel_scale_the_text_breaks_where_it_was_measured(float scale)
+    {
+        const string text = "Hello 안녕하세요 고양이, the quick brown fox 吾輩は猫である";
+        float line = TextRasterizer.Render(text, 90, true, scale: scale)!.Height;
+        // widths a whole unit apart and in between, so some lines land right at the edge
+        for (float width = 300; width < 1000; width += 3.25f)
+        {
+            int measured = (int)MathF.Round(TextRasterizer.Measure(text, 90, true, width).Y / TextRasterizer.Measure(text, 90, true).Y);
+            var texture = TextRasterizer.Render(text, 90, true, width, scale: scale)!;
+            Assert.True(measured == (int)MathF.Round(texture.Height / line), $"width {width}: {measured} lines measured, {texture.Height / line} drawn");
+            Assert.True(texture.Width <= MathF.Ceiling(width * scale), $"width {width}: drawn {texture.Width} px wide");
+        }
+    }
+
     [Fact]
     public void Bold_is_heavier_and_newlines_break()
     {
