@@ -85,6 +85,10 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     /// <summary>The text's preferred height (broken at its current width) plus the margin.</summary>
     public float PreferredHeight => TextComponent is { } t ? t.PreferredHeight + Margin(t).Y : -1;
 
+    /// <summary>The preferred height the field has once it is <paramref name="width"/> wide: its text broken inside the margin.</summary>
+    public float PreferredHeightAt(float width) =>
+        TextComponent is { } t ? t.PreferredHeightAt(width - Margin(t).X) + Margin(t).Y : -1;
+
     // Outranks the field's background image: a box sized to its text, not to its picture.
     int ILayoutItem.LayoutPriority => 1;
     float ILayoutItem.MinWidth => -1;

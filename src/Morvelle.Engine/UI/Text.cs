@@ -36,7 +36,10 @@ public sealed class Text : Graphic, ILayoutItem
     public float PreferredWidth => TextRasterizer.Measure(content, fontSize, bold).X;
 
     /// <summary>Height of the text broken at the rect's current width (when wrapping).</summary>
-    public float PreferredHeight => TextRasterizer.Measure(content, fontSize, bold, WrapWidth).Y;
+    public float PreferredHeight => PreferredHeightAt(Rect.Width);
+
+    /// <summary>Height of the text broken at <paramref name="width"/> (when wrapping): a box can be sized before it is laid out.</summary>
+    public float PreferredHeightAt(float width) => TextRasterizer.Measure(content, fontSize, bold, WrapAt(width)).Y;
 
     /// <summary>Height of one line, canvas units.</summary>
     public float LineHeight => TextRasterizer.LineHeight(fontSize, bold);
@@ -49,7 +52,9 @@ public sealed class Text : Graphic, ILayoutItem
     public void CalculateLayoutHorizontal() { }
     public void CalculateLayoutVertical() { }
 
-    private float WrapWidth => wrap && Rect.Width > 0 ? Rect.Width : float.PositiveInfinity;
+    private float WrapWidth => WrapAt(Rect.Width);
+
+    private float WrapAt(float width) => wrap && width > 0 ? width : float.PositiveInfinity;
 
     private TextAlign LineAlign => ((int)alignment % 3) switch
     {

@@ -155,4 +155,22 @@ public sealed class InputFieldTests : IDisposable
         // it, not its background picture, tells a layout group how big the box wants to be
         Assert.Equal(_field.PreferredWidth, Layout.GetPreferredSize(_field.RectTransform!, 0), 2);
     }
+
+    [Fact]
+    public void ItsPreferredHeightAtAWidthIsTheOneItHasOnceThatWide()
+    {
+        var text = _field.TextComponent!;
+        text.RectTransform!.SizeDelta = new Vector2(-40, -20);
+        text.FontSize = 40;
+        _field.Content = "words that take two or three lines in a narrow box";
+        var box = _field.RectTransform!;
+        box.SizeDelta = new Vector2(800, 120);
+
+        float narrow = _field.PreferredHeightAt(300), wide = _field.PreferredHeightAt(800);
+        Assert.True(narrow > wide, $"{narrow} at 300 wide, {wide} at 800");
+        Assert.Equal(_field.PreferredHeight, wide, 2);
+        box.SizeDelta = new Vector2(300, 120);
+        Assert.Equal(_field.PreferredHeight, narrow, 2);
+        Assert.Equal(wide, _field.PreferredHeightAt(800), 2);
+    }
 }
