@@ -3,6 +3,7 @@ using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Hosting;
 
@@ -41,11 +42,15 @@ public abstract class GameHost : IDisposable
 
     public bool IsQuitRequested => _quit;
 
-    /// <summary>Runs frames until the game quits or the window closes; returns <see cref="ExitCode"/>.</summary>
+    /// <summary>
+    /// Runs frames until the game quits or the window closes; returns <see cref="ExitCode"/>. An
+    /// edit still open then ends as a press elsewhere would end it, so what was typed is kept.
+    /// </summary>
     public int Run()
     {
         while (!_quit && !CloseRequested)
             RunFrame();
+        InputField.EndFocusedEdit();
         return ExitCode;
     }
 

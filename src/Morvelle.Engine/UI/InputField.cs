@@ -12,10 +12,10 @@ namespace Morvelle.Engine.UI;
 
 /// <summary>
 /// A text box the player types into. A click on it (or <see cref="Activate"/>) starts editing;
-/// Enter on a single-line field, a press anywhere else, or <see cref="Deactivate"/> ends it and
-/// raises <see cref="OnEndEdit"/>. Text arrives as typed (any script, IME text included); the
-/// caret moves by whole characters as the reader sees them. Changes made by code through
-/// <see cref="Content"/> raise no events.
+/// Enter on a single-line field, a press anywhere else, <see cref="Deactivate"/> or the end of the
+/// game (quit or window closed) ends it and raises <see cref="OnEndEdit"/>. Text arrives as typed
+/// (any script, IME text included); the caret moves by whole characters as the reader sees them.
+/// Changes made by code through <see cref="Content"/> raise no events.
 /// </summary>
 public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 {
@@ -118,6 +118,20 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         if (!IsFocused) return;
         focused = null;
         OnEndEdit.Invoke(content);
+    }
+
+    /// <summary>Ends the running host's open edit, if any, raising its <see cref="OnEndEdit"/>; a failing listener is logged.</summary>
+    internal static void EndFocusedEdit()
+    {
+        if (focused is not { } field || !field.IsFocused) return;
+        try
+        {
+            field.Deactivate();
+        }
+        catch (Exception e)
+        {
+            field.Report(e, nameof(OnEndEdit));
+        }
     }
 
     public void OnPointerClick(PointerEvent e)

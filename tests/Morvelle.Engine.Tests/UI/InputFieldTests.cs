@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
 using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
@@ -96,6 +97,43 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(["kept"], _ends);
         // set by code: no change event
         Assert.Empty(_changes);
+    }
+
+    [Fact]
+    public void AnEditStillOpenEndsWhenTheGameEnds()
+    {
+        _field.Activate();
+        _ui.Host.Type("typed, never sent");
+        Application.Quit();
+
+        Assert.Equal(0, _ui.Host.Run());
+        Assert.False(_field.IsFocused);
+        Assert.Equal(["typed, never sent"], _ends);
+    }
+
+    [Fact]
+    public void AFailingEndOfEditAtTheEndOfTheGameIsLoggedNotThrown()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error) errors.Add(message);
+        }
+        Log.Written += OnLog;
+        try
+        {
+            _field.OnEndEdit.AddListener(_ => throw new InvalidOperationException("disk gone"));
+            _field.Activate();
+            Application.Quit();
+
+            _ui.Host.Run();
+            Assert.Equal([""], _ends);
+            Assert.Contains(errors, e => e.Contains("disk gone"));
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
     }
 
     [Fact]
