@@ -129,11 +129,12 @@ public static class StageTemplates
         input.canvasCatPartsPrefab = piece;
 
         // Touch down arms editing, leaving the threshold disarms it, and the release of a touch
-        // that never moved opens the keyboard; the end of editing stores the text.
+        // that never moved opens the keyboard; typing refits the box, the end of editing stores the text.
         drag.onEventStartMove.AddListener(() => input.InputOnOff(true));
         drag.onEventMove.AddListener(() => input.InputOnOff(false));
         drag.onEventEndMove.AddListener(input.OpenKeyBoard);
         drag.onEventEndMove.AddListener(() => input.InputOnOff(false));
+        inputField.OnValueChanged.AddListener(_ => input.InputChanged());
         inputField.OnEndEdit.AddListener(_ => input.InputEnd());
         return go;
     }

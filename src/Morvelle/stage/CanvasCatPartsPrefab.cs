@@ -44,7 +44,7 @@ public sealed class CanvasCatPartsPrefab : Component
         var record = catParts ??= GetComponent<CatParts>()!;
         rt = RectTransform!;
         vlg = GetComponent<VerticalLayoutGroup>()!;
-        rt.SizeDelta = new Vector2(maxWidth, maxHeight);
+        ResizeMaxParent();
 
         var position = Transform.Position;
         float z = (99999 - record.catPartsGroup) / 100000f;
@@ -71,12 +71,23 @@ public sealed class CanvasCatPartsPrefab : Component
         if (isInitSetting) return;
         var layout = vlg!;
         if (layout.PreferredWidth <= 0f) return;
-        SetSize(new Vector2(MathF.Max(layout.PreferredWidth, minWidth), MathF.Max(layout.PreferredHeight, minHeight)));
+        FitToText();
         isInitSetting = true;
     }
 
-    /// <summary>The box at its largest, for editing; the touch area stays as it was.</summary>
+    /// <summary>The box at its largest, room for the first layout to measure the text in; the touch area stays as it was.</summary>
     public void ResizeMaxParent() => rt!.SizeDelta = new Vector2(maxWidth, maxHeight);
+
+    /// <summary>
+    /// The box fitted to its text within its bounds: as wide as the text's line, as tall as the
+    /// text broken at that width. Loading, typing and the end of an edit all fit it this way, so
+    /// the text is laid out alike in all three.
+    /// </summary>
+    public void FitToText()
+    {
+        float width = Math.Clamp(inputField.PreferredWidth, minWidth, maxWidth);
+        ResizeParent(width, inputField.PreferredHeightAt(width));
+    }
 
     /// <summary>The box fitted to the given size within its bounds.</summary>
     public void ResizeParent(float width, float height) =>

@@ -5,8 +5,8 @@ using Morvelle.Engine.UI;
 namespace Morvelle.Stage;
 
 /// <summary>
-/// Editing of a text piece: a tap opens the box at its largest with a visible background and
-/// the keyboard on it; the end of editing stores the text and fits the box to it again.
+/// Editing of a text piece: a tap shows the piece's own box with a background and the keyboard
+/// on it, the box following the text as it is typed; the end of editing stores the text.
 /// </summary>
 public sealed class TestInput : Component
 {
@@ -24,16 +24,19 @@ public sealed class TestInput : Component
     public void OpenKeyBoard()
     {
         if (!isInput || text.IsFocused) return;
-        canvasCatPartsPrefab.ResizeMaxParent();
         var layout = vlg!;
         layout.ChildForceExpandWidth = true;
         layout.ChildForceExpandHeight = true;
         imageInputField.Enabled = true;
         // The stand-in text goes, so the player types a fresh one; an empty box gets it back at the end.
         if (text.Content == CatInfo.OVER_TEXT_DEFAULT) text.Content = "";
+        canvasCatPartsPrefab.FitToText();
         text.Interactable = true;
         text.Activate();
     }
+
+    /// <summary>While typing the box grows and shrinks with the text, within its bounds.</summary>
+    public void InputChanged() => canvasCatPartsPrefab.FitToText();
 
     public void InputEnd()
     {
@@ -44,6 +47,6 @@ public sealed class TestInput : Component
         layout.ChildForceExpandHeight = false;
         imageInputField.Enabled = false;
         text.Interactable = false;
-        canvasCatPartsPrefab.ResizeParent(text.PreferredWidth, text.PreferredHeight);
+        canvasCatPartsPrefab.FitToText();
     }
 }

@@ -3,7 +3,9 @@ using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.Typography;
 using Morvelle.Scenes;
 using Morvelle.Stage;
 using Morvelle.Tests.Database;
@@ -76,8 +78,10 @@ public sealed class TextPieceTests
 
         Assert.True(input.text.IsFocused);
         Assert.True(piece.imageInputField.Enabled);
-        Assert.Equal(new Vector2(StageTemplates.TextMaxWidth, StageTemplates.TextMaxHeight), piece.rt!.SizeDelta);
         Assert.Equal("", input.text.Content); // the stand-in text makes way
+        // the editor is the piece's own box, fitted to the empty text
+        Assert.Equal(new Vector2(StageTemplates.TextMinWidth, OneLineBoxHeight(piece)), piece.rt!.SizeDelta);
+        Assert.Equal(piece.rt.SizeDelta, piece.inputField.RectTransform!.Rect.Size);
 
         f.Host.Type("고양이 Straße ✓");
         f.Host.PressKey(Key.Enter);
@@ -88,6 +92,64 @@ public sealed class TextPieceTests
         Assert.Equal("고양이 Straße ✓", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
         f.Load();
         Assert.Equal("고양이 Straße ✓", TextPiece(f).inputField.Content);
+    }
+
+    [Theory]
+    // Korean breaks between words: the last word goes down whole.
+    [InlineData("Hello 안녕하세요 고양이", 2, "Hello 안녕하세요")]
+    [InlineData("Hi", 0, "Hi")]
+    // Japanese breaks between characters; a long text stops at the box's largest size.
+    [InlineData("吾輩は猫である。名前はまだ無い。どこで生れたかとんと見当がつかぬ。", 2, null)]
+    [InlineData("Lorem ipsum dolor sit amet, consectetur adipiscing elit, sed do eiusmod tempor incididunt ut labore", 2, null)]
+    public void A_text_is_laid_out_the_same_while_typed_after_the_edit_and_after_a_reload(string typed, int size, string? widestLine)
+    {
+        using var f = new StageFixture();
+        Settings.SetInt("TextSettingFontSize", size);
+        f.Wear(2501);
+        f.Host.Step();
+        var piece = TextPiece(f);
+        f.Touch(Centre(f, piece), Centre(f, piece));
+
+        f.Host.Type(typed);
+        f.Settle();
+        var editing = LaidOut(piece);
+        // the white editor is the piece's own box, not a larger one
+        Assert.True(piece.imageInputField.Enabled);
+        Assert.Equal(piece.rt!.SizeDelta, piece.inputField.RectTransform!.Rect.Size);
+
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+        var edited = LaidOut(piece);
+
+        f.Load();
+        f.Host.Step();
+        piece = TextPiece(f);
+        Assert.Equal(typed, piece.inputField.Content);
+        var reloaded = LaidOut(piece);
+
+        Assert.Equal(editing, edited);
+        Assert.Equal(editing, reloaded);
+        var box = reloaded.Box;
+        Assert.InRange(box.X, StageTemplates.TextMinWidth, StageTemplates.TextMaxWidth);
+        Assert.InRange(box.Y, StageTemplates.TextMinHeight, StageTemplates.TextMaxHeight);
+        Assert.InRange(reloaded.Lines.X, 1, box.X - 2 * StageTemplates.TextPadding);
+        if (widestLine is not null)
+            Assert.Equal(TextRasterizer.Measure(widestLine, piece.textInputField.FontSize, piece.textInputField.Bold).X, reloaded.Lines.X);
+    }
+
+    [Fact]
+    public void Text_typed_but_not_sent_is_stored_when_the_game_ends()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));
+        var piece = TextPiece(f);
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        f.Host.Type(" 고양이");
+
+        Application.Quit();
+        f.Host.Run();
+
+        Assert.Equal("hello 고양이", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
     }
 
     [Fact]
@@ -122,6 +184,18 @@ public sealed class TextPieceTests
         Assert.Equal(-0.6f, float.Parse(row.X, System.Globalization.CultureInfo.InvariantCulture), 3);
         Assert.Equal(-4.77f - 0.4f, float.Parse(row.Y, System.Globalization.CultureInfo.InvariantCulture), 3);
     }
+
+    /// <summary>What the player sees of a text: the box, and the lines broken at the text's width.</summary>
+    private readonly record struct Layout(Vector2 Box, Vector2 Lines);
+
+    private static Layout LaidOut(CanvasCatPartsPrefab piece)
+    {
+        var text = piece.textInputField;
+        return new Layout(piece.rt!.SizeDelta, TextRasterizer.Measure(text.Content, text.FontSize, text.Bold, text.Rect.Width));
+    }
+
+    private static float OneLineBoxHeight(CanvasCatPartsPrefab piece) =>
+        MathF.Ceiling(TextRasterizer.LineHeight(piece.textInputField.FontSize, piece.textInputField.Bold)) + 2 * StageTemplates.TextPadding;
 
     private static CanvasCatPartsPrefab TextPiece(StageFixture f) =>
         f.Group(25).Single().GetComponent<CanvasCatPartsPrefab>()!;
