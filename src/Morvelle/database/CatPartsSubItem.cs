@@ -1,4 +1,3 @@
-using Morvelle.Engine.Platform;
 using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Database;
@@ -86,8 +85,8 @@ public sealed class CatPartsSubItem
 
     private void InitOverText()
     {
-        overTextColor = Settings.GetInt("TextSettingColorIndex", CatInfo.OVER_TEXT_DEFAULT_COLOR);
-        overTextStyle = Settings.GetInt("TextSettingBold", CatInfo.OVER_TEXT_DEFAULT_STYLE);
-        overTextSize = Settings.GetInt("TextSettingFontSize", CatInfo.OVER_TEXT_DEFAULT_SIZE);
+        overTextColor = TextStyleSettings.ColorIndex;
+        overTextStyle = TextStyleSettings.Bold;
+        overTextSize = TextStyleSettings.FontSize;
     }
 }

@@ -87,4 +87,30 @@ public sealed class CatalogueRecordTests
         Assert.Equal((4, 1, 0, "hi", 0.5f, -1f, false), (stored.overTextColor, stored.overTextStyle,
             stored.overTextSize, stored.overText, stored.initPositionX, stored.initPositionY, stored.useNewPosition));
     }
+
+    [Theory]
+    [InlineData(99999, -3, 7, 0, 1, 2)]
+    [InlineData(12, 2, 3, 0, 1, 2)]
+    [InlineData(-1, int.MinValue, -1, 0, 1, 2)]
+    [InlineData(11, 0, 0, 11, 0, 0)]
+    [InlineData(0, 1, 2, 0, 1, 2)]
+    public void Text_style_settings_out_of_range_in_the_settings_file_read_as_their_defaults(int color, int bold, int size,
+        int expectedColor, int expectedBold, int expectedSize)
+    {
+        using var game = new TestGame();
+        Directory.CreateDirectory(Path.GetDirectoryName(Settings.FilePath)!);
+        File.WriteAllText(Settings.FilePath,
+            $$"""{"TextSettingColorIndex": {{color}}, "TextSettingBold": {{bold}}, "TextSettingFontSize": {{size}}}""");
+        Settings.Load();
+        var item = new CatPartsItem(2501, new CatPartsKind(25, "kind"), "0001", false, false, false, false, 0, 0, false,
+            CatPartsItemTheme.NONE);
+
+        var piece = new CatPartsSubItem(38, "overlay", 0, -2, 1, item, false, 0, 0);
+
+        Assert.Equal((expectedColor, expectedBold, expectedSize), (piece.overTextColor, piece.overTextStyle, piece.overTextSize));
+        Assert.Equal((expectedColor, expectedBold, expectedSize),
+            (TextStyleSettings.ColorIndex, TextStyleSettings.Bold, TextStyleSettings.FontSize));
+        // the file keeps what it holds; only the reading falls back
+        Assert.Equal(color, Settings.GetInt(TextStyleSettings.ColorIndexKey));
+    }
 }

@@ -138,6 +138,28 @@ public sealed class TextPieceTests
     }
 
     [Fact]
+    public void A_text_worn_under_a_broken_style_setting_is_stored_with_the_defaults_while_stored_rows_keep_theirs()
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "old"));
+        f.Game.Execute("UPDATE TB_WEAR_CAT_PARTS SET OVER_TEXT_COLOR = 99999, OVER_TEXT_STYLE = -3, OVER_TEXT_SIZE = 7");
+        Settings.SetInt(TextStyleSettings.ColorIndexKey, 99999);
+        Settings.SetInt(TextStyleSettings.BoldKey, -3);
+        Settings.SetInt(TextStyleSettings.FontSizeKey, -3);
+        f.Load();
+
+        f.Wear(2501);
+
+        var rows = f.Game.Rows(Main).Where(r => r.KindSeq == 25).OrderBy(r => r.Group).ToList();
+        Assert.Equal([(99999, -3, 7), (0, 1, 2)], rows.Select(r => (r.Color, r.Style, r.Size)));
+        // drawn: the stored colour index clamped, the new piece in the default style
+        var pieces = f.Cat.hashtableCatPartsKindPrefab[25].OrderBy(e => e.Key)
+            .Select(e => e.Value.Single().GetComponent<CanvasCatPartsPrefab>()!.textInputField).ToList();
+        Assert.Equal(CatInfo.arrayTextColor[^1], pieces[0].Color);
+        Assert.Equal((CatInfo.arrayTextColor[0], true, 90f), (pieces[1].Color, pieces[1].Bold, pieces[1].FontSize));
+    }
+
+    [Fact]
     public void Text_typed_but_not_sent_is_stored_when_the_game_ends()
     {
         using var f = new StageFixture();
