@@ -123,7 +123,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     /// <summary>Ends the running host's open edit, if any, raising its <see cref="OnEndEdit"/>; a failing listener is logged.</summary>
     internal static void EndFocusedEdit()
     {
-        if (focused is not { } field || !field.IsFocused) return;
+        if (Focused is not { } field) return;
         try
         {
             field.Deactivate();
