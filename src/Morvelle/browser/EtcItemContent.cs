@@ -1,6 +1,5 @@
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
@@ -54,7 +53,7 @@ public sealed class EtcItemContent : Component
         }
         else
         {
-            int colour = Settings.GetInt("TextSettingColorIndex", 0) + 1;
+            int colour = TextStyleSettings.ColorIndex + 1;
             spriteN = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_n", colour));
             spriteP = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_p", colour));
         }

@@ -98,6 +98,11 @@ public sealed class ItemGridTests : IDisposable
         Settings.SetInt("TextSettingColorIndex", 0);
         Grid.CompleteEtcItemContent((int)EtcItemContent.EtcItemContentType.TextSetting);
         Assert.Equal("item_txt02_001_n", addText.spriteN?.Name);
+
+        // A hand-edited settings file must not send the cell after a picture that does not exist.
+        Settings.SetInt("TextSettingColorIndex", 99999);
+        Grid.CompleteEtcItemContent((int)EtcItemContent.EtcItemContentType.TextSetting);
+        Assert.Equal("item_txt02_001_n", addText.spriteN?.Name);
     }
 
     [Fact]
