@@ -9,23 +9,8 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Browser;
 
-public sealed class ItemGridTests : IDisposable
+public sealed class ItemGridTests : MainScreenTest
 {
-    private readonly TempFolder data = new();
-    private readonly HeadlessGame game;
-
-    public ItemGridTests()
-    {
-        game = new HeadlessGame(data.Path);
-        game.StartToMain();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        data.Dispose();
-    }
-
     private ItemScrollContent Grid => game.Main.itemScrollContent!;
 
     private ScrollRect Scroll => game.Main.goItemScrollView!.GetComponent<ScrollRect>()!;

@@ -8,25 +8,8 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Browser;
 
-public sealed class KindTabsTests : IDisposable
+public sealed class KindTabsTests : MainScreenTest
 {
-    private readonly TempFolder data = new();
-    private readonly HeadlessGame game;
-
-    public KindTabsTests()
-    {
-        game = new HeadlessGame(data.Path);
-        game.StartToMain();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        data.Dispose();
-    }
-
-    private MainCanvas Main => game.Main;
-
     private KindContent[] Tabs => Main.kindScrollContent!.GetComponentsInChildren<KindContent>();
 
     private KindContent Tab(CatPartsKindType type) => Tabs.Single(t => t.catPartsKind!.catPartsKindType == type);

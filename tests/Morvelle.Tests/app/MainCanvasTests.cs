@@ -13,25 +13,8 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.App;
 
-public sealed class MainCanvasTests : IDisposable
+public sealed class MainCanvasTests : MainScreenTest
 {
-    private readonly TempFolder data = new();
-    private readonly HeadlessGame game;
-
-    public MainCanvasTests()
-    {
-        game = new HeadlessGame(data.Path);
-        game.StartToMain();
-    }
-
-    public void Dispose()
-    {
-        game.Dispose();
-        data.Dispose();
-    }
-
-    private MainCanvas Main => game.Main;
-
     private bool OpenMenuShown => Main.goRightOpenMenu!.ActiveSelf;
 
     private bool CloseMenuShown => Main.goRightCloseMenu!.ActiveSelf;

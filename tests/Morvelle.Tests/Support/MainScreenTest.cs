@@ -1,0 +1,25 @@
+using Morvelle.App;
+
+namespace Morvelle.Tests.Support;
+
+/// <summary>A test that starts on the main screen of a freshly installed game, headless.</summary>
+public abstract class MainScreenTest : IDisposable
+{
+    private readonly TempFolder data = new();
+    private protected readonly HeadlessGame game;
+
+    protected MainScreenTest()
+    {
+        game = new HeadlessGame(data.Path);
+        game.StartToMain();
+    }
+
+    protected MainCanvas Main => game.Main;
+
+    public void Dispose()
+    {
+        game.Dispose();
+        data.Dispose();
+        GC.SuppressFinalize(this);
+    }
+}
