@@ -626,12 +626,8 @@ public sealed class DBManager : Component
         var secret = new Secret();
         while (reader.Read())
         {
-            if (reader.IsDBNull(0))
-                continue;
-            secret.seq = reader.GetInt32(0);
-            secret.season = reader.GetInt32(1);
-            secret.level = reader.GetInt32(2);
-            secret.viewCount = reader.GetInt32(3);
+            if (!reader.IsDBNull(0))
+                secret = ReadSecret(reader);
         }
         return secret;
     }
@@ -658,17 +654,18 @@ public sealed class DBManager : Component
         using SqliteDataReader reader = command.ExecuteReader();
         var secrets = new List<Secret>();
         while (reader.Read())
-        {
-            secrets.Add(new Secret
-            {
-                seq = reader.GetInt32(0),
-                season = reader.GetInt32(1),
-                level = reader.GetInt32(2),
-                viewCount = reader.GetInt32(3),
-            });
-        }
+            secrets.Add(ReadSecret(reader));
         return secrets;
     }
+
+    // Columns SECRET_SEQ, SEASON, LEVEL, VIEW_COUNT in that order.
+    private static Secret ReadSecret(SqliteDataReader reader) => new()
+    {
+        seq = reader.GetInt32(0),
+        season = reader.GetInt32(1),
+        level = reader.GetInt32(2),
+        viewCount = reader.GetInt32(3),
+    };
 
     /// <summary>The secret with that sequence number; season, level and view count 0 when it does not exist.</summary>
     public Secret GetSecret(int secretSeq)
