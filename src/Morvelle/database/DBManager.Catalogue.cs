@@ -1,0 +1,156 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Morvelle.App;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+// Catalogue queries: kinds, items, layer pieces and the removed-kinds set.
+public sealed partial class DBManager
+{
+    /// <summary>The kinds shown as tabs, in tab order.</summary>
+    public List<CatPartsKind> GetListCatPartsKind()
+    {
+        const string sql = """
+            SELECT CAT_PARTS_KIND_SEQ, IMG_NAME FROM TB_CAT_PARTS_KIND
+            WHERE CAT_PARTS_KIND_SEQ NOT IN (1, 7, 16, 17, 19, 25)
+            ORDER BY ORDER_NUM ASC
+            """;
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var kinds = new List<CatPartsKind>();
+        while (reader.Read())
+            kinds.Add(new CatPartsKind(reader.GetInt32(0), reader.GetString(1)));
+        return kinds;
+    }
+
+    /// <summary>
+    /// The items of a kind that the player may see: packs first (highest pack first), then
+    /// secrets (highest secret first), then the rest in stored order.
+    /// </summary>
+    public List<CatPartsItem> GetListCatPartsItem(CatPartsKind catPartsKind)
+    {
+        using SqliteConnection connection = Open();
+        return GetListCatPartsItem(connection, catPartsKind);
+    }
+
+    internal static List<CatPartsItem> GetListCatPartsItem(SqliteConnection connection, CatPartsKind catPartsKind)
+    {
+        const string sql = """
+            SELECT A.CAT_PARTS_ITEM_SEQ, A.ITEM_NUMBER, A.IS_AD, A.IS_PAY, A.IS_SECRET, A.IS_NEW,
+                   A.PRODUCT_SEQ, A.SECRET_SEQ, A.ITEM_THEME,
+                   CASE WHEN A.IS_AD = 1 AND EXISTS (
+                       SELECT 1 FROM TB_USER_AD_ITEM U WHERE U.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ)
+                   THEN 1 ELSE 0 END AS IS_GET_AD
+            FROM TB_CAT_PARTS_ITEM A
+            LEFT JOIN TB_SECRET S ON S.SECRET_SEQ = A.SECRET_SEQ
+            WHERE A.CAT_PARTS_KIND_SEQ = $kind
+              AND (A.IS_SECRET = 0
+                   OR EXISTS (SELECT 1 FROM TB_USER_SECRET US WHERE US.SECRET_SEQ = A.SECRET_SEQ)
+                   OR S.PRODUCT_SEQ IS NOT NULL)
+            ORDER BY A.IS_PAY DESC NULLS LAST, A.PRODUCT_SEQ DESC NULLS LAST,
+                     A.IS_SECRET DESC NULLS LAST, S.SECRET_SEQ DESC NULLS LAST, A.ROWID
+            """;
+        var items = new List<CatPartsItem>();
+        using (SqliteCommand command = Command(connection, sql))
+        {
+            command.Parameters.AddWithValue("$kind", catPartsKind.seq);
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
+                items.Add(ReadItem(reader, reader.GetInt32(0), 1, catPartsKind, isGetAd: reader.GetInt32(9) == 1));
+        }
+        FillRemoveKinds(connection, items);
+        return items;
+    }
+
+    /// <summary>The pieces a wear of the item places, in the item's layer order, all in the slot's next group.</summary>
+    public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        return GetCatPartsSubItem(connection, catPartsItem, catSlotSeq);
+    }
+
+    internal static List<CatPartsSubItem> GetCatPartsSubItem(SqliteConnection connection, CatPartsItem catPartsItem,
+        int catSlotSeq)
+    {
+        const string sql = """
+            SELECT B.CAT_PARTS_SUB_ITEM_SEQ, B.FOLDER_NAME, B.LAYER_ORDER, C.POSITION_X, C.POSITION_Y,
+                   (SELECT IFNULL(MAX(W.CAT_PARTS_GROUP), 0) + 1 FROM TB_WEAR_CAT_PARTS W
+                    WHERE W.CAT_SLOT_SEQ = $slot) AS NEXT_GROUP
+            FROM TB_CAT_PARTS_ITEM A
+            JOIN json_each($layers) L
+            JOIN TB_CAT_PARTS_SUB_ITEM B
+                   ON B.CAT_PARTS_SUB_ITEM_SEQ = L.value AND B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
+            LEFT JOIN TB_CAT_PARTS_SUB_ITEM_POSITION C
+                   ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
+            WHERE A.CAT_PARTS_ITEM_SEQ = $item
+            ORDER BY L.key
+            """;
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$slot", catSlotSeq);
+        command.Parameters.AddWithValue("$item", catPartsItem.seq);
+        command.Parameters.AddWithValue("$layers", JsonArray(catPartsItem.listCatPartsSubItemType.Select(t => (int)t)));
+        using SqliteDataReader reader = command.ExecuteReader();
+        var pieces = new List<CatPartsSubItem>();
+        while (reader.Read())
+            pieces.Add(ReadCataloguePiece(reader, reader.GetInt32(0), catSlotSeq, reader.GetInt32(5), catPartsItem));
+        return pieces;
+    }
+
+    /// <summary>One piece of the item on the given layer, in the given slot and group; null when its kind has no such layer.</summary>
+    public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
+        CatPartsItem catPartsItem)
+    {
+        const string sql = """
+            SELECT B.CAT_PARTS_SUB_ITEM_SEQ, B.FOLDER_NAME, B.LAYER_ORDER, C.POSITION_X, C.POSITION_Y
+            FROM TB_CAT_PARTS_ITEM A
+            JOIN TB_CAT_PARTS_SUB_ITEM B ON B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
+            LEFT JOIN TB_CAT_PARTS_SUB_ITEM_POSITION C
+                   ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
+            WHERE A.CAT_PARTS_ITEM_SEQ = $item AND B.CAT_PARTS_SUB_ITEM_SEQ = $sub
+            """;
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$item", catPartsItem.seq);
+        command.Parameters.AddWithValue("$sub", catPartsSubItemSeq);
+        using SqliteDataReader reader = command.ExecuteReader();
+        CatPartsSubItem? piece = null;
+        while (reader.Read())
+            piece = ReadCataloguePiece(reader, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+        return piece;
+    }
+
+    /// <summary>Replaces the removed-kinds set with the kinds that the main slot's items remove.</summary>
+    public void UpdateListRemoveCatPartsKind()
+    {
+        using SqliteConnection connection = Open();
+        UpdateListRemoveCatPartsKind(connection);
+    }
+
+    internal static void UpdateListRemoveCatPartsKind(SqliteConnection connection)
+    {
+        const string sql = """
+            SELECT R.CAT_PARTS_KIND_SEQ
+            FROM TB_WEAR_CAT_PARTS W
+            JOIN TB_REMOVE_CAT_PARTS R ON R.CAT_PARTS_ITEM_SEQ = W.CAT_PARTS_ITEM_SEQ
+            WHERE W.CAT_SLOT_SEQ = $slot
+            GROUP BY R.CAT_PARTS_KIND_SEQ
+            """;
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var removed = new Dictionary<int, int>();
+        while (reader.Read())
+        {
+            int kindSeq = reader.GetInt32(0);
+            removed[kindSeq] = kindSeq;
+        }
+        CatInfo.hashtableRemoveCatPartsKindSeq = removed;
+    }
+}

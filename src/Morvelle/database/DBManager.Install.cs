@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Morvelle.App;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+// Installing the packaged file and the start-up task.
+public sealed partial class DBManager
+{
+    /// <summary>Installs the packaged file when none is installed; true only when it did so now.</summary>
+    public bool CopyDB()
+    {
+        LastInstallError = null;
+        LastInstallProblem = DatabaseProblem.None;
+        LastInstallProblemPath = null;
+        if (File.Exists(InstalledPath))
+        {
+            DBUpdateAndroid();
+            return false;
+        }
+
+        try
+        {
+            Install(PackagedPath, InstalledPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SqliteException)
+        {
+            bool folderWritable = DataFolderWritable();
+            Fail(folderWritable ? DatabaseProblem.Unusable : DatabaseProblem.DataFolderNotWritable,
+                folderWritable ? PackagedPath : AppFolders.DataPath,
+                $"The game's content database could not be installed from \"{PackagedPath}\": {e.Message}");
+            return false;
+        }
+
+        Settings.SetInt(DbVersionKey, 1);
+        return true;
+    }
+
+    /// <summary>Raises the installed file's version key; version 1 has no update statements.</summary>
+    public void DBUpdateAndroid()
+    {
+        if (Settings.GetInt(DbVersionKey, 1) < DB_VERSION_ANDROID)
+            Settings.SetInt(DbVersionKey, DB_VERSION_ANDROID);
+    }
+
+    // Copies into a temporary file beside the target and renames it, so that a failed copy never
+    // leaves a partial file where the next start would take it for an installed one.
+    private static void Install(string packaged, string installed)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(installed))!);
+        string temp = installed + ".part";
+        try
+        {
+            using (var source = new FileStream(packaged, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var target = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                source.CopyTo(target);
+                target.Flush(flushToDisk: true);
+            }
+
+            // Opening the copy proves it is a catalogue and switches it to write-ahead logging once.
+            var builder = new SqliteConnectionStringBuilder
+                { DataSource = temp, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+            using (var connection = new SqliteConnection(builder.ToString()))
+            {
+                connection.Open();
+                Execute(connection, "PRAGMA journal_mode = WAL");
+                Execute(connection, "SELECT 1 FROM TB_CAT_PARTS_KIND LIMIT 1");
+            }
+
+            File.Move(temp, installed);
+        }
+        catch
+        {
+            File.Delete(temp);
+            File.Delete(temp + "-wal");
+            File.Delete(temp + "-shm");
+            throw;
+        }
+    }
+
+    // ---------------------------------------------------------------- start-up
+
+    /// <summary>
+    /// The start-up task: installs the file, rebuilds the initial outfit and, on a fresh
+    /// installation, gives it to the main slot. All of it happens in the first step.
+    /// </summary>
+    public IEnumerator InitCatInfo()
+    {
+        bool fresh = CopyDB();
+        if (LastInstallError is null)
+        {
+            try
+            {
+                InitCatParts();
+                CatInfo.listInitCatPartsSubItem = GetListWearCatPartsWithCatSlotSeq(CatInfo.INIT_CAT_SLOT_SEQ);
+                if (fresh)
+                    SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+            }
+            catch (SqliteException e)
+            {
+                // The file stays as it is, so that nothing of the player's is lost.
+                DatabaseProblem problem = Classify(e);
+                Fail(problem, problem == DatabaseProblem.DataFolderNotWritable ? AppFolders.DataPath : InstalledPath,
+                    $"The game's database \"{InstalledPath}\" cannot be used: {e.Message}");
+            }
+        }
+        yield return null;
+    }
+
+    /// <summary>
+    /// Renames an unreadable installed file (and its journal files) to
+    /// "dressup.s3db.broken-&lt;local time&gt;" beside it, so that the next start-up installs a fresh
+    /// copy; nothing is deleted. Returns the new name.
+    /// </summary>
+    public static string SetAsideDamagedDB()
+    {
+        // Pooled connections would go on reading the renamed file.
+        SqliteConnection.ClearAllPools();
+        string stem = InstalledPath + ".broken-" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
+        string aside = stem;
+        for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
+            aside = stem + "-" + n;
+        // The journals first: a write-ahead log left beside a fresh file would be played into it.
+        foreach (string journal in (string[])["-wal", "-shm"])
+        {
+            if (File.Exists(InstalledPath + journal))
+                File.Move(InstalledPath + journal, aside + journal);
+        }
+        File.Move(InstalledPath, aside);
+        Log.Info($"The unreadable database was kept as \"{aside}\"; a fresh copy is installed.");
+        return aside;
+    }
+
+    private static void Fail(DatabaseProblem problem, string path, string error)
+    {
+        LastInstallProblem = problem;
+        LastInstallProblemPath = path;
+        LastInstallError = error;
+        Log.Error(error);
+    }
+
+    // Only a file that opened but does not read as a catalogue is taken for damaged; a lock or a
+    // folder that cannot be written says nothing about the file, which is then left alone.
+    private static DatabaseProblem Classify(SqliteException e)
+    {
+        const int sqliteError = 1, sqliteReadOnly = 8, sqliteCorrupt = 11, sqliteFull = 13, sqliteNotADatabase = 26;
+        if (e.SqliteErrorCode is sqliteReadOnly or sqliteFull || !DataFolderWritable())
+            return DatabaseProblem.DataFolderNotWritable;
+        return e.SqliteErrorCode is sqliteError or sqliteCorrupt or sqliteNotADatabase
+            ? DatabaseProblem.Damaged
+            : DatabaseProblem.Unusable;
+    }
+
+    // A real write with a flush, so that a full disk shows as well as a read-only folder.
+    private static bool DataFolderWritable()
+    {
+        try
+        {
+            Directory.CreateDirectory(AppFolders.DataPath);
+            string probe = Path.Combine(AppFolders.DataPath, ".write-test-" + Guid.NewGuid().ToString("N"));
+            using var stream = new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096,
+                FileOptions.DeleteOnClose);
+            stream.Write(new byte[64 * 1024]);
+            stream.Flush(flushToDisk: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Rewrites slot −1 from the default items of the body, background and overlay-text kinds.</summary>
+    public void InitCatParts()
+    {
+        const string sql = """
+            SELECT A.CAT_PARTS_ITEM_SEQ, A.ITEM_NUMBER, A.IS_AD, A.IS_PAY, A.IS_SECRET, A.IS_NEW,
+                   A.PRODUCT_SEQ, A.SECRET_SEQ, A.ITEM_THEME,
+                   B.IMG_NAME, C.CAT_PARTS_SUB_ITEM_SEQ, C.FOLDER_NAME, C.LAYER_ORDER
+            FROM TB_CAT_PARTS_ITEM A
+            JOIN TB_CAT_PARTS_KIND B ON B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
+            JOIN TB_CAT_PARTS_SUB_ITEM C ON C.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
+            WHERE A.CAT_PARTS_KIND_SEQ = $kind AND A.ITEM_NUMBER = '0001'
+              AND C.CAT_PARTS_SUB_ITEM_SEQ NOT IN (
+            """ + LayersWithoutItems + """
+            )
+            ORDER BY A.ROWID, C.CAT_PARTS_SUB_ITEM_SEQ
+            """;
+
+        using SqliteConnection connection = Open();
+        var pieces = new List<CatPartsSubItem>();
+        CatPartsItem? overlayText = null;
+        using (SqliteCommand command = Command(connection, sql))
+        {
+            SqliteParameter kindParameter = command.Parameters.Add("$kind", SqliteType.Integer);
+            for (int i = 0; i < InitialOutfitKinds.Length; i++)
+            {
+                int kindSeq = (int)InitialOutfitKinds[i];
+                kindParameter.Value = kindSeq;
+                using SqliteDataReader reader = command.ExecuteReader();
+                while (reader.Read())
+                {
+                    var kind = new CatPartsKind(kindSeq, reader.GetString(9));
+                    CatPartsItem item = ReadItem(reader, reader.GetInt32(0), 1, kind, isGetAd: false);
+                    var piece = new CatPartsSubItem(reader.GetInt32(10), reader.GetString(11), reader.GetInt32(12),
+                        CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
+                    if (kindSeq == (int)CatPartsKindType.OverlayText)
+                        overlayText = item;
+                    else
+                        pieces.Add(piece);
+                }
+            }
+        }
+
+        // Slot −1 changes only once everything was read, and in one transaction.
+        using (SqliteTransaction transaction = connection.BeginTransaction())
+        {
+            DeleteSlot(connection, CatInfo.INIT_CAT_SLOT_SEQ);
+            using (var insert = new WornRowInsert(connection))
+            {
+                foreach (CatPartsSubItem piece in pieces)
+                    insert.Add(piece, CatInfo.INIT_CAT_SLOT_SEQ);
+            }
+            transaction.Commit();
+        }
+
+        if (overlayText is not null)
+            CatInfo.catPartsItemOverlayText = overlayText;
+    }
+}

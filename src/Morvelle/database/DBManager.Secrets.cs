@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Morvelle.App;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+// Earned secrets and ad-bound items.
+public sealed partial class DBManager
+{
+    /// <summary>The highest level the player has earned in the season; 0 when none.</summary>
+    public int GetUserSecretLevelWithSecretSeason(int secretSeason)
+    {
+        const string sql = """
+            SELECT IFNULL(MAX(S.LEVEL), 0)
+            FROM TB_USER_SECRET U JOIN TB_SECRET S ON S.SECRET_SEQ = U.SECRET_SEQ
+            WHERE S.SEASON = $season
+            """;
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$season", secretSeason);
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt32(0) : 0;
+    }
+
+    /// <summary>The secret one level above the highest earned one; seq 0 when the season has none.</summary>
+    public Secret GetUserNextSecret(int secretSeason)
+    {
+        int level = GetUserSecretLevelWithSecretSeason(secretSeason);
+        const string sql = """
+            SELECT SECRET_SEQ, SEASON, LEVEL, VIEW_COUNT FROM TB_SECRET
+            WHERE SEASON = $season AND LEVEL = $level
+            """;
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$season", secretSeason);
+        command.Parameters.AddWithValue("$level", level + 1);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var secret = new Secret();
+        while (reader.Read())
+        {
+            if (!reader.IsDBNull(0))
+                secret = ReadSecret(reader);
+        }
+        return secret;
+    }
+
+    public void InsertSecret(int secretSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, "INSERT INTO TB_USER_SECRET (SECRET_SEQ) VALUES ($secret)");
+        command.Parameters.AddWithValue("$secret", secretSeq);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>The secrets the player has (earned or of a pack), highest sequence first.</summary>
+    public List<Secret> GetListUserSecret()
+    {
+        const string sql = """
+            SELECT S.SECRET_SEQ, S.SEASON, S.LEVEL, S.VIEW_COUNT FROM TB_SECRET S
+            WHERE EXISTS (SELECT 1 FROM TB_USER_SECRET U WHERE U.SECRET_SEQ = S.SECRET_SEQ)
+               OR S.PRODUCT_SEQ IS NOT NULL
+            ORDER BY S.SECRET_SEQ DESC
+            """;
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var secrets = new List<Secret>();
+        while (reader.Read())
+            secrets.Add(ReadSecret(reader));
+        return secrets;
+    }
+
+    // Columns SECRET_SEQ, SEASON, LEVEL, VIEW_COUNT in that order.
+    private static Secret ReadSecret(SqliteDataReader reader) => new()
+    {
+        seq = reader.GetInt32(0),
+        season = reader.GetInt32(1),
+        level = reader.GetInt32(2),
+        viewCount = reader.GetInt32(3),
+    };
+
+    /// <summary>The secret with that sequence number; season, level and view count 0 when it does not exist.</summary>
+    public Secret GetSecret(int secretSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection,
+            "SELECT SEASON, LEVEL, VIEW_COUNT FROM TB_SECRET WHERE SECRET_SEQ = $secret");
+        command.Parameters.AddWithValue("$secret", secretSeq);
+        using SqliteDataReader reader = command.ExecuteReader();
+        var secret = new Secret { seq = secretSeq };
+        while (reader.Read())
+        {
+            secret.season = reader.GetInt32(0);
+            secret.level = reader.GetInt32(1);
+            secret.viewCount = reader.GetInt32(2);
+        }
+        return secret;
+    }
+
+    public void InsertGetAdItem(int catPartsItemSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection,
+            "INSERT INTO TB_USER_AD_ITEM (CAT_PARTS_ITEM_SEQ) VALUES ($item)");
+        command.Parameters.AddWithValue("$item", catPartsItemSeq);
+        command.ExecuteNonQuery();
+    }
+}

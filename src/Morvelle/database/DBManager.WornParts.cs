@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Microsoft.Data.Sqlite;
+using Morvelle.App;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using static Morvelle.Database.CatPartsItem;
+using static Morvelle.Database.CatPartsKind;
+
+namespace Morvelle.Database;
+
+// The worn-parts store: every slot's rows, read, written, copied and deleted.
+public sealed partial class DBManager
+{
+    /// <summary>A slot's pieces, highest layer order first.</summary>
+    public List<CatPartsSubItem> GetListWearCatPartsWithCatSlotSeq(int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        return GetListWearCatPartsWithCatSlotSeq(connection, catSlotSeq);
+    }
+
+    internal static List<CatPartsSubItem> GetListWearCatPartsWithCatSlotSeq(SqliteConnection connection,
+        int catSlotSeq) => ReadWornRows(connection, ByLayerOrder, catSlotSeq);
+
+    /// <summary>The main slot's background pieces (isBg) or all its other pieces, highest sub item first.</summary>
+    public List<CatPartsSubItem> GetListMainWearCatParts(bool isBg)
+    {
+        using SqliteConnection connection = Open();
+        return ReadWornRows(connection, isBg ? BgBySubItem : NotBgBySubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+    }
+
+    /// <summary>
+    /// Replaces the main slot by a copy of the given slot (the initial outfit when it is empty),
+    /// in one transaction: a failure leaves the main slot as it was.
+    /// </summary>
+    public void LoadCatParts(int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        List<CatPartsSubItem> pieces = ReadWornRows(connection, BySubItem, catSlotSeq);
+        if (pieces.Count == 0)
+            pieces = CatInfo.listInitCatPartsSubItem;
+        DeleteSlot(connection, CatInfo.MAIN_CAT_SLOT_SEQ);
+        using (var insert = new WornRowInsert(connection))
+        {
+            foreach (CatPartsSubItem piece in pieces)
+                insert.Add(piece, CatInfo.MAIN_CAT_SLOT_SEQ);
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>Inserts one row per piece into the slot (not the pieces' own slot), in one transaction.</summary>
+    public void SaveCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using (var insert = new WornRowInsert(connection))
+        {
+            foreach (CatPartsSubItem piece in listCatPartsSubItem)
+                insert.Add(piece, catSlotSeq);
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>Inserts one row per part object two levels below go into the slot, in one transaction.</summary>
+    public void SaveCatPartsWithGo(GameObject go, int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using (var insert = new WornRowInsert(connection))
+            InsertPartsUnder(insert, go, catSlotSeq);
+        transaction.Commit();
+    }
+
+    /// <summary>
+    /// Saves a save slot from the stage: deletes the slot's rows and inserts the part objects under
+    /// each of listGo (the figure, then the background) in one transaction, so that a failure
+    /// keeps the slot's old outfit.
+    /// </summary>
+    public void ReplaceCatPartsWithGo(int catSlotSeq, params GameObject[] listGo)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        DeleteSlot(connection, catSlotSeq);
+        using (var insert = new WornRowInsert(connection))
+        {
+            foreach (GameObject go in listGo)
+                InsertPartsUnder(insert, go, catSlotSeq);
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>Inserts one row for a piece in its own slot.</summary>
+    public void AddCatParts(CatParts catParts)
+    {
+        using SqliteConnection connection = Open();
+        using var insert = new WornRowInsert(connection);
+        insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
+    }
+
+    /// <summary>Inserts one row per record, each in its own slot, in one transaction.</summary>
+    public void AddCatParts(List<CatParts> listCatParts)
+    {
+        using SqliteConnection connection = Open();
+        AddCatParts(connection, listCatParts);
+    }
+
+    internal static void AddCatParts(SqliteConnection connection, List<CatParts> listCatParts)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        using (var insert = new WornRowInsert(connection))
+        {
+            foreach (CatParts catParts in listCatParts)
+                insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
+        }
+        transaction.Commit();
+    }
+
+    /// <summary>Stores a piece's position and text; colour, weight and size stay as stored.</summary>
+    public void UpdateCatParts(CatParts catParts)
+    {
+        const string sql = """
+            UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = $x, POSITION_Y = $y, OVER_TEXT = $text
+            WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
+            """;
+        (float x, float y) = StagePosition(catParts);
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$x", FormatPosition(x));
+        command.Parameters.AddWithValue("$y", FormatPosition(y));
+        command.Parameters.AddWithValue("$text", catParts.overText ?? "");
+        command.Parameters.AddWithValue("$group", catParts.catPartsGroup);
+        command.Parameters.AddWithValue("$slot", catParts.catSlotSeq);
+        command.Parameters.AddWithValue("$sub", catParts.catPartsSubItemSeq);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Deletes the piece's whole group in its slot.</summary>
+    public void DeleteCatParts(CatParts catParts)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection,
+            "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot");
+        command.Parameters.AddWithValue("$group", catParts.catPartsGroup);
+        command.Parameters.AddWithValue("$slot", catParts.catSlotSeq);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Deletes the listed groups of the slot; an empty list does not touch the database.</summary>
+    public void DeleteCatParts(int catSlotSeq, List<int> listCatPartsGroup)
+    {
+        if (listCatPartsGroup.Count == 0)
+            return;
+        using SqliteConnection connection = Open();
+        DeleteCatParts(connection, catSlotSeq, listCatPartsGroup);
+    }
+
+    internal static void DeleteCatParts(SqliteConnection connection, int catSlotSeq, List<int> listCatPartsGroup)
+    {
+        using SqliteCommand command = Command(connection, """
+            DELETE FROM TB_WEAR_CAT_PARTS
+            WHERE CAT_SLOT_SEQ = $slot AND CAT_PARTS_GROUP IN (SELECT value FROM json_each($groups))
+            """);
+        command.Parameters.AddWithValue("$slot", catSlotSeq);
+        command.Parameters.AddWithValue("$groups", JsonArray(listCatPartsGroup));
+        command.ExecuteNonQuery();
+    }
+
+    public void DeleteCatPartsWithCatSlotSeq(int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        DeleteSlot(connection, catSlotSeq);
+    }
+
+    /// <summary>Deletes every save slot; the initial outfit and the main slot stay.</summary>
+    public void DeleteAllCatPartsOnCatSlot()
+    {
+        using SqliteConnection connection = Open();
+        using SqliteCommand command = Command(connection,
+            "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ NOT IN ($init, $main)");
+        command.Parameters.AddWithValue("$init", CatInfo.INIT_CAT_SLOT_SEQ);
+        command.Parameters.AddWithValue("$main", CatInfo.MAIN_CAT_SLOT_SEQ);
+        command.ExecuteNonQuery();
+    }
+}
