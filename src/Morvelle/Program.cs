@@ -2,6 +2,7 @@ using Morvelle.Engine.Automation;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
+using Morvelle.Platform;
 using Morvelle.Scenes;
 
 namespace Morvelle;
@@ -32,6 +33,7 @@ public static class Program
         }
         finally
         {
+            Analytics.Flush(TimeSpan.FromSeconds(2));
             Log.CloseFile();
         }
     }

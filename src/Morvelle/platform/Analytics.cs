@@ -1,0 +1,101 @@
+using System.Collections.Concurrent;
+using System.Text;
+using System.Text.Json;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Platform;
+
+/// <summary>
+/// Our stand-in for the analytics SDK: every event becomes one JSON line in "analytics.jsonl" in
+/// the data folder — {"time":…,"name":…,"parameters":{…}} with the parameters in the order given.
+/// The line is built on the caller's thread and written by a writer thread, so a slow disk never
+/// costs a frame.
+/// </summary>
+public static class Analytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private static readonly BlockingCollection<Entry> Queue = [];
+    private static readonly Lazy<Thread> Writer = new(StartWriter);
+    private static bool _reportedFailure;
+
+    /// <summary>The file the events of this run go to.</summary>
+    public static string FilePath => Path.Combine(AppFolders.DataPath, FileName);
+
+    /// <summary>Records one event; returns at once, the line is written shortly after.</summary>
+    public static void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        _ = Writer.Value;
+        Queue.Add(new Entry(FilePath, Format(DateTimeOffset.UtcNow, name, parameters), null));
+    }
+
+    /// <summary>Waits until every event logged so far is on disk, or the timeout passes; true when written.</summary>
+    public static bool Flush(TimeSpan timeout)
+    {
+        if (!Writer.IsValueCreated)
+            return true;
+        var done = new ManualResetEventSlim();
+        Queue.Add(new Entry(null, null, done));
+        // On a timeout the writer still sets the event later, so it is left to the collector.
+        if (!done.Wait(timeout))
+            return false;
+        done.Dispose();
+        return true;
+    }
+
+    private static string Format(DateTimeOffset time, string name, ReadOnlySpan<AnalyticsParameter> parameters)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("time", time);
+            json.WriteString("name", name);
+            json.WriteStartObject("parameters");
+            foreach (AnalyticsParameter p in parameters)
+            {
+                if (p.Text is { } text)
+                    json.WriteString(p.Name, text);
+                else
+                    json.WriteNumber(p.Name, p.Number);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private static Thread StartWriter()
+    {
+        var thread = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
+        thread.Start();
+        return thread;
+    }
+
+    private static void WriteLoop()
+    {
+        foreach (Entry entry in Queue.GetConsumingEnumerable())
+        {
+            if (entry.Done is { } done)
+            {
+                done.Set();
+                continue;
+            }
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(entry.Path)!);
+                File.AppendAllText(entry.Path!, entry.Line + "\n");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Losing an event is fine; filling the log with the same complaint is not.
+                if (!_reportedFailure)
+                    Log.Warning($"Cannot write the analytics file {entry.Path}: {e.Message}; events are dropped.");
+                _reportedFailure = true;
+            }
+        }
+    }
+
+    private sealed record Entry(string? Path, string? Line, ManualResetEventSlim? Done);
+}
