@@ -17,7 +17,7 @@ public static class Analytics
 
     private static readonly BlockingCollection<Entry> Queue = [];
     private static readonly Lazy<Thread> Writer = new(StartWriter);
-    private static bool _reportedFailure;
+    private static bool reportedFailure;
 
     /// <summary>The file the events of this run go to.</summary>
     public static string FilePath => Path.Combine(AppFolders.DataPath, FileName);
@@ -90,9 +90,9 @@ public static class Analytics
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Losing an event is fine; filling the log with the same complaint is not.
-                if (!_reportedFailure)
+                if (!reportedFailure)
                     Log.Warning($"Cannot write the analytics file {entry.Path}: {e.Message}; events are dropped.");
-                _reportedFailure = true;
+                reportedFailure = true;
             }
         }
     }

@@ -8,7 +8,7 @@ namespace Morvelle.Tests.Platform;
 public class AnalyticsTests
 {
     [Fact]
-    public void Each_event_is_one_json_line_with_its_parameters_in_the_given_order()
+    public void EachEventIsOneJsonLineWithItsParametersInTheGivenOrder()
     {
         using var data = new TempFolder();
         AppFolders.Configure(data.Path);
@@ -34,7 +34,7 @@ public class AnalyticsTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_drops_events_with_one_warning()
+    public void ADataFolderThatCannotBeWrittenDropsEventsWithOneWarning()
     {
         using var data = new TempFolder();
         string blocked = Path.Combine(data.Path, "file-not-folder");
