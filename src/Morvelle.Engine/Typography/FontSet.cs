@@ -1,4 +1,5 @@
 using System.Text;
+using Morvelle.Engine.Platform;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 
@@ -6,23 +7,48 @@ namespace Morvelle.Engine.Typography;
 
 /// <summary>
 /// The system's sans-serif face plus the faces fontconfig offers for characters it lacks
-/// (CJK, Hangul, Cyrillic...). Han characters are ambiguous between languages, so the text's
-/// own kana or Hangul decide; otherwise Traditional Chinese forms are asked for.
+/// (CJK, Hangul, Cyrillic, emoji...). Han characters are ambiguous between languages, so the
+/// text's own kana or Hangul decide; otherwise Traditional Chinese forms are asked for. A face
+/// the system names but cannot hand the data of (seen for "sans-serif" on Korean and Japanese
+/// desktops) is passed over for the next one.
 /// </summary>
 internal sealed class FontSet
 {
+    private readonly IFontLookup _lookup;
     private readonly SKFontStyle _style;
     private readonly List<Face> _fallbacks = [];
     private readonly Dictionary<(int Codepoint, string Language), Face> _byCodepoint = new();
 
-    public FontSet(bool bold)
+    private FontSet(IFontLookup lookup, SKFontStyle style, Face primary)
     {
-        _style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
-        var typeface = SKFontManager.Default.MatchFamily("sans-serif", _style) ?? SKTypeface.Default;
-        Primary = new Face(typeface, bold);
+        _lookup = lookup;
+        _style = style;
+        Primary = primary;
     }
 
     public Face Primary { get; }
+
+    private bool Bold => _style.Weight >= (int)SKFontStyleWeight.SemiBold;
+
+    /// <summary>The faces for one weight; null when the system has no face with data at all.</summary>
+    public static FontSet? Create(bool bold, IFontLookup? lookup = null)
+    {
+        lookup ??= SystemFonts.Instance;
+        var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        // The face Latin text gets in any language: what "sans-serif" gives on an English desktop.
+        var primary = Face.TryCreate(lookup.MatchFamily("sans-serif", style), bold);
+        if (primary is null)
+        {
+            primary = Face.TryCreate(lookup.MatchCharacter("sans-serif", style, ["en"], 'A'), bold);
+            if (primary is null)
+            {
+                Log.Error("No system font can be read; texts are not drawn. Installing fonts-dejavu-core mends it.");
+                return null;
+            }
+            Log.Warning($"The system's sans-serif face has no font data; texts use {primary.Typeface.FamilyName}.");
+        }
+        return new FontSet(lookup, style, primary);
+    }
 
     public static string LanguageOf(string text)
     {
@@ -41,39 +67,52 @@ internal sealed class FontSet
         var cp = rune.Value;
         if (Primary.Typeface.ContainsGlyph(cp)) return Primary;
         if (_byCodepoint.TryGetValue((cp, language), out var known)) return known;
-        var face = _fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp));
+        var face = _fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
+            ?? Fallback(cp, language) ?? Fallback(cp, "") ?? Primary;
+        _byCodepoint[(cp, language)] = face;
+        return face;
+    }
+
+    private Face? Fallback(int codepoint, string language)
+    {
+        var match = _lookup.MatchCharacter("sans-serif", _style, language.Length > 0 ? [language] : [], codepoint);
+        if (match is null || !match.ContainsGlyph(codepoint)) return null;
+        var face = Face.TryCreate(match, Bold, language);
         if (face is null)
         {
-            var match = SKFontManager.Default.MatchCharacter("sans-serif", _style, [language], cp);
-            if (match is null || !match.ContainsGlyph(cp))
-            {
-                face = Primary;
-            }
-            else
-            {
-                face = new Face(match, _style.Weight >= (int)SKFontStyleWeight.SemiBold, language);
-                _fallbacks.Add(face);
-            }
+            Log.Warning($"The font \"{match.FamilyName}\" has no font data; its characters are drawn with the next face.");
+            return null;
         }
-        _byCodepoint[(cp, language)] = face;
+        _fallbacks.Add(face);
         return face;
     }
 
     internal sealed class Face
     {
-        public Face(SKTypeface typeface, bool bold, string language = "")
+        private Face(SKTypeface typeface, bool bold, string language, SKShaper shaper)
         {
             Typeface = typeface;
             Language = language;
             // Fake the weight when the family has no bold face.
             Embolden = bold && typeface.FontWeight < (int)SKFontStyleWeight.SemiBold;
-            Shaper = new SKShaper(typeface);
+            Shaper = shaper;
         }
 
         public SKTypeface Typeface { get; }
         public string Language { get; }
         public bool Embolden { get; }
         public SKShaper Shaper { get; }
+
+        /// <summary>A face for <paramref name="typeface"/>, or null when its font data cannot be read: the shaper needs the data.</summary>
+        public static Face? TryCreate(SKTypeface? typeface, bool bold, string language = "")
+        {
+            if (typeface is null || typeface.GlyphCount == 0) return null;
+            using (var data = typeface.OpenStream())
+            {
+                if (data is null || data.Length == 0) return null;
+            }
+            return new Face(typeface, bold, language, new SKShaper(typeface));
+        }
 
         public SKFont Font(float size) => new(Typeface, size) { Embolden = Embolden, Subpixel = true, Edging = SKFontEdging.Antialias };
     }

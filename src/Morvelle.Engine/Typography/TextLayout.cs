@@ -32,10 +32,12 @@ internal sealed class TextLayout
     /// <paramref name="scale"/> times as large, so a text drawn at any pixel scale breaks where
     /// it was measured.
     /// </summary>
-    public static TextLayout Create(FontSet fonts, string text, float size, float maxWidth, float scale = 1)
+    public static TextLayout Create(FontSet? fonts, string text, float size, float maxWidth, float scale = 1)
     {
-        var language = FontSet.LanguageOf(text);
         var shapeSize = size * scale;
+        // Without any readable face nothing is drawn, but boxes keep a line's height.
+        if (fonts is null) return new TextLayout([], shapeSize, 0, shapeSize);
+        var language = FontSet.LanguageOf(text);
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
             foreach (var lineText in Wrap(fonts, language, paragraph, size, maxWidth))

@@ -15,7 +15,8 @@ namespace Morvelle.Engine.Typography;
 public static class TextRasterizer
 {
     private static readonly Lock Gate = new();
-    private static readonly FontSet[] Fonts = new FontSet[2];
+    private static readonly FontSet?[] Fonts = new FontSet?[2];
+    private static readonly bool[] FontsLooked = new bool[2];
     private static readonly LruCache<LayoutKey, TextLayout> Layouts = new(2048);
     private static readonly LruCache<TextureKey, Texture> Textures = new(512, Gpu.Release);
 
@@ -58,13 +59,18 @@ public static class TextRasterizer
     {
         var key = new LayoutKey(text, size, bold, maxWidth, scale);
         if (Layouts.TryGet(key, out var layout)) return layout;
-        var fonts = Fonts[bold ? 1 : 0] ??= new FontSet(bold);
-        layout = TextLayout.Create(fonts, text, size, maxWidth, scale);
+        var weight = bold ? 1 : 0;
+        if (!FontsLooked[weight])
+        {
+            Fonts[weight] = FontSet.Create(bold);
+            FontsLooked[weight] = true;
+        }
+        layout = TextLayout.Create(Fonts[weight], text, size, maxWidth, scale);
         Layouts.Add(key, layout);
         return layout;
     }
 
-    private static Texture? Rasterize(TextLayout layout, TextAlign align, string text)
+    internal static Texture? Rasterize(TextLayout layout, TextAlign align, string text)
     {
         var width = (int)MathF.Ceiling(layout.Width);
         var height = (int)MathF.Ceiling(layout.Height);
