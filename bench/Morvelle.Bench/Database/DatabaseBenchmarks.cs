@@ -121,7 +121,11 @@ public class DatabaseBenchmarks
     public void WearOnOpenConnection()
     {
         FillWear(DBManager.GetCatPartsSubItem(raw, outer, CatInfo.MAIN_CAT_SLOT_SEQ));
-        DBManager.AddCatParts(raw, wearRecords);
+        using (SqliteTransaction transaction = raw.BeginTransaction())
+        {
+            DBManager.InsertCatParts(raw, wearRecords);
+            transaction.Commit();
+        }
         DBManager.UpdateListRemoveCatPartsKind(raw);
     }
 

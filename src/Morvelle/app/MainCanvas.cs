@@ -135,8 +135,7 @@ public sealed class MainCanvas : Component
     {
         if (dbManager is null)
             return;
-        dbManager.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
-        dbManager.SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+        dbManager.ReplaceCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
         cat?.LoadCat();
         bg?.LoadCat();
         // Loading recomputed which kinds are removed; the tabs must show it, not the old outfit's.

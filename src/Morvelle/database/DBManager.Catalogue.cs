@@ -107,6 +107,13 @@ public sealed partial class DBManager
     public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
         CatPartsItem catPartsItem)
     {
+        using SqliteConnection connection = Open();
+        return GetCatPartsSubItem(connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+    }
+
+    internal static CatPartsSubItem? GetCatPartsSubItem(SqliteConnection connection, int catPartsSubItemSeq,
+        int catSlotSeq, int catPartsGroup, CatPartsItem catPartsItem)
+    {
         const string sql = """
             SELECT B.CAT_PARTS_SUB_ITEM_SEQ, B.FOLDER_NAME, B.LAYER_ORDER, C.POSITION_X, C.POSITION_Y
             FROM TB_CAT_PARTS_ITEM A
@@ -115,7 +122,6 @@ public sealed partial class DBManager
                    ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
             WHERE A.CAT_PARTS_ITEM_SEQ = $item AND B.CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
-        using SqliteConnection connection = Open();
         using SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$item", catPartsItem.seq);
         command.Parameters.AddWithValue("$sub", catPartsSubItemSeq);

@@ -41,12 +41,7 @@ public sealed partial class DBManager
         List<CatPartsSubItem> pieces = ReadWornRows(connection, BySubItem, catSlotSeq);
         if (pieces.Count == 0)
             pieces = CatInfo.listInitCatPartsSubItem;
-        DeleteSlot(connection, CatInfo.MAIN_CAT_SLOT_SEQ);
-        using (var insert = new WornRowInsert(connection))
-        {
-            foreach (CatPartsSubItem piece in pieces)
-                insert.Add(piece, CatInfo.MAIN_CAT_SLOT_SEQ);
-        }
+        ReplaceSlot(connection, pieces, CatInfo.MAIN_CAT_SLOT_SEQ);
         transaction.Commit();
     }
 
@@ -61,6 +56,26 @@ public sealed partial class DBManager
                 insert.Add(piece, catSlotSeq);
         }
         transaction.Commit();
+    }
+
+    /// <summary>
+    /// Replaces a slot's rows by one row per piece in one transaction (the reset to the initial
+    /// outfit), so that a failure or a kill keeps the slot's old outfit.
+    /// </summary>
+    public void ReplaceCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
+    {
+        using SqliteConnection connection = Open();
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        ReplaceSlot(connection, listCatPartsSubItem, catSlotSeq);
+        transaction.Commit();
+    }
+
+    private static void ReplaceSlot(SqliteConnection connection, List<CatPartsSubItem> pieces, int catSlotSeq)
+    {
+        DeleteSlot(connection, catSlotSeq);
+        using var insert = new WornRowInsert(connection);
+        foreach (CatPartsSubItem piece in pieces)
+            insert.Add(piece, catSlotSeq);
     }
 
     /// <summary>Inserts one row per part object two levels below go into the slot, in one transaction.</summary>
@@ -95,27 +110,30 @@ public sealed partial class DBManager
     public void AddCatParts(CatParts catParts)
     {
         using SqliteConnection connection = Open();
-        using var insert = new WornRowInsert(connection);
-        insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
+        InsertCatParts(connection, [catParts]);
     }
 
     /// <summary>Inserts one row per record, each in its own slot, in one transaction.</summary>
     public void AddCatParts(List<CatParts> listCatParts)
     {
         using SqliteConnection connection = Open();
-        AddCatParts(connection, listCatParts);
-    }
-
-    internal static void AddCatParts(SqliteConnection connection, List<CatParts> listCatParts)
-    {
         using SqliteTransaction transaction = connection.BeginTransaction();
-        using (var insert = new WornRowInsert(connection))
-        {
-            foreach (CatParts catParts in listCatParts)
-                insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
-        }
+        InsertCatParts(connection, listCatParts);
         transaction.Commit();
     }
+
+    internal static void InsertCatParts(SqliteConnection connection, List<CatParts> listCatParts)
+    {
+        using var insert = new WornRowInsert(connection);
+        foreach (CatParts catParts in listCatParts)
+            insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
+    }
+
+    /// <summary>
+    /// Opens the transaction that a wear runs all its reads and writes in; the wear commits it
+    /// when it is complete.
+    /// </summary>
+    public WearTransaction BeginWear() => new();
 
     /// <summary>Stores a piece's position and text; colour, weight and size stay as stored.</summary>
     public void UpdateCatParts(CatParts catParts)
@@ -140,6 +158,11 @@ public sealed partial class DBManager
     public void DeleteCatParts(CatParts catParts)
     {
         using SqliteConnection connection = Open();
+        DeleteCatParts(connection, catParts);
+    }
+
+    internal static void DeleteCatParts(SqliteConnection connection, CatParts catParts)
+    {
         using SqliteCommand command = Command(connection,
             "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot");
         command.Parameters.AddWithValue("$group", catParts.catPartsGroup);

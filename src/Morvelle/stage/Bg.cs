@@ -45,9 +45,11 @@ public sealed class Bg : BasicComponent
     public void AddCatParts(CatPartsItem catPartsItem)
     {
         if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsItem.catPartsKind.seq, out var inner)) return;
+        // One transaction: a failure or a kill keeps the background from before the wear.
+        using var wear = dbManager.BeginWear();
         if (!catPartsItem.catPartsKind.isMultiple)
         {
-            foreach (var group in inner.Values) RemoveGroup(group);
+            foreach (var group in inner.Values) RemoveGroup(group, wear.DeleteCatParts);
             inner.Clear();
         }
 
@@ -55,12 +57,13 @@ public sealed class Bg : BasicComponent
         foreach (var type in catPartsItem.listCatPartsSubItemType)
         {
             // A layer the catalogue lacks for this item gives no piece rather than an empty object.
-            var piece = dbManager.GetCatPartsSubItem((int)type, CatInfo.MAIN_CAT_SLOT_SEQ,
+            var piece = wear.GetCatPartsSubItem((int)type, CatInfo.MAIN_CAT_SLOT_SEQ,
                 CatInfo.BG_WEAR_CAT_PARTS_SEQ, catPartsItem);
             if (piece == null) continue;
             var record = PlacePiece(piece, objects);
-            dbManager.AddCatParts(record);
+            wear.AddCatParts(record);
         }
+        wear.Commit();
         inner[CatInfo.BG_WEAR_CAT_PARTS_SEQ] = objects;
     }
 
@@ -89,7 +92,7 @@ public sealed class Bg : BasicComponent
     public void TrashSelectedCatPartsKind(int catPartsKindSeq)
     {
         if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsKindSeq, out var inner)) return;
-        foreach (var group in inner.Values) RemoveGroup(group);
+        foreach (var group in inner.Values) RemoveGroup(group, dbManager.DeleteCatParts);
         inner.Clear();
     }
 
@@ -108,11 +111,11 @@ public sealed class Bg : BasicComponent
         return record;
     }
 
-    private void RemoveGroup(List<GameObject> group)
+    private void RemoveGroup(List<GameObject> group, Action<CatParts> deleteRows)
     {
         for (int i = 0; i < group.Count; i++)
         {
-            if (i == group.Count - 1) dbManager.DeleteCatParts(group[i].GetComponent<CatParts>()!);
+            if (i == group.Count - 1) deleteRows(group[i].GetComponent<CatParts>()!);
             GameObject.Destroy(group[i]);
         }
         group.Clear();

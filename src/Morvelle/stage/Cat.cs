@@ -117,14 +117,20 @@ public sealed class Cat : BasicComponent
         }
         if (!hashtableCatPartsKindPrefab.TryGetValue(kind.seq, out var inner)) return;
 
+        // One transaction, so that a failure or a kill keeps the outfit from before the wear.
+        using var wear = dbManager.BeginWear();
         if (!kind.isMultiple)
         {
-            foreach (var group in inner.Values) RemoveGroup(group, null);
+            foreach (var group in inner.Values) RemoveGroup(group, wear.DeleteCatParts);
             inner.Clear();
         }
 
-        var pieces = dbManager.GetCatPartsSubItem(catPartsItem, CatInfo.MAIN_CAT_SLOT_SEQ);
-        if (pieces.Count == 0) return;
+        var pieces = wear.GetCatPartsSubItem(catPartsItem, CatInfo.MAIN_CAT_SLOT_SEQ);
+        if (pieces.Count == 0)
+        {
+            wear.Commit();
+            return;
+        }
         int g = pieces[0].catPartsGroup;
 
         var objects = new List<GameObject>(pieces.Count);
@@ -133,18 +139,19 @@ public sealed class Cat : BasicComponent
         inner[g] = objects;
 
         CreateEmptyNotRemoveCatParts(records, g + 1);
-        dbManager.AddCatParts(records);
-        dbManager.UpdateListRemoveCatPartsKind();
+        wear.AddCatParts(records);
+        wear.UpdateListRemoveCatPartsKind();
         kindScrollContent?.refreshContent?.Invoke();
 
         var stripped = new List<int>();
         foreach (int removedKind in CatInfo.hashtableRemoveCatPartsKindSeq.Keys)
         {
             if (!hashtableCatPartsKindPrefab.TryGetValue(removedKind, out var removedInner)) continue;
-            foreach (var group in removedInner.Values) RemoveGroup(group, stripped);
+            foreach (var group in removedInner.Values) RemoveGroup(group, r => stripped.Add(r.catPartsGroup));
             removedInner.Clear();
         }
-        dbManager.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, stripped);
+        wear.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, stripped);
+        wear.Commit();
 
         RestartCatPartsAnimIfNeeded();
     }
@@ -207,7 +214,7 @@ public sealed class Cat : BasicComponent
     {
         if (!hashtableCatPartsKindPrefab.TryGetValue(catParts.catPartsKindSeq, out var inner)) return;
         if (!inner.TryGetValue(catParts.catPartsGroup, out var group)) return;
-        RemoveGroup(group, null);
+        RemoveGroup(group, dbManager.DeleteCatParts);
         inner.Remove(catParts.catPartsGroup);
     }
 
@@ -215,7 +222,7 @@ public sealed class Cat : BasicComponent
     public void TrashSelectedCatPartsKind(int catPartsKindSeq)
     {
         if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsKindSeq, out var inner)) return;
-        foreach (var group in inner.Values) RemoveGroup(group, null);
+        foreach (var group in inner.Values) RemoveGroup(group, dbManager.DeleteCatParts);
         inner.Clear();
     }
 
@@ -347,19 +354,15 @@ public sealed class Cat : BasicComponent
 
     /// <summary>
     /// Takes a group's objects off the stage. The last object's record stands for the group's
-    /// rows: deleted at once, or its group number collected for one later delete.
+    /// rows and goes to <paramref name="deleteRows"/>: deleted at once, in the wear's transaction,
+    /// or its group number collected for one later delete.
     /// </summary>
-    private void RemoveGroup(List<GameObject> group, List<int>? collectGroups)
+    private void RemoveGroup(List<GameObject> group, Action<CatParts> deleteRows)
     {
         for (int i = 0; i < group.Count; i++)
         {
             var go = group[i];
-            if (i == group.Count - 1)
-            {
-                var record = go.GetComponent<CatParts>()!;
-                if (collectGroups == null) dbManager.DeleteCatParts(record);
-                else collectGroups.Add(record.catPartsGroup);
-            }
+            if (i == group.Count - 1) deleteRows(go.GetComponent<CatParts>()!);
             TakeOff(go);
         }
         group.Clear();

@@ -298,7 +298,7 @@ public sealed class WornPartsTests
         Assert.False(File.Exists(DBManager.InstalledPath));
     }
 
-    public static TheoryData<string> FailingBatches => ["AddCatParts", "SaveCatPartsWithList", "LoadCatParts", "ReplaceCatPartsWithGo"];
+    public static TheoryData<string> FailingBatches => ["AddCatParts", "SaveCatPartsWithList", "LoadCatParts", "ReplaceCatPartsWithList", "ReplaceCatPartsWithGo"];
 
     [Theory]
     [MemberData(nameof(FailingBatches))]
@@ -327,6 +327,13 @@ public sealed class WornPartsTests
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
                 game.Db.LoadCatParts(SourceSlot);
+            },
+            "ReplaceCatPartsWithList" => () =>
+            {
+                game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
+                game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
+                game.Db.ReplaceCatPartsWithList(game.Db.GetListWearCatPartsWithCatSlotSeq(SourceSlot),
+                    CatInfo.MAIN_CAT_SLOT_SEQ);
             },
             _ => () =>
             {

@@ -85,6 +85,31 @@ public sealed class CatWearTests
         Assert.Equal([-1], f.Game.Rows(Main).Select(r => r.Group));
     }
 
+    // A wear that fails at any of its writes (a kill at that moment is the same) keeps the outfit
+    // it replaced: the deletes of the replaced and the stripped groups go back with the inserts.
+    [Theory]
+    [InlineData(1102, "BEFORE INSERT", "NEW.CAT_PARTS_ITEM_SEQ = 1102")] // new hat after the old hat's delete
+    [InlineData(1002, "BEFORE DELETE", "OLD.CAT_PARTS_KIND_SEQ = 3")] // stripping the eye after the outer's rows
+    [InlineData(2402, "BEFORE INSERT", "NEW.CAT_PARTS_ITEM_SEQ = 2402")] // new background after the old one's delete
+    public void A_wear_failing_at_any_write_keeps_the_stored_outfit_it_would_replace(int item, string when, string condition)
+    {
+        using var f = new StageFixture(s => s.AddDefaultEye());
+        f.SetMainSlot(WornRow.Background, WornRow.Head, WornRow.Lower);
+        f.Wear(301);
+        f.Wear(1101);
+        var before = f.Game.Rows(Main);
+        f.Game.Execute($"CREATE TRIGGER refuse {when} ON TB_WEAR_CAT_PARTS WHEN {condition} BEGIN SELECT RAISE(ABORT, 'refused'); END;");
+
+        var wearing = f.Item(item);
+        Assert.ThrowsAny<Exception>(() =>
+        {
+            if (wearing.catPartsKind.seq == 24) f.Bg.AddCatParts(wearing);
+            else f.Cat.AddCatParts(wearing);
+        });
+
+        Assert.Equal(before, f.Game.Rows(Main));
+    }
+
     [Fact]
     public void Wearing_an_item_that_removes_a_kind_strips_it_and_refuses_it_until_an_item_brings_it_back()
     {

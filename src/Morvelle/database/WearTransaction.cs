@@ -1,0 +1,58 @@
+using Microsoft.Data.Sqlite;
+
+namespace Morvelle.Database;
+
+/// <summary>
+/// The database work of one wear on one connection and in one transaction: the replaced groups'
+/// deletes, the next group number, the new rows, the removed kinds and the stripped groups.
+/// Reads see the wear's own uncommitted writes; ended without <see cref="Commit"/> (an error,
+/// a kill) the slot keeps the outfit it had before the wear.
+/// </summary>
+public sealed class WearTransaction : IDisposable
+{
+    private readonly SqliteConnection connection;
+    private readonly SqliteTransaction transaction;
+
+    internal WearTransaction()
+    {
+        connection = DBManager.Open();
+        try
+        {
+            transaction = connection.BeginTransaction();
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public void DeleteCatParts(CatParts catParts) => DBManager.DeleteCatParts(connection, catParts);
+
+    public void DeleteCatParts(int catSlotSeq, List<int> listCatPartsGroup)
+    {
+        if (listCatPartsGroup.Count > 0)
+            DBManager.DeleteCatParts(connection, catSlotSeq, listCatPartsGroup);
+    }
+
+    public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq) =>
+        DBManager.GetCatPartsSubItem(connection, catPartsItem, catSlotSeq);
+
+    public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
+        CatPartsItem catPartsItem) =>
+        DBManager.GetCatPartsSubItem(connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+
+    public void AddCatParts(CatParts catParts) => DBManager.InsertCatParts(connection, [catParts]);
+
+    public void AddCatParts(List<CatParts> listCatParts) => DBManager.InsertCatParts(connection, listCatParts);
+
+    public void UpdateListRemoveCatPartsKind() => DBManager.UpdateListRemoveCatPartsKind(connection);
+
+    public void Commit() => transaction.Commit();
+
+    public void Dispose()
+    {
+        transaction.Dispose();
+        connection.Dispose();
+    }
+}
