@@ -26,7 +26,7 @@ public sealed class LocalizationSheet
         "Texts.ItemNoDelete", "Texts.CatInitialize", "Texts.EmptyMyBox", "Texts.CatSlotReallySave", "Texts.CatSlotDelete",
         "Texts.ItemAllDelete", "Texts.SaveImageInFolder", "Texts.PermissionDenied", "Texts.GoToAppSetting",
         "Texts.GetItemWatchAds", "Texts.LoadAd", "Texts.Language", "Texts.Quit", "Texts.DataDamaged",
-        "Texts.DataFolderReadOnly", "Texts.DataUnavailable",
+        "Texts.DataFolderReadOnly", "Texts.DataUnavailable", "Texts.PartNotAvailable", "Texts.EnterText",
     ];
 
     /// <summary>Texts with a placeholder, and how many times "{0}" must appear in each language.</summary>

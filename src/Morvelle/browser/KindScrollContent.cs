@@ -1,15 +1,14 @@
 using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
+using Morvelle.Stage;
 
 namespace Morvelle.Browser;
 
 /// <summary>The kind tab strip: one tab per kind, built once; picking a tab rebuilds the item grid.</summary>
 public sealed class KindScrollContent : BasicComponent
 {
-    /// <summary>Message of a refused tab, shown as the catalogue has it.</summary>
-    public const string UnavailableKindMessage = "현재 사용할 수 없는 부위입니다.";
-
     /// <summary>Every tab redraws its icon.</summary>
     public delegate void RefreshContent();
 
@@ -50,7 +49,7 @@ public sealed class KindScrollContent : BasicComponent
             return;
         if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(catPartsKind.seq))
         {
-            mainCanvas.ShowAlertViewWithMessage(UnavailableKindMessage);
+            mainCanvas.ShowAlertViewWithMessage(Localization.Localize(Cat.RemovedKindKey));
             return;
         }
         mainCanvas.selectedCatPartsKind = catPartsKind;

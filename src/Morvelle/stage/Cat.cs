@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Database;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
@@ -16,8 +17,8 @@ namespace Morvelle.Stage;
 /// </summary>
 public sealed class Cat : BasicComponent
 {
-    /// <summary>Shown when the player wears a kind that the current outfit removes; not localized.</summary>
-    public const string RemovedKindMessage = "현재 사용할 수 없는 부위입니다.";
+    /// <summary>The sheet's message for a kind that the current outfit removes.</summary>
+    public const string RemovedKindKey = "Texts.PartNotAvailable";
 
     /// <summary>Layer orders 0 to 46, one container each.</summary>
     public const int LayerCount = 47;
@@ -112,7 +113,7 @@ public sealed class Cat : BasicComponent
         var kind = catPartsItem.catPartsKind;
         if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(kind.seq))
         {
-            mainCanvas?.ShowAlertViewWithMessage(RemovedKindMessage);
+            mainCanvas?.ShowAlertViewWithMessage(Localization.Localize(RemovedKindKey));
             return;
         }
         if (!hashtableCatPartsKindPrefab.TryGetValue(kind.seq, out var inner)) return;

@@ -85,7 +85,7 @@ public sealed class KindTabsTests : MainScreenTest
         ClickTab(top);
 
         AlertViewController alert = OpenAlert()!;
-        Assert.Equal(KindScrollContent.UnavailableKindMessage, alert.messageLabel!.Content);
+        Assert.Equal("This part can't be worn right now.", alert.messageLabel!.Content);
         Assert.False(alert.cancelButton!.GameObject.ActiveSelf);
         Assert.Same(selected, Main.selectedCatPartsKind);
         Assert.Equal(cellsBefore, Cells);

@@ -127,7 +127,8 @@ public sealed class CatWearTests
         int refreshesBefore = f.TabRefreshes;
         Assert.Empty(f.Alerts);
         f.Wear(302);
-        Assert.Equal([Cat.RemovedKindMessage], f.Alerts);
+        // No sheet is loaded here: the key shows, so the message went through the sheet.
+        Assert.Equal([Cat.RemovedKindKey], f.Alerts);
         Assert.Equal(rowsBefore, f.Game.Rows(Main));
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
         Assert.Equal(refreshesBefore, f.TabRefreshes);
