@@ -20,8 +20,6 @@ namespace Morvelle.App;
 /// </summary>
 public sealed class IntroCanvas : Component
 {
-    public const string LanguageKey = "SettingLanguage";
-    public const string NoLanguage = "empty";
     public const string MainSceneName = "MainScene";
 
     public SpriteAtlas? spriteAtlasKind;
@@ -40,8 +38,8 @@ public sealed class IntroCanvas : Component
         Input.MultiTouchEnabled = false;
         Time.TargetFrameRate = 60;
 
-        string language = ChooseLanguage(Settings.GetString(LanguageKey, NoLanguage), Application.SystemLanguage);
-        Settings.SetString(LanguageKey, language);
+        string language = ChooseLanguage(GameSettings.Language.Value, Application.SystemLanguage);
+        GameSettings.Language.Set(language);
         Localization.Load("Localization");
         Localization.CurrentLanguage = language;
 
@@ -97,7 +95,7 @@ public sealed class IntroCanvas : Component
     /// <summary>The stored language, or on a first start the one the desktop speaks.</summary>
     public static string ChooseLanguage(string stored, SystemLanguage system)
     {
-        if (stored != NoLanguage)
+        if (stored != GameSettings.Language.Default)
             return stored;
         return system switch
         {

@@ -21,8 +21,6 @@ namespace Morvelle.App;
 /// </summary>
 public sealed class MainCanvas : Component
 {
-    public const string AppOpenCountKey = "AppOpenCount";
-    public const string WriteReviewKey = "isWriteReview";
 
     /// <summary>The kind number of the overlay texts, cleared together with the text kind.</summary>
     private const int OverlayTextKindSeq = 25;
@@ -166,17 +164,17 @@ public sealed class MainCanvas : Component
     // The prompt comes on the second, fifth and tenth start, never once accepted or after the tenth.
     private void ShowReviewPromptIfDue()
     {
-        int count = Settings.GetInt(AppOpenCountKey, 0);
-        if (Settings.GetInt(WriteReviewKey, 0) == 1)
+        int count = GameSettings.AppOpenCount.Value;
+        if (GameSettings.WriteReview.Value == 1)
             return;
-        Settings.SetInt(AppOpenCountKey, Math.Min(10, count + 1));
+        GameSettings.AppOpenCount.Set(Math.Min(GameSettings.AppOpenCount.Max, count + 1));
         if (count == 9)
-            Settings.SetInt(WriteReviewKey, 1);
+            GameSettings.WriteReview.Set(1);
         else if (count != 1 && count != 4)
             return;
         ShowConfirm(Localization.Localize("Texts.RequestReviewGooglePlay"), () =>
         {
-            Settings.SetInt(WriteReviewKey, 1);
+            GameSettings.WriteReview.Set(1);
             systemManager?.openAppStore();
         });
     }

@@ -53,7 +53,7 @@ public sealed class EtcItemContent : Component
         }
         else
         {
-            int colour = TextStyleSettings.ColorIndex + 1;
+            int colour = GameSettings.TextColorIndex.Value + 1;
             spriteN = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_n", colour));
             spriteP = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_p", colour));
         }

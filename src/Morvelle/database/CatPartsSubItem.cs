@@ -85,8 +85,8 @@ public sealed class CatPartsSubItem
 
     private void InitOverText()
     {
-        overTextColor = TextStyleSettings.ColorIndex;
-        overTextStyle = TextStyleSettings.Bold;
-        overTextSize = TextStyleSettings.FontSize;
+        overTextColor = GameSettings.TextColorIndex.Value;
+        overTextStyle = GameSettings.TextBold.Value;
+        overTextSize = GameSettings.TextFontSize.Value;
     }
 }

@@ -38,15 +38,15 @@ public sealed partial class DBManager
             return false;
         }
 
-        Settings.SetInt(DbVersionKey, 1);
+        GameSettings.DbVersion.Set(1);
         return true;
     }
 
     /// <summary>Raises the installed file's version key; version 1 has no update statements.</summary>
     public void DBUpdateAndroid()
     {
-        if (Settings.GetInt(DbVersionKey, 1) < DB_VERSION_ANDROID)
-            Settings.SetInt(DbVersionKey, DB_VERSION_ANDROID);
+        if (GameSettings.DbVersion.Value < DB_VERSION_ANDROID)
+            GameSettings.DbVersion.Set(DB_VERSION_ANDROID);
     }
 
     // Copies into a temporary file beside the target and renames it, so that a failed copy never

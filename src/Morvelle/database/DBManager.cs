@@ -22,7 +22,6 @@ public sealed partial class DBManager : Component
     /// <summary>Database version this build expects of the installed file.</summary>
     public const int DB_VERSION_ANDROID = 1;
 
-    private const string DbVersionKey = "DB_VERSION";
 
     // Layers that no wear places; the initial outfit leaves them out.
     private const string LayersWithoutItems = "17, 22, 34";

@@ -1,6 +1,6 @@
+using Morvelle.Database;
 using Morvelle.Engine.Audio;
 using Morvelle.Engine.Hosting;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Feedback;
@@ -12,8 +12,6 @@ namespace Morvelle.Feedback;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    public const string BgmKey = "SettingBgm";
-    public const string SoundEffectKey = "SettingSoundEffect";
 
     public static SoundManager? Instance { get; private set; }
 
@@ -62,7 +60,7 @@ public sealed class SoundManager : Component
 
     public void BgOnOff()
     {
-        if (Settings.GetInt(BgmKey, 1) == 1)
+        if (GameSettings.Bgm.IsOn)
             BgOn();
         else
             BgOff();
@@ -92,7 +90,7 @@ public sealed class SoundManager : Component
     private void PlayEffect(AudioClip? clip)
     {
         // Read at every call, so switching effects on is heard at the very next click.
-        if (clip is null || effectSource is null || Settings.GetInt(SoundEffectKey, 1) != 1)
+        if (clip is null || effectSource is null || !GameSettings.SoundEffect.IsOn)
             return;
         effectSource.PlayOneShot(clip);
         EffectsPlayed++;

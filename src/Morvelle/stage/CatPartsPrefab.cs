@@ -115,7 +115,7 @@ public sealed class CatPartsPrefab : Component
     {
         // A second start without an end would take the turned pose for the rest pose.
         if (startRotateAnim) EndCatPartsAnim();
-        isOnCatPartsAnim = Settings.GetInt("SettingCatPartsAnim", 1) == 1;
+        isOnCatPartsAnim = GameSettings.CatPartsAnim.IsOn;
         direct = 0;
         currentRotateAngle = rotateAngle * 0.5f;
         Record.startPosition = Transform.LocalPosition;

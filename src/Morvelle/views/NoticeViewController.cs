@@ -1,5 +1,4 @@
 using Morvelle.Database;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Views;
@@ -29,7 +28,7 @@ public sealed class NoticeViewController : ViewController
 
     public void DoNotShowAgain()
     {
-        Settings.SetInt(CatInfo.NOTICE_VERSION, 1);
+        GameSettings.NoticeVersion.Set(1);
         Dismiss();
     }
 }

@@ -109,8 +109,8 @@ public sealed class CatalogueRecordTests
 
         Assert.Equal((expectedColor, expectedBold, expectedSize), (piece.overTextColor, piece.overTextStyle, piece.overTextSize));
         Assert.Equal((expectedColor, expectedBold, expectedSize),
-            (TextStyleSettings.ColorIndex, TextStyleSettings.Bold, TextStyleSettings.FontSize));
+            (GameSettings.TextColorIndex.Value, GameSettings.TextBold.Value, GameSettings.TextFontSize.Value));
         // the file keeps what it holds; only the reading falls back
-        Assert.Equal(color, Settings.GetInt(TextStyleSettings.ColorIndexKey));
+        Assert.Equal(color, Settings.GetInt(GameSettings.TextColorIndex.Key));
     }
 }

@@ -1,3 +1,4 @@
+using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
@@ -22,7 +23,7 @@ public sealed class SoundManagerTests : IDisposable
     [InlineData(0, false)]
     public void Init_loops_the_music_and_plays_it_only_with_the_music_switch_on(int bgm, bool playing)
     {
-        Settings.SetInt(SoundManager.BgmKey, bgm);
+        Settings.SetInt(GameSettings.Bgm.Key, bgm);
         SoundService.Build();
         host.Step();
 
@@ -69,11 +70,11 @@ public sealed class SoundManagerTests : IDisposable
         host.Step();
         SoundManager sound = SoundManager.Instance!;
 
-        Settings.SetInt(SoundManager.SoundEffectKey, 0);
+        Settings.SetInt(GameSettings.SoundEffect.Key, 0);
         host.Tap(PopupScene.Centre(go));
         Assert.Equal(0, sound.EffectsPlayed);
 
-        Settings.SetInt(SoundManager.SoundEffectKey, 1);
+        Settings.SetInt(GameSettings.SoundEffect.Key, 1);
         host.Tap(PopupScene.Centre(go));
         host.Tap(PopupScene.Centre(go));
 

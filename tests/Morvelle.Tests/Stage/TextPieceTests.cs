@@ -143,9 +143,9 @@ public sealed class TextPieceTests
         using var f = new StageFixture();
         f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "old"));
         f.Game.Execute("UPDATE TB_WEAR_CAT_PARTS SET OVER_TEXT_COLOR = 99999, OVER_TEXT_STYLE = -3, OVER_TEXT_SIZE = 7");
-        Settings.SetInt(TextStyleSettings.ColorIndexKey, 99999);
-        Settings.SetInt(TextStyleSettings.BoldKey, -3);
-        Settings.SetInt(TextStyleSettings.FontSizeKey, -3);
+        Settings.SetInt(GameSettings.TextColorIndex.Key, 99999);
+        Settings.SetInt(GameSettings.TextBold.Key, -3);
+        Settings.SetInt(GameSettings.TextFontSize.Key, -3);
         f.Load();
 
         f.Wear(2501);

@@ -29,12 +29,12 @@ public sealed class IntroCanvasTests : IDisposable
     {
         using (var first = new HeadlessGame(data.Path, system))
         {
-            Assert.Equal(expected, Settings.GetString(IntroCanvas.LanguageKey));
+            Assert.Equal(expected, Settings.GetString(GameSettings.Language.Key));
             Assert.Equal(expected, Localization.CurrentLanguage);
         }
 
         using var later = new HeadlessGame(data.Path, SystemLanguage.Russian);
-        Assert.Equal(expected, Settings.GetString(IntroCanvas.LanguageKey));
+        Assert.Equal(expected, Settings.GetString(GameSettings.Language.Key));
         Assert.Equal(expected, Localization.CurrentLanguage);
     }
 
@@ -42,10 +42,10 @@ public sealed class IntroCanvasTests : IDisposable
     public void A_stored_language_the_sheets_do_not_know_is_kept_as_it_is()
     {
         using (new HeadlessGame(data.Path))
-            Settings.SetString(IntroCanvas.LanguageKey, "Klingon");
+            Settings.SetString(GameSettings.Language.Key, "Klingon");
 
         using var game = new HeadlessGame(data.Path, SystemLanguage.Korean);
-        Assert.Equal("Klingon", Settings.GetString(IntroCanvas.LanguageKey));
+        Assert.Equal("Klingon", Settings.GetString(GameSettings.Language.Key));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public sealed class IntroCanvasTests : IDisposable
     public void With_the_music_off_the_main_screen_stays_quiet()
     {
         using (new HeadlessGame(data.Path))
-            Settings.SetInt(SoundManager.BgmKey, 0);
+            Settings.SetInt(GameSettings.Bgm.Key, 0);
 
         using var game = new HeadlessGame(data.Path);
         game.StartToMain();

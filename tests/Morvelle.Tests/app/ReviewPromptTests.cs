@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
@@ -40,14 +41,14 @@ public sealed class ReviewPromptTests : IDisposable
                 asked.Add(start);
             if (start == 10)
             {
-                Assert.Equal(10, Settings.GetInt(MainCanvas.AppOpenCountKey));
+                Assert.Equal(10, Settings.GetInt(GameSettings.AppOpenCount.Key));
                 // Shown for the last time: cancelling it still ends the asking.
-                Assert.Equal(1, Settings.GetInt(MainCanvas.WriteReviewKey));
+                Assert.Equal(1, Settings.GetInt(GameSettings.WriteReview.Key));
             }
         }
 
         Assert.Equal([2, 5, 10], asked);
-        Assert.Equal(10, Settings.GetInt(MainCanvas.AppOpenCountKey));
+        Assert.Equal(10, Settings.GetInt(GameSettings.AppOpenCount.Key));
     }
 
     [Fact]
@@ -56,11 +57,11 @@ public sealed class ReviewPromptTests : IDisposable
         Start();
         Assert.True(Start(a => a.OnPressOKButton()));
 
-        Assert.Equal(1, Settings.GetInt(MainCanvas.WriteReviewKey));
+        Assert.Equal(1, Settings.GetInt(GameSettings.WriteReview.Key));
         for (int start = 3; start <= 10; start++)
             Assert.False(Start());
         // Counting stops with the asking.
-        Assert.Equal(2, Settings.GetInt(MainCanvas.AppOpenCountKey));
+        Assert.Equal(2, Settings.GetInt(GameSettings.AppOpenCount.Key));
     }
 
     [Fact]
@@ -69,7 +70,7 @@ public sealed class ReviewPromptTests : IDisposable
         Start();
         Assert.True(Start());
 
-        Assert.Equal(0, Settings.GetInt(MainCanvas.WriteReviewKey));
-        Assert.Equal(2, Settings.GetInt(MainCanvas.AppOpenCountKey));
+        Assert.Equal(0, Settings.GetInt(GameSettings.WriteReview.Key));
+        Assert.Equal(2, Settings.GetInt(GameSettings.AppOpenCount.Key));
     }
 }

@@ -1,0 +1,50 @@
+namespace Morvelle.Database;
+
+/// <summary>
+/// Every key the game keeps in the settings store, with its type, default and range. Code reads and
+/// writes settings only through these entries; a new key is one more entry here (and in
+/// <see cref="All"/>).
+/// </summary>
+public static class GameSettings
+{
+    /// <summary>The interface language; "empty" until the first start chooses one.</summary>
+    public static readonly StringSetting Language = new("SettingLanguage", "empty");
+
+    public static readonly SwitchSetting Bgm = new("SettingBgm");
+
+    public static readonly SwitchSetting SoundEffect = new("SettingSoundEffect");
+
+    /// <summary>Whether worn parts rock; read when an animation starts.</summary>
+    public static readonly SwitchSetting CatPartsAnim = new("SettingCatPartsAnim");
+
+    /// <summary>Index into <see cref="CatInfo.arrayTextColor"/>.</summary>
+    public static readonly IntSetting TextColorIndex =
+        new("TextSettingColorIndex", CatInfo.OVER_TEXT_DEFAULT_COLOR, 0, CatInfo.arrayTextColor.Length - 1);
+
+    /// <summary>1 bold, 0 regular.</summary>
+    public static readonly IntSetting TextBold = new("TextSettingBold", CatInfo.OVER_TEXT_DEFAULT_STYLE, 0, 1);
+
+    /// <summary>0 small, 1 medium, 2 large.</summary>
+    public static readonly IntSetting TextFontSize = new("TextSettingFontSize", CatInfo.OVER_TEXT_DEFAULT_SIZE, 0, 2);
+
+    /// <summary>The version of the installed database file.</summary>
+    public static readonly IntSetting DbVersion = new("DB_VERSION", 1, 0, int.MaxValue);
+
+    /// <summary>Starts counted for the review prompt, up to ten.</summary>
+    public static readonly IntSetting AppOpenCount = new("AppOpenCount", 0, 0, 10);
+
+    /// <summary>1 once the review prompt is done with.</summary>
+    public static readonly IntSetting WriteReview = new("isWriteReview", 0, 0, 1);
+
+    /// <summary>1 once the notice has been shown.</summary>
+    public static readonly IntSetting NoticeVersion = new(CatInfo.NOTICE_VERSION, 0, 0, 1);
+
+    /// <summary>Rewarded-ad views counted towards the next secret of the season.</summary>
+    public static IntSetting AdViewCount(int season) => new("AdViewCount_" + season, 0, 0, int.MaxValue);
+
+    public static IReadOnlyList<GameSetting> All { get; } =
+    [
+        Language, Bgm, SoundEffect, CatPartsAnim, TextColorIndex, TextBold, TextFontSize,
+        DbVersion, AppOpenCount, WriteReview, NoticeVersion, AdViewCount(CatInfo.SECRET_SEASON),
+    ];
+}
