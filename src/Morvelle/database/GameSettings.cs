@@ -39,12 +39,15 @@ public static class GameSettings
     /// <summary>1 once the notice has been shown.</summary>
     public static readonly IntSetting NoticeVersion = new(CatInfo.NOTICE_VERSION, 0, 0, 1);
 
+    /// <summary>Forces the desktop gallery's permission answer: "Granted", "Denied" or "ShouldAsk".</summary>
+    public static readonly StringSetting GalleryPermission = new("GalleryPermission", "Granted");
+
     /// <summary>Rewarded-ad views counted towards the next secret of the season.</summary>
     public static IntSetting AdViewCount(int season) => new("AdViewCount_" + season, 0, 0, int.MaxValue);
 
     public static IReadOnlyList<GameSetting> All { get; } =
     [
         Language, Bgm, SoundEffect, CatPartsAnim, TextColorIndex, TextBold, TextFontSize,
-        DbVersion, AppOpenCount, WriteReview, NoticeVersion, AdViewCount(CatInfo.SECRET_SEASON),
+        DbVersion, AppOpenCount, WriteReview, NoticeVersion, GalleryPermission, AdViewCount(CatInfo.SECRET_SEASON),
     ];
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Morvelle.Database;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Platform;
@@ -8,13 +9,10 @@ namespace Morvelle.Platform;
 /// Our gallery and share layer for the desktop. The photo library is a folder per album under
 /// the pictures folder (<see cref="AppFolders.PicturesPath"/> is the "Morvelle" album); there is
 /// no system permission, so every check and request answers Granted unless the settings key
-/// <see cref="PermissionKey"/> holds "Denied" or "ShouldAsk".
+/// <see cref="GameSettings.GalleryPermission"/> holds "Denied" or "ShouldAsk".
 /// </summary>
 public static class NativeGallery
 {
-    /// <summary>Settings key forcing the permission answer: "Granted", "Denied" or "ShouldAsk".</summary>
-    public const string PermissionKey = "GalleryPermission";
-
     /// <summary>The permission as it stands; <paramref name="readOnly"/> false asks for read and write.</summary>
     public static GalleryPermission CheckPermission(bool readOnly = false) => ForcedAnswer();
 
@@ -82,17 +80,17 @@ public static class NativeGallery
 
     /// <summary>
     /// The desktop's "app settings" page for the gallery: the folder of the settings file, where
-    /// <see cref="PermissionKey"/> lives. Returns false when there is no opener.
+    /// <see cref="GameSettings.GalleryPermission"/> lives. Returns false when there is no opener.
     /// </summary>
     public static bool OpenAppSettings()
     {
         string folder = Path.GetDirectoryName(Settings.FilePath)!;
-        Log.Info($"The gallery permission is the \"{PermissionKey}\" value in {Settings.FilePath}.");
+        Log.Info($"The gallery permission is the \"{GameSettings.GalleryPermission.Key}\" value in {Settings.FilePath}.");
         return !Application.IsHeadless && Run("xdg-open", [folder]);
     }
 
     private static GalleryPermission ForcedAnswer() =>
-        Settings.GetString(PermissionKey, nameof(GalleryPermission.Granted)) switch
+        GameSettings.GalleryPermission.Value switch
         {
             nameof(GalleryPermission.Denied) => GalleryPermission.Denied,
             nameof(GalleryPermission.ShouldAsk) => GalleryPermission.ShouldAsk,

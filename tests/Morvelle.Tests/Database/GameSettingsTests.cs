@@ -36,7 +36,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(keys.Distinct().Count(), keys.Length);
         Assert.Equal(
             ["SettingLanguage", "SettingBgm", "SettingSoundEffect", "SettingCatPartsAnim", "TextSettingColorIndex",
-             "TextSettingBold", "TextSettingFontSize", "DB_VERSION", "AppOpenCount", "isWriteReview", "notice_version_1",
+             "TextSettingBold", "TextSettingFontSize", "DB_VERSION", "AppOpenCount", "isWriteReview", "notice_version_1", "GalleryPermission",
              "AdViewCount_1"],
             keys);
     }

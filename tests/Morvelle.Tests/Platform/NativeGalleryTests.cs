@@ -1,3 +1,4 @@
+using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
 using Morvelle.Tests.Support;
@@ -30,7 +31,7 @@ public sealed class NativeGalleryTests : IDisposable
     public void TheSettingsKeyForcesTheAnswerOfCheckAndRequest(string? forced, GalleryPermission expected)
     {
         if (forced is not null)
-            Settings.SetString(NativeGallery.PermissionKey, forced);
+            GameSettings.GalleryPermission.Set(forced);
 
         Assert.Equal(expected, NativeGallery.CheckPermission());
         Assert.Equal(expected, NativeGallery.RequestPermission());
