@@ -87,6 +87,8 @@ public sealed class HeadlessHost : GameHost
     protected override void Dispose(bool disposing)
     {
         base.Dispose(disposing);
+        // A change still waiting for its write would otherwise land after the folder is gone.
+        Settings.Flush();
         if (_ownedDataDir is not null)
         {
             try

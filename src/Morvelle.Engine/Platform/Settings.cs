@@ -5,20 +5,43 @@ namespace Morvelle.Engine.Platform;
 
 /// <summary>
 /// The player's small preferences: ints and strings by key, kept in one JSON file
-/// ("settings.json" in <see cref="AppFolders.ConfigPath"/>). Reads come from memory; only
-/// <see cref="Save"/> touches the disk, writing a temporary file and renaming it over the old
-/// one so a crash mid-write never leaves half a file.
+/// ("settings.json" in <see cref="AppFolders.ConfigPath"/>). Reads come from memory. Every change
+/// is written through on a worker thread shortly after it was made, changes close together sharing
+/// one write, so a game that is killed keeps what the player set; <see cref="Save"/> writes at once.
+/// A write goes to a temporary file renamed over the old one, so a crash mid-write never leaves
+/// half a file.
 /// </summary>
 public static class Settings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>How long a change waits for others to share its write: at most four writes a second.</summary>
+    public static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(250);
+
+    // Gate guards the values; WriteGate keeps one write at a time and is never taken inside Gate.
     private static readonly Lock Gate = new();
+    private static readonly Lock WriteGate = new();
+    private static readonly Timer WriteTimer = new(_ => WriteScheduled());
     private static Dictionary<string, object> _values = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
+    private static int _generation;
+    private static long _changes;
+    private static long _written;
+    private static bool _scheduled;
+    private static bool _reportedFailure;
 
     /// <summary>The file the values come from and go to.</summary>
     public static string FilePath => Path.Combine(AppFolders.ConfigPath, FileName);
+
+    /// <summary>Whether a change has not reached the file yet.</summary>
+    public static bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (Gate)
+                return _changes != _written;
+        }
+    }
 
     public static int GetInt(string key, int defaultValue = 0)
     {
@@ -56,59 +79,69 @@ public static class Settings
         lock (Gate)
         {
             EnsureLoaded();
-            _values.Remove(key);
+            if (_values.Remove(key))
+                Changed();
         }
     }
 
     /// <summary>
-    /// Writes all values to disk. A folder that cannot be written is reported in the log and
-    /// the values stay in memory for the rest of the run; returns whether the file was written.
+    /// Writes all values to disk now. A folder that cannot be written is reported in the log
+    /// (once, until a write succeeds again) and the values stay in memory for the rest of the run;
+    /// returns whether the file was written.
     /// </summary>
-    public static bool Save()
+    public static bool Save() => Save(onlyIfChanged: false);
+
+    /// <summary>Writes the changes not yet written, if any; hosts call it when they end.</summary>
+    public static bool Flush() => Save(onlyIfChanged: true);
+
+    private static bool Save(bool onlyIfChanged)
     {
-        lock (Gate)
+        lock (WriteGate)
         {
-            EnsureLoaded();
-            string path = FilePath;
-            string temp = path + ".tmp";
-            try
+            string path;
+            Dictionary<string, object> snapshot;
+            int generation;
+            long changes;
+            lock (Gate)
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                {
-                    using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    {
-                        writer.WriteStartObject();
-                        foreach (var (key, value) in _values.OrderBy(p => p.Key, StringComparer.Ordinal))
-                        {
-                            if (value is int i)
-                                writer.WriteNumber(key, i);
-                            else
-                                writer.WriteString(key, (string)value);
-                        }
-                        writer.WriteEndObject();
-                    }
-                    stream.Flush(flushToDisk: true);
-                }
-                File.Move(temp, path, overwrite: true);
-                return true;
+                // A flush writes the file the changes were made to, even when the folder just moved.
+                if (!onlyIfChanged || _loadedFrom is null)
+                    EnsureLoaded();
+                if (onlyIfChanged && _changes == _written)
+                    return true;
+                path = _loadedFrom!;
+                snapshot = new Dictionary<string, object>(_values, StringComparer.Ordinal);
+                generation = _generation;
+                changes = _changes;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            bool written = Write(path, snapshot);
+            lock (Gate)
             {
-                Log.Error($"Cannot save the settings to {path}: {e.Message}; the values are kept for this run only.");
-                TryDelete(temp);
-                return false;
+                if (written && generation == _generation)
+                    _written = Math.Max(_written, changes);
             }
+            return written;
         }
     }
 
-    /// <summary>(Re)reads the file; hosts call it at start so a new data folder takes effect.</summary>
+    /// <summary>
+    /// (Re)reads the file; hosts call it at start so a new data folder takes effect. Changes not yet
+    /// written go to the file they belong to first, unless its folder is gone.
+    /// </summary>
     public static void Load()
     {
-        lock (Gate)
+        lock (WriteGate)
         {
-            _loadedFrom = FilePath;
-            _values = Read(_loadedFrom);
+            bool flush;
+            lock (Gate)
+                flush = _changes != _written && _loadedFrom is not null && Directory.Exists(Path.GetDirectoryName(_loadedFrom));
+            if (flush)
+                Flush();
+            lock (Gate)
+            {
+                Reset(FilePath);
+                _reportedFailure = false;
+            }
         }
     }
 
@@ -119,16 +152,82 @@ public static class Settings
         lock (Gate)
         {
             EnsureLoaded();
+            if (_values.TryGetValue(key, out object? old) && old.Equals(value))
+                return;
             _values[key] = value;
+            Changed();
         }
+    }
+
+    // Called inside Gate.
+    private static void Changed()
+    {
+        _changes++;
+        if (_scheduled)
+            return;
+        _scheduled = true;
+        WriteTimer.Change(WriteDelay, Timeout.InfiniteTimeSpan);
+    }
+
+    private static void WriteScheduled()
+    {
+        lock (Gate)
+        {
+            _scheduled = false;
+            // The folder moved (tests only): the next Load takes care of the old one.
+            if (_loadedFrom != FilePath)
+                return;
+        }
+        Flush();
     }
 
     private static void EnsureLoaded()
     {
         if (_loadedFrom != FilePath)
+            Reset(FilePath);
+    }
+
+    private static void Reset(string path)
+    {
+        _loadedFrom = path;
+        _values = Read(path);
+        _generation++;
+        _changes = _written = 0;
+    }
+
+    private static bool Write(string path, Dictionary<string, object> values)
+    {
+        string temp = path + ".tmp";
+        try
         {
-            _loadedFrom = FilePath;
-            _values = Read(_loadedFrom);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+                {
+                    writer.WriteStartObject();
+                    foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    {
+                        if (value is int i)
+                            writer.WriteNumber(key, i);
+                        else
+                            writer.WriteString(key, (string)value);
+                    }
+                    writer.WriteEndObject();
+                }
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            _reportedFailure = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_reportedFailure)
+                Log.Error($"Cannot save the settings to {path}: {e.Message}; the values are kept for this run only.");
+            _reportedFailure = true;
+            TryDelete(temp);
+            return false;
         }
     }
 

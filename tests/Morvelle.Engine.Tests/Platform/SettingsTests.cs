@@ -77,4 +77,53 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains("Cannot save the settings", Assert.Single(_log));
         Assert.Equal("Spanish", Settings.GetString("SettingLanguage"));
     }
+
+    [Fact]
+    public void ChangesReachTheFileWithoutASaveAndChangesCloseTogetherShareOneWrite()
+    {
+        Settings.Load();
+        string path = Path.Combine(_dir.FullName, Settings.FileName);
+        for (int i = 0; i <= 100; i++)
+            Settings.SetInt("SettingBgm", i % 2);
+        Settings.SetString("SettingLanguage", "Korean");
+        Settings.DeleteKey("Nothing");
+
+        // Nothing is written on the caller's thread.
+        Assert.False(File.Exists(path));
+        Assert.True(Settings.HasUnsavedChanges);
+        Assert.True(SpinWait.SpinUntil(() => !Settings.HasUnsavedChanges, TimeSpan.FromSeconds(10)));
+        DateTime firstWrite = File.GetLastWriteTimeUtc(path);
+
+        string text = File.ReadAllText(path);
+        Settings.Load();
+        Assert.Equal(0, Settings.GetInt("SettingBgm", 1));
+        Assert.Equal("Korean", Settings.GetString("SettingLanguage"));
+
+        // Setting a value it already has is no change.
+        Settings.SetString("SettingLanguage", "Korean");
+        Assert.False(Settings.HasUnsavedChanges);
+        Thread.Sleep(Settings.WriteDelay * 2);
+        Assert.Equal(firstWrite, File.GetLastWriteTimeUtc(path));
+        Assert.Equal(text, File.ReadAllText(path));
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void AChangeNotYetWrittenGoesToItsOwnFileWhenAnotherFolderIsLoaded()
+    {
+        Settings.Load();
+        Settings.SetInt("SettingBgm", 0);
+        DirectoryInfo other = Directory.CreateTempSubdirectory("morvelle-settings-");
+        try
+        {
+            AppFolders.Configure(dataDir: other.FullName);
+            Settings.Load();
+            Assert.Equal(1, Settings.GetInt("SettingBgm", 1));
+        }
+        finally
+        {
+            other.Delete(recursive: true);
+        }
+        Assert.Contains("\"SettingBgm\": 0", File.ReadAllText(Path.Combine(_dir.FullName, Settings.FileName)), StringComparison.Ordinal);
+    }
 }
