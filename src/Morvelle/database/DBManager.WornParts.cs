@@ -126,7 +126,7 @@ public sealed partial class DBManager
     {
         using var insert = new WornRowInsert(connection);
         foreach (CatParts catParts in listCatParts)
-            insert.Add(catParts, catParts.catSlotSeq, scaleOverlayText: false);
+            insert.Add(catParts, catParts.catSlotSeq);
     }
 
     /// <summary>
@@ -142,7 +142,7 @@ public sealed partial class DBManager
             UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = $x, POSITION_Y = $y, OVER_TEXT = $text
             WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
-        (float x, float y) = StagePosition(catParts);
+        (float x, float y) = StagePosition(catParts, overlayTextScale);
         using SqliteConnection connection = Open();
         using SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$x", FormatPosition(x));

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Morvelle.App;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsItem;
@@ -48,6 +47,12 @@ public sealed partial class DBManager : Component
 
     /// <summary>The file shipped with the game, copied on the first start.</summary>
     public static string PackagedPath => AppFolders.AssetsPath + "/" + FILE_NAME;
+
+    /// <summary>
+    /// World units per unit of the overlay-text layer, set by the figure when it builds that layer:
+    /// rows written from the stage hold world units, the stage's records canvas units.
+    /// </summary>
+    public float overlayTextScale = 1f;
 
     public static string GetConnectionString() =>
         new SqliteConnectionStringBuilder { DataSource = InstalledPath, Mode = SqliteOpenMode.ReadWrite }.ToString();
@@ -186,7 +191,7 @@ public sealed partial class DBManager : Component
         }
     }
 
-    private static void InsertPartsUnder(WornRowInsert insert, GameObject go, int catSlotSeq)
+    private void InsertPartsUnder(WornRowInsert insert, GameObject go, int catSlotSeq)
     {
         Transform root = go.Transform;
         for (int i = 0; i < root.ChildCount; i++)
@@ -196,15 +201,15 @@ public sealed partial class DBManager : Component
             {
                 CatParts? catParts = layer.GetChild(j).GameObject.GetComponent<CatParts>();
                 if (catParts is not null)
-                    insert.Add(catParts, catSlotSeq, scaleOverlayText: true);
+                    insert.Add(catParts, catSlotSeq, overlayTextScale);
             }
         }
     }
 
     // Overlay texts live on the canvas layer; their rows hold world units.
-    private static (float X, float Y) StagePosition(CatParts catParts) =>
+    private static (float X, float Y) StagePosition(CatParts catParts, float overlayTextScale) =>
         catParts.catPartsKindType == CatPartsKindType.OverlayText
-            ? (catParts.positionX * UIInfo.worldSpaceCanvasScale, catParts.positionY * UIInfo.worldSpaceCanvasScale)
+            ? (catParts.positionX * overlayTextScale, catParts.positionY * overlayTextScale)
             : (catParts.positionX, catParts.positionY);
 
     private static bool Flag(SqliteDataReader reader, int column) => !reader.IsDBNull(column) && reader.GetInt32(column) == 1;
@@ -260,9 +265,10 @@ public sealed partial class DBManager : Component
                 piece.initPositionX, piece.initPositionY, piece.overText, piece.overTextColor, piece.overTextStyle,
                 piece.overTextSize);
 
-        public void Add(CatParts catParts, int catSlotSeq, bool scaleOverlayText)
+        // Positions as the record holds them, unless the overlay texts' scale is given.
+        public void Add(CatParts catParts, int catSlotSeq, float overlayTextScale = 1f)
         {
-            (float x, float y) = scaleOverlayText ? StagePosition(catParts) : (catParts.positionX, catParts.positionY);
+            (float x, float y) = StagePosition(catParts, overlayTextScale);
             Add(catParts.catPartsGroup, catSlotSeq, catParts.catPartsKindSeq, catParts.catPartsItemSeq,
                 catParts.catPartsSubItemSeq, x, y, catParts.overText, catParts.overTextColor, catParts.overTextStyle,
                 catParts.overTextSize);

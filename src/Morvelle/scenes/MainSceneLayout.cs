@@ -184,7 +184,7 @@ internal static class MainSceneLayout
         kinds.dbManager = main.GameObject.GetComponent<DBManager>();
         kinds.mainCanvas = main;
         kinds.itemScrollContent = items;
-        cat.mainCanvas = main;
+        cat.goMainCanvas = main.GameObject;
         cat.kindScrollContent = kinds;
     }
 

@@ -72,7 +72,7 @@ public sealed class StageTestScene
         cat.goKindScrollViewBg = kindScrollViewBg;
         cat.goKindScrollView = kindScrollView;
         cat.goButtonUpDown = buttonUpDown;
-        cat.mainCanvas = MainCanvasStandIn();
+        cat.goMainCanvas = MainCanvasStandIn();
         return new StageTestScene(camera, dbManager, bg, cat, trash, kindScrollViewBg, kindScrollView, buttonUpDown);
     }
 
@@ -80,12 +80,13 @@ public sealed class StageTestScene
     /// The main screen's canvas with nothing on it but its controller, the parent of the alert
     /// that the figure asks it for. Without its panel it measures nothing over the metrics.
     /// </summary>
-    private static MainCanvas MainCanvasStandIn()
+    private static GameObject MainCanvasStandIn()
     {
         var root = GameObject.CreateUI("MainCanvas", null);
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(Screen.DesignWidth, Screen.DesignHeight);
-        return root.AddComponent<MainCanvas>();
+        root.AddComponent<MainCanvas>();
+        return root;
     }
 
     /// <summary>

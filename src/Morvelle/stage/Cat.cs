@@ -7,6 +7,7 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Views;
 
 namespace Morvelle.Stage;
 
@@ -48,7 +49,7 @@ public sealed class Cat : BasicComponent
     public float resizeRatioY = 1f;
     public Vector3 startPosition;
     public Vector3 endPosition;
-    public MainCanvas? mainCanvas;
+    public GameObject? goMainCanvas;
     public KindScrollContent? kindScrollContent;
     public DBManager dbManager = null!;
     public Trash trash = null!;
@@ -93,6 +94,7 @@ public sealed class Cat : BasicComponent
                 rect.SizeDelta = new Vector2(Screen.Width, Screen.Height);
                 float scale = UIInfo.worldSpaceCanvasScale;
                 rect.LocalScale = new Vector3(scale, scale, 1f);
+                dbManager.overlayTextScale = scale;
                 var canvas = container.GetComponent<Canvas>()!;
                 canvas.SortingLayerName = SortingLayers.Default;
                 canvas.SortingOrder = 3;
@@ -113,7 +115,7 @@ public sealed class Cat : BasicComponent
         var kind = catPartsItem.catPartsKind;
         if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(kind.seq))
         {
-            mainCanvas?.ShowAlertViewWithMessage(Localization.Localize(RemovedKindKey));
+            if (goMainCanvas is not null) AlertViewController.Show(goMainCanvas, Localization.Localize(RemovedKindKey), null);
             return;
         }
         if (!hashtableCatPartsKindPrefab.TryGetValue(kind.seq, out var inner)) return;

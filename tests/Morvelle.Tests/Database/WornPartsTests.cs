@@ -1,6 +1,5 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
-using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Scene;
 
@@ -99,67 +98,51 @@ public sealed class WornPartsTests
     [Fact]
     public void Overlay_text_positions_are_stored_in_world_units_and_copies_keep_them()
     {
-        float scaleBefore = UIInfo.worldSpaceCanvasScale;
-        UIInfo.worldSpaceCanvasScale = 19.2f / 1600f;
-        float s = UIInfo.worldSpaceCanvasScale;
-        try
-        {
-            using TestGame game = TestGame.Installed(Catalogue());
-            CatParts overlay = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 25, 2501, 38, 1, 2);
-            CatParts eye = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 4, 3, 301, 13, 1, 2);
-            game.Db.AddCatParts([overlay, eye]);
-            Assert.All(game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ), r => Assert.Equal(("1", "2"), (r.X, r.Y)));
+        const float s = 19.2f / 1600f;
+        using TestGame game = TestGame.Installed(Catalogue());
+        game.Db.overlayTextScale = s;
+        CatParts overlay = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 25, 2501, 38, 1, 2);
+        CatParts eye = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 4, 3, 301, 13, 1, 2);
+        game.Db.AddCatParts([overlay, eye]);
+        Assert.All(game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ), r => Assert.Equal(("1", "2"), (r.X, r.Y)));
 
-            game.Db.UpdateCatParts(overlay);
-            game.Db.UpdateCatParts(eye);
+        game.Db.UpdateCatParts(overlay);
+        game.Db.UpdateCatParts(eye);
 
-            List<CatPartsSubItem> main = game.Db.GetListMainWearCatParts(false);
-            CatPartsSubItem stored = main.Single(p => p.seq == 38);
-            Assert.Equal((s, 2 * s), (stored.initPositionX, stored.initPositionY), new NearlyEqual());
-            Assert.Equal((1f, 2f), (main.Single(p => p.seq == 13).initPositionX, main.Single(p => p.seq == 13).initPositionY));
+        List<CatPartsSubItem> main = game.Db.GetListMainWearCatParts(false);
+        CatPartsSubItem stored = main.Single(p => p.seq == 38);
+        Assert.Equal((s, 2 * s), (stored.initPositionX, stored.initPositionY), new NearlyEqual());
+        Assert.Equal((1f, 2f), (main.Single(p => p.seq == 13).initPositionX, main.Single(p => p.seq == 13).initPositionY));
 
-            game.Db.SaveCatPartsWithList(main, SaveSlot);
-            CatPartsSubItem copy = game.Db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Single(p => p.seq == 38);
-            Assert.Equal((stored.initPositionX, stored.initPositionY), (copy.initPositionX, copy.initPositionY));
-        }
-        finally
-        {
-            UIInfo.worldSpaceCanvasScale = scaleBefore;
-        }
+        game.Db.SaveCatPartsWithList(main, SaveSlot);
+        CatPartsSubItem copy = game.Db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Single(p => p.seq == 38);
+        Assert.Equal((stored.initPositionX, stored.initPositionY), (copy.initPositionX, copy.initPositionY));
     }
 
     [Fact]
     public void Saving_the_stage_writes_every_piece_two_levels_down_and_scales_only_overlay_texts()
     {
-        float scaleBefore = UIInfo.worldSpaceCanvasScale;
-        UIInfo.worldSpaceCanvasScale = 0.01f;
-        try
-        {
-            using TestGame game = TestGame.Installed(Catalogue());
-            game.Wear(SaveSlot, 9, 3, 301, 13);
-            var cat = new GameObject("cat");
-            Transform canvasLayer = new GameObject("layer 0", cat.Transform).Transform;
-            Transform eyeLayer = new GameObject("layer 13", cat.Transform).Transform;
-            AddPiece(canvasLayer, Piece(0, 7, 25, 2501, 38, 100, -200, "hi"));
-            AddPiece(eyeLayer, Piece(0, 5, 3, 301, 13, 0.5f, -7));
-            AddPiece(eyeLayer, Piece(0, 6, 3, 301, 13, 0.25f, -7));
-            var bg = new GameObject("bg");
-            AddPiece(new GameObject("container", bg.Transform).Transform, Piece(0, -1, 24, 2401, 37, 0, -9.6f));
+        using TestGame game = TestGame.Installed(Catalogue());
+        game.Db.overlayTextScale = 0.01f;
+        game.Wear(SaveSlot, 9, 3, 301, 13);
+        var cat = new GameObject("cat");
+        Transform canvasLayer = new GameObject("layer 0", cat.Transform).Transform;
+        Transform eyeLayer = new GameObject("layer 13", cat.Transform).Transform;
+        AddPiece(canvasLayer, Piece(0, 7, 25, 2501, 38, 100, -200, "hi"));
+        AddPiece(eyeLayer, Piece(0, 5, 3, 301, 13, 0.5f, -7));
+        AddPiece(eyeLayer, Piece(0, 6, 3, 301, 13, 0.25f, -7));
+        var bg = new GameObject("bg");
+        AddPiece(new GameObject("container", bg.Transform).Transform, Piece(0, -1, 24, 2401, 37, 0, -9.6f));
 
-            game.Db.ReplaceCatPartsWithGo(SaveSlot, cat, bg);
+        game.Db.ReplaceCatPartsWithGo(SaveSlot, cat, bg);
 
-            Assert.Equal(
-            [
-                new StoredRow(7, 25, 2501, 38, "1", "-2", "hi", 3, 0, 1),
-                new StoredRow(5, 3, 301, 13, "0.5", "-7", "", 3, 0, 1),
-                new StoredRow(6, 3, 301, 13, "0.25", "-7", "", 3, 0, 1),
-                new StoredRow(-1, 24, 2401, 37, "0", "-9.6", "", 3, 0, 1),
-            ], game.Rows(SaveSlot));
-        }
-        finally
-        {
-            UIInfo.worldSpaceCanvasScale = scaleBefore;
-        }
+        Assert.Equal(
+        [
+            new StoredRow(7, 25, 2501, 38, "1", "-2", "hi", 3, 0, 1),
+            new StoredRow(5, 3, 301, 13, "0.5", "-7", "", 3, 0, 1),
+            new StoredRow(6, 3, 301, 13, "0.25", "-7", "", 3, 0, 1),
+            new StoredRow(-1, 24, 2401, 37, "0", "-9.6", "", 3, 0, 1),
+        ], game.Rows(SaveSlot));
     }
 
     private static void AddPiece(Transform layer, CatParts values)

@@ -57,7 +57,7 @@ public sealed class StageFixture : IDisposable
     public Morvelle.Browser.KindScrollContent Tabs { get; } = new();
 
     /// <summary>The messages of the alerts shown over the stage, oldest first.</summary>
-    public IEnumerable<string> Alerts => Cat.mainCanvas!.GetComponentsInChildren<AlertViewController>(includeInactive: true)
+    public IEnumerable<string> Alerts => Cat.goMainCanvas!.GetComponentsInChildren<AlertViewController>(includeInactive: true)
         .Select(alert => alert.messageLabel!.Content);
     public int TabRefreshes { get; private set; }
 

@@ -73,6 +73,7 @@ public sealed class TextPieceTests
         f.Host.Step();
         var piece = TextPiece(f);
         var input = piece.GetComponent<TestInput>()!;
+        StoredRow placed = f.Game.Rows(Main).Single(r => r.KindSeq == 25);
 
         f.Touch(Centre(f, piece), Centre(f, piece));
 
@@ -89,7 +90,10 @@ public sealed class TextPieceTests
 
         Assert.False(input.text.IsFocused);
         Assert.False(piece.imageInputField.Enabled);
-        Assert.Equal("고양이 Straße ✓", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        StoredRow row = f.Game.Rows(Main).Single(r => r.KindSeq == 25);
+        Assert.Equal("고양이 Straße ✓", row.Text);
+        // stored back in world units as placed, though the record keeps the canvas layer's
+        Assert.Equal((placed.X, placed.Y), (row.X, row.Y));
         f.Load();
         Assert.Equal("고양이 Straße ✓", TextPiece(f).inputField.Content);
     }
