@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
-using Morvelle.App;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsItem;
