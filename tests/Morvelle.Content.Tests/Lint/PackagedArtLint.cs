@@ -31,7 +31,7 @@ public sealed class PackagedArtLint
     });
 
     /// <summary>The sprite paths of an item's pieces, named the way the game builds them.</summary>
-    private static IEnumerable<string> SpritesOf(int kind, string number, IEnumerable<(int Seq, int Kind, string Folder, int Order)> layers) =>
+    internal static IEnumerable<string> SpritesOf(int kind, string number, IEnumerable<(int Seq, int Kind, string Folder, int Order)> layers) =>
         layers.Where(l => l.Kind == kind && KindTable.LayersOf(kind).Contains(l.Seq) && l.Seq != KindTable.OverlayTextLayer)
             .Select(l => $"Dress/{l.Seq:00}_{l.Folder}/{l.Seq:00}_{l.Folder}_{number}");
 

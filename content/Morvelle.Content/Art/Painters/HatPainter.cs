@@ -11,6 +11,9 @@ public sealed class HatPainter : IKindPainter
 
     private const float Top = F.HeadTop;
 
+    // Crowns end at most about 190 px above the head's top: with the panel open the figure stands
+    // 160 px higher, and a taller hat would reach under the banner.
+
     public void Paint(SKCanvas c, Piece piece)
     {
         var main = piece[0];
@@ -51,13 +54,13 @@ public sealed class HatPainter : IKindPainter
                 {
                     using var brim = Intersect(Ellipse(F.X, Top + 50, 290, 54), Rect(200, Top + 50, 900, Top + 200));
                     Ink.Shape(c, brim, main);
-                    using var cone = Soft(18, P(F.X - 150, Top + 56), P(F.X + 60, Top - 260), P(F.X + 160, Top - 220), P(F.X + 110, Top - 150), P(F.X + 150, Top + 56));
+                    using var cone = Soft(18, P(F.X - 150, Top + 56), P(F.X + 60, Top - 186), P(F.X + 150, Top - 156), P(F.X + 110, Top - 106), P(F.X + 150, Top + 56));
                     Ink.Shape(c, cone, main);
                     using var band = Intersect(cone, Rect(300, Top + 14, 800, Top + 50));
                     Ink.Shape(c, band, trim, 5);
                     using var buckle = RoundRect(F.X - 22, Top + 10, F.X + 22, Top + 54, 6);
                     Ink.Outline(c, buckle, 6, Tint.Darken(trim, 0.3f));
-                    using var star = Star(F.X + 20, Top - 90, 22, 9);
+                    using var star = Star(F.X + 20, Top - 66, 20, 8);
                     Ink.Shape(c, star, trim, 4);
                 }
                 else Under(c, Ellipse(F.X, Top + 44, 290, 58), main);
@@ -169,11 +172,11 @@ public sealed class HatPainter : IKindPainter
             case "party":
                 if (front)
                 {
-                    using var cone = Soft(10, P(F.X - 40, Top + 30), P(F.X + 60, Top - 190), P(F.X + 130, Top + 20));
+                    using var cone = Soft(10, P(F.X - 40, Top + 30), P(F.X + 60, Top - 144), P(F.X + 130, Top + 20));
                     Ink.Fill(c, cone, main);
                     c.Clip(cone, () => Patterns.Stripes(c, cone, trim, 16, 22, -30));
                     Ink.Outline(c, cone);
-                    using var pom = Cloud(F.X + 60, Top - 196, 22, 22, 7, 12);
+                    using var pom = Cloud(F.X + 60, Top - 150, 22, 22, 7, 12);
                     Ink.Shape(c, pom, trim, 4.5f);
                     using var rim = Cloud(F.X + 46, Top + 28, 90, 8, 8, 12);
                     Ink.Shape(c, rim, SKColors.White, 4);
@@ -185,7 +188,7 @@ public sealed class HatPainter : IKindPainter
             case "chef":
                 if (front)
                 {
-                    using var puff = Cloud(F.X, Top - 110, 130, 80, 9, 60);
+                    using var puff = Cloud(F.X, Top - 64, 130, 66, 9, 52);
                     Ink.Shape(c, puff, main);
                     using var band = RoundRect(F.X - 170, Top - 30, F.X + 170, Top + 60, 26);
                     Ink.Shape(c, band, main);
@@ -200,9 +203,9 @@ public sealed class HatPainter : IKindPainter
                     Ink.Shape(c, band, trim, 5);
                     foreach (var o in new[] { -1f, 1f })
                     {
-                        using var ear = Turned(Ellipse(F.X + o * 70, Top - 130, 44, 130), o * 12, F.X + o * 70, Top);
+                        using var ear = Turned(Ellipse(F.X + o * 70, Top - 96, 42, 96), o * 12, F.X + o * 70, Top);
                         Ink.Shape(c, ear, main);
-                        using var inner = Turned(Ellipse(F.X + o * 70, Top - 124, 22, 100), o * 12, F.X + o * 70, Top);
+                        using var inner = Turned(Ellipse(F.X + o * 70, Top - 92, 21, 72), o * 12, F.X + o * 70, Top);
                         Ink.Flat(c, inner, trim);
                     }
                 }
@@ -222,9 +225,9 @@ public sealed class HatPainter : IKindPainter
                     using var collar = Intersect(Grow(dome, 26), Rect(200, 870, 900, 1000));
                     using var ring = Cut(collar, dome);
                     Ink.Shape(c, ring, main);
-                    using var antenna = Capsule(P(F.X + 190, 460), P(F.X + 230, 330), 8);
+                    using var antenna = Capsule(P(F.X + 190, 460), P(F.X + 214, 376), 8);
                     Ink.Shape(c, antenna, main, 4);
-                    using var light = Circle(F.X + 232, 326, 16);
+                    using var light = Circle(F.X + 216, 372, 16);
                     Ink.Shape(c, light, new SKColor(0xff, 0x6f, 0x91), 4);
                 }
                 else
