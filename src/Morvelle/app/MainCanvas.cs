@@ -9,6 +9,7 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Platform;
+using Morvelle.Rewards;
 using Morvelle.Stage;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsKind;
@@ -36,6 +37,7 @@ public sealed class MainCanvas : Component
     public GameObject? goRightCloseMenu;
     public DBManager? dbManager;
     public SystemManager? systemManager;
+    public AdsManager? adsManager;
     public Cat? cat;
     public Bg? bg;
     public Bottom? bottom;
@@ -150,6 +152,32 @@ public sealed class MainCanvas : Component
     public void ShowAlertViewWithMessage(string message) => AlertViewController.Show(GameObject, message, null);
 
     public void UpdateItemScrollContent() => itemScrollContent?.CreateContent(0);
+
+    /// <summary>The secret button: claims a full gauge's secret, else explains the secrets and offers an ad.</summary>
+    public void ShowSecretView(AdController adController)
+    {
+        if (adController.IsMax())
+        {
+            adController.GetSecret(GameObject);
+            itemScrollContent?.CreateContent(0);
+            return;
+        }
+        SecretViewController.Show(GameObject, new SecretViewOptions
+        {
+            secretGalleryButtonDelegate = ShowSecretGalleryView,
+            watchVideoButtonDelegate = () => adsManager?.WatchVideoWithSecret(dbManager),
+        });
+    }
+
+    public void ShowSecretGalleryView()
+    {
+        if (dbManager is null)
+            return;
+        if (dbManager.GetListUserSecret().Count == 0)
+            GetSecretViewController.Show(GameObject, Localization.Localize("Texts.EmptyMyBox"));
+        else
+            SecretGalleryViewController.Show(GameObject);
+    }
 
     /// <summary>A question with Cancel (changes nothing) and OK.</summary>
     internal AlertViewController? ShowConfirm(string message, Action onOk) =>

@@ -3,6 +3,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Rewards;
 using Morvelle.Stage;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsItem;
@@ -18,6 +19,7 @@ public sealed class ItemContent : Component
     public GameObject? goCat;
     public GameObject? goBg;
     public DBManager? dbManager;
+    public AdsManager? adsManager;
 
     public Image? imageItem;
     public GameObject? goAd;
@@ -57,15 +59,25 @@ public sealed class ItemContent : Component
             goCat?.GetComponent<Cat>()?.AddCatParts(catPartsItem);
     }
 
-    // The rewarded video comes with the ad service; until then the prompt only explains and closes.
+    // Watching the ad earns the item; it is worn by the next tap, and its badge goes with the next rebuild.
     private void ShowAdPrompt(CatPartsItem item)
     {
         if (goMainCanvas is null)
             return;
-        AlertViewController.Show(goMainCanvas, null, Localization.Localize("Texts.GetItemWatchAds"), item.spItemIcon, new AlertViewOptions
+        GameObject mainCanvas = goMainCanvas;
+        AlertViewController.Show(mainCanvas, null, Localization.Localize("Texts.GetItemWatchAds"), item.spItemIcon, new AlertViewOptions
         {
             cancelButtonTitle = Localization.Localize("Texts.Cancel"),
+            cancelButtonDelegate = () => { },
             okButtonTitle = Localization.Localize("Texts.Ok"),
+            okButtonDelegate = () => adsManager?.WatchVideoWithItem(() => CompleteAd(mainCanvas, item)),
         });
+    }
+
+    private void CompleteAd(GameObject mainCanvas, CatPartsItem item)
+    {
+        AlertViewController.Show(mainCanvas, null, "Got it!", item.spItemIcon, null);
+        dbManager?.InsertGetAdItem(item.seq);
+        item.isGetAd = true;
     }
 }

@@ -4,6 +4,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
+using Morvelle.Rewards;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Browser;
@@ -16,6 +17,7 @@ public sealed class ItemScrollContent : BasicComponent
     public GameObject? goMainCanvas;
     public GameObject? goCat;
     public GameObject? goBg;
+    public AdsManager? adsManager;
     public GameObject? goDBManager;
     public GameObject? goEmptyItem;
     public GameObject? goItemScroll;
@@ -71,6 +73,7 @@ public sealed class ItemScrollContent : BasicComponent
                 cell.goBg = goBg;
                 cell.catPartsItem = item;
                 cell.dbManager = dbManager;
+                cell.adsManager = adsManager;
             }
         }
         goEmptyItem?.SetActive(items.Count == 0);

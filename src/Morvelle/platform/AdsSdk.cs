@@ -1,17 +1,38 @@
+using Morvelle.Engine.Platform;
+
 namespace Morvelle.Platform;
 
 /// <summary>
-/// Our stand-in for a mobile ads SDK. This part covers start-up and the consent flag of its
-/// mediation adapter; it never opens a connection, so it behaves the same with or without a
-/// network.
+/// Our stand-in for a mobile ads SDK. It serves the game's own cards instead of network ads, so it
+/// behaves the same with or without a network: ads load after a short delay on a timer thread,
+/// show as full-screen cards, and every event reaches its listeners on the ads thread, never on
+/// the frame loop.
 /// </summary>
 public static class AdsSdk
 {
+    /// <summary>Settings key: 1 makes every ad load fail, as with no fill from the network.</summary>
+    public const string ForceLoadFailureKey = "AdsForceLoadFailure";
+
+    /// <summary>
+    /// Design pixels per density-independent unit: the view stands for a 1080-pixel-wide phone of
+    /// this density, whatever the window size.
+    /// </summary>
+    public const float DesignPixelsPerDp = 2.625f;
+
     /// <summary>How long the pretend SDK takes to start; none, as it has nothing to reach.</summary>
     public static TimeSpan InitLatency { get; set; } = TimeSpan.Zero;
 
     /// <summary>Whether the pretend ad network is reachable; the desktop build has none.</summary>
     public static Func<bool> NetworkReachable { get; set; } = () => false;
+
+    /// <summary>How long an ad takes to load.</summary>
+    public static TimeSpan LoadLatency { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Seconds a rewarded card must be watched before the reward is earned.</summary>
+    public static float RewardSeconds { get; set; } = 5f;
+
+    /// <summary>Seconds before a card can be closed (skipping a rewarded card forfeits the reward).</summary>
+    public static float SkipAfterSeconds { get; set; } = 3f;
 
     /// <summary>GDPR consent as handed to the mediation adapter.</summary>
     public static bool MediationConsent { get; private set; }
@@ -20,4 +41,9 @@ public static class AdsSdk
     public static AdsInitialization Initialize() => new(InitLatency, NetworkReachable);
 
     public static void SetMediationConsent(bool consent) => MediationConsent = consent;
+
+    /// <summary>View pixels per density-independent unit.</summary>
+    public static float GetDeviceScale() => DesignPixelsPerDp * Screen.Width / Screen.DesignWidth;
+
+    internal static bool LoadsFail => Settings.GetInt(ForceLoadFailureKey, 0) == 1;
 }

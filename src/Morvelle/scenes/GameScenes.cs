@@ -11,6 +11,8 @@ public static class GameScenes
     public static void Register()
     {
         ViewTemplates.Register();
+        SecretTemplates.Register();
+        AdTemplates.Register();
         BrowserTemplates.Register();
         StageTemplates.Register();
         SceneManager.Register(IntroSceneLayout.SceneName, IntroSceneLayout.Build);

@@ -7,6 +7,7 @@ using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Rewards;
 using Morvelle.Stage;
 
 namespace Morvelle.Scenes;
@@ -28,6 +29,12 @@ internal static class MainSceneLayout
     private const float MenuMargin = 30;
     private const float HandleWidth = 220;
     private const float HandleHeight = 92;
+
+    /// <summary>Canvas units between the banner and the top bar.</summary>
+    private const float TopBarGap = 8;
+
+    /// <summary>Steps of the secret gauge's half-second fill.</summary>
+    private const int SecretGaugeSteps = 10;
 
     /// <summary>
     /// World units the figure stands below the design's top: the raised figure then clears the
@@ -64,6 +71,7 @@ internal static class MainSceneLayout
         cat.Transform.Position -= new Vector3(0, FigureDrop, 0);
 
         MainCanvas main = root.AddComponent<MainCanvas>();
+        main.adsManager = BuildAdsManager(root);
         main.mainCamera = camera;
         main.goCat = cat.GameObject;
         main.goBg = bg.GameObject;
@@ -86,11 +94,26 @@ internal static class MainSceneLayout
         ]);
         main.goRightCloseMenu.SetActive(false);
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
+        main.adsManager.goMainLayerTop = mainLayer.Transform.Find("MainLayerTop")?.GameObject;
+        main.adsManager.onItemComplete.AddListener(main.UpdateItemScrollContent);
 
         KeyManager keys = new GameObject("KeyManager").AddComponent<KeyManager>();
         keys.mainCanvas = root;
         keys.mainLayer = mainLayer;
         keys.popupMore = popupMore;
+    }
+
+    /// <summary>The ad service with its ad units; the ads layer serves the game's own cards for them.</summary>
+    private static AdsManager BuildAdsManager(GameObject mainCanvas)
+    {
+        AdsManager ads = new GameObject("AdsManager").AddComponent<AdsManager>();
+        ads.mainCanvas = mainCanvas;
+        (ads.androidBannerId, ads.iOSBannerId) = ("morvelle-android-banner", "morvelle-ios-banner");
+        (ads.androidGifId, ads.iOSGifId) = ("morvelle-android-gif", "morvelle-ios-gif");
+        (ads.androidItemId, ads.iOSItemId) = ("morvelle-android-item", "morvelle-ios-item");
+        (ads.androidSaveSlotId, ads.iOSSaveSlotId) = ("morvelle-android-save-slot", "morvelle-ios-save-slot");
+        (ads.androidSecretId, ads.iOSSecretId) = ("morvelle-android-secret", "morvelle-ios-secret");
+        return ads;
     }
 
     private static void BuildBottom(Transform parent, MainCanvas main, Cat cat)
@@ -178,6 +201,7 @@ internal static class MainSceneLayout
         items.goDBManager = main.GameObject;
         items.goEmptyItem = empty;
         items.goItemScroll = itemView;
+        items.adsManager = main.adsManager;
 
         KindScrollContent kinds = kindContent.AddComponent<KindScrollContent>();
         kinds.goKindContent = Templates.Get(BrowserTemplates.KindContent);
@@ -186,6 +210,38 @@ internal static class MainSceneLayout
         kinds.itemScrollContent = items;
         cat.goMainCanvas = main.GameObject;
         cat.kindScrollContent = kinds;
+    }
+
+    /// <summary>The secret button with its glow for a full gauge and, beside it, the gauge with the count.</summary>
+    private static void BuildSecretButton(Transform bar, MainCanvas main, Vector2 position)
+    {
+        Vector2 top = new(0.5f, 1);
+        GameObject glow = Ui.Rect("EffectFullSecret", bar, top, Centre, position, new Vector2(210, 210));
+        Ui.Picture(glow, UiPictures.Glow, Palette.Butter);
+
+        AdController? controller = null;
+        Button button = Ui.RoundButton(bar, top, position, MenuButtonSize, Palette.Butter, UiPictures.IconSecret, () => main.ShowSecretView(controller!));
+        button.GameObject.Name = "Secret";
+        controller = button.GameObject.AddComponent<AdController>();
+        controller.progressSpeed = SecretGaugeSteps;
+        controller.buttonSecret = button;
+        controller.imageSecret = button.GetComponent<Image>();
+        controller.spriteSecretN = controller.spriteSecretP = Assets.LoadSprite(UiPictures.Round);
+        controller.spriteFullSecretN = controller.spriteFullSecretP = Assets.LoadSprite(UiPictures.RoundStar);
+        controller.goEffectFullSecret = glow;
+        controller.dbManager = main.GetComponent<DBManager>();
+
+        GameObject gauge = Ui.Rect("SecretGauge", bar, top, new Vector2(0, 0.5f), position + new Vector2(MenuButtonSize / 2 + 12, 0), new Vector2(236, 64));
+        Ui.Picture(gauge, UiPictures.Pill, Palette.Cream);
+        Image fill = Ui.Picture(Ui.Fill("Progress", gauge.Transform, 8, 8, 8, 8), UiPictures.Pill, Palette.Butter);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0;
+        controller.imageProgress = fill;
+        controller.textCount = Ui.Label(Ui.Fill("Count", gauge.Transform, 0, 0, 0, 4), "", 40, Palette.Ink, bold: true);
+        if (main.adsManager is not null)
+            main.adsManager.adController = controller;
     }
 
     /// <summary>A column of round buttons along the right edge of the stage.</summary>
@@ -198,13 +254,17 @@ internal static class MainSceneLayout
         return menu;
     }
 
-    /// <summary>The top bar under the banner room and its more menu; returns the menu (hidden).</summary>
+    /// <summary>
+    /// The top bar and its more menu; returns the menu (hidden). The bar's buttons sit at the top
+    /// of a layer the size of the screen, which the ad service moves down below the banner.
+    /// </summary>
     private static GameObject BuildTopBar(Transform parent, MainCanvas main)
     {
-        GameObject bar = Ui.Rect("MainLayerTop", parent, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -BannerRoom), new Vector2(UIInfo.canvasWidth, MenuButtonSize));
+        GameObject bar = Ui.Fill("MainLayerTop", parent);
         float side = UIInfo.canvasWidth / 2 - MenuMargin - MenuButtonSize / 2;
-        Vector2 middle = new(0.5f, 0.5f);
-        Ui.RoundButton(bar.Transform, middle, new Vector2(-side, 0), MenuButtonSize, Palette.Butter, UiPictures.IconSecret, NotYet);
+        Vector2 middle = new(0.5f, 1);
+        float barY = -(TopBarGap + MenuButtonSize / 2);
+        BuildSecretButton(bar.Transform, main, new Vector2(-side, barY));
 
         float step = MenuButtonSize + MenuGap;
         GameObject popupMore = Ui.Rect("PopupMore", parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin + MenuGap, -(BannerRoom + MenuButtonSize + MenuGap)), new Vector2(MenuButtonSize + 2 * MenuGap, 3 * step + MenuGap));
@@ -217,7 +277,7 @@ internal static class MainSceneLayout
             .GameObject.Name = "Quit";
         popupMore.SetActive(false);
 
-        Ui.RoundButton(bar.Transform, middle, new Vector2(side, 0), MenuButtonSize, Palette.PinkDeep, UiPictures.IconMore, () => popupMore.SetActive(!popupMore.ActiveSelf))
+        Ui.RoundButton(bar.Transform, middle, new Vector2(side, barY), MenuButtonSize, Palette.PinkDeep, UiPictures.IconMore, () => popupMore.SetActive(!popupMore.ActiveSelf))
             .GameObject.Name = "More";
         return popupMore;
     }

@@ -37,12 +37,17 @@ internal static class UiPictures
     public const string IconSettings = "UI/icon_settings";
     public const string IconMore = "UI/icon_more";
     public const string IconSecret = "UI/icon_secret";
+    public const string IconLeft = "UI/icon_left";
+    public const string IconRight = "UI/icon_right";
+    public const string RoundStar = "UI/round_star";
+    public const string Glow = "UI/glow";
 
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
     [
         Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, BadgeAd, BadgeNew, Logo,
         NoticePicture, MoreGamesPicture, IconPlay, IconClose, IconMute, IconGames, IconExit, IconUp, IconDown,
-        IconReset, IconEraser, IconSlots, IconCamera, IconGif, IconSettings, IconMore, IconSecret,
+        IconReset, IconEraser, IconSlots, IconCamera, IconGif, IconSettings, IconMore, IconSecret, IconLeft, IconRight,
+        RoundStar, Glow,
     ];
 }

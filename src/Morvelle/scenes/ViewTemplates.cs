@@ -24,7 +24,7 @@ internal static class ViewTemplates
     }
 
     /// <summary>A full-screen root that dims what is behind and takes every touch.</summary>
-    private static GameObject Backdrop(string name, Color color, bool closableByBack)
+    internal static GameObject Backdrop(string name, Color color, bool closableByBack)
     {
         GameObject root = Ui.Fill(name, null);
         if (closableByBack)
@@ -33,7 +33,7 @@ internal static class ViewTemplates
         return root;
     }
 
-    private static GameObject Card(Transform parent, float width, float height)
+    internal static GameObject Card(Transform parent, float width, float height)
     {
         GameObject card = Ui.Rect("Panel", parent, Centre, Centre, Vector2.Zero, new Vector2(width, height));
         Ui.Picture(card, UiPictures.Panel, Palette.Cream, raycast: true);
@@ -41,7 +41,7 @@ internal static class ViewTemplates
     }
 
     /// <summary>A tinted pill with a white label, sized for a row of buttons.</summary>
-    private static (Button Button, Text Label) PillButton(string name, Transform parent, Color color, Action? onClick)
+    internal static (Button Button, Text Label) PillButton(string name, Transform parent, Color color, Action? onClick)
     {
         GameObject go = GameObject.CreateUI(name, parent);
         LayoutElement size = go.AddComponent<LayoutElement>();
@@ -54,7 +54,7 @@ internal static class ViewTemplates
     }
 
     /// <summary>The round close button in a card's upper right corner.</summary>
-    private static void CloseButton(Transform card, Action onClick) =>
+    internal static void CloseButton(Transform card, Action onClick) =>
         Ui.RoundButton(card, new Vector2(1, 1), new Vector2(-34, -34), 112, Palette.Lavender, UiPictures.IconClose, onClick);
 
     private static GameObject BuildAlertView()

@@ -12,11 +12,11 @@ namespace Morvelle.Content.Art.Pictures;
 ///   banner, UI/cell (9) grid cell, UI/sheet (9) item grid, UI/strip (9) tab strip, UI/tab (9) the
 ///   up/down handle, UI/input_bg (9) the text box while typing.
 /// Icons are white glyphs to sit on a tinted round or pill (tint them white, or colour them):
-///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_reset,
+///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_left, icon_right, icon_reset,
 ///   icon_eraser, icon_slots, icon_camera, icon_gif, icon_settings, icon_more, icon_secret,
 ///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
 ///   icon_anim_on, icon_anim_off.
-/// White figures to tint: UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
+/// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
 /// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/switch_on, UI/switch_off,
 ///   UI/font_size_s_on/_off, UI/font_size_m_on/_off, UI/font_size_l_on/_off, UI/title_logo,
 ///   UI/notice (the notice card's picture), UI/more_games (the more-games card's picture).
@@ -64,7 +64,7 @@ public static class UiPictures
         var glyphs = new (string Name, Action<SKCanvas> Draw)[]
         {
             ("icon_play", Play), ("icon_close", Cross), ("icon_mute", Mute), ("icon_games", Games), ("icon_exit", Exit),
-            ("icon_up", c => Chevron(c, 0)), ("icon_down", c => Chevron(c, 180)), ("icon_reset", Reset), ("icon_eraser", Eraser),
+            ("icon_up", c => Chevron(c, 0)), ("icon_down", c => Chevron(c, 180)), ("icon_left", c => Chevron(c, 270)), ("icon_right", c => Chevron(c, 90)), ("icon_reset", Reset), ("icon_eraser", Eraser),
             ("icon_slots", Slots), ("icon_camera", Camera), ("icon_gif", c => Glyph(c, Letters.Path("GIF", 60, 60, 46))),
             ("icon_settings", Gear), ("icon_more", More), ("icon_secret", Gift), ("icon_language", Globe), ("icon_save", Save),
             ("icon_bgm_on", c => Note(c, true)), ("icon_bgm_off", c => Note(c, false)),
@@ -73,6 +73,15 @@ public static class UiPictures
         };
         foreach (var (name, draw) in glyphs) Plain(name, 120, 120, draw);
 
+        Plain("round_star", 120, 120, c =>
+        {
+            using var shadow = Star(60, 64, 56, 47, 14);
+            Ink.Flat(c, shadow, Tint.Alpha(Ink.Line, 0.2f));
+            using var rim = Star(60, 58, 56, 47, 14);
+            WhiteFill(c, rim);
+            Ink.Outline(c, rim, 5, Edge);
+        });
+        Plain("glow", 200, 200, Glow);
         Plain("spinner", 170, 170, Spinner);
         Plain("paw", 80, 80, c =>
         {
@@ -327,6 +336,25 @@ public static class UiPictures
         using var slash = Curve(P(26, 96), P(96, 26));
         Ink.Stroke(c, slash, Detail, 14);
         Ink.Stroke(c, slash, SKColors.White, 9);
+    }
+
+    /// <summary>Rays and sparkles around an empty middle, to sit behind a round button.</summary>
+    private static void Glow(SKCanvas c)
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI / 6;
+            using var ray = Soft(3, P(100 + 58 * MathF.Cos(a - 0.12f), 100 + 58 * MathF.Sin(a - 0.12f)),
+                P(100 + (i % 2 == 0 ? 98 : 84) * MathF.Cos(a), 100 + (i % 2 == 0 ? 98 : 84) * MathF.Sin(a)),
+                P(100 + 58 * MathF.Cos(a + 0.12f), 100 + 58 * MathF.Sin(a + 0.12f)));
+            Ink.Flat(c, ray, Tint.Alpha(SKColors.White, 0.85f));
+        }
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.PI / 3 + MathF.PI / 6;
+            using var spark = Star(100 + 80 * MathF.Cos(a), 100 + 80 * MathF.Sin(a), 9, 3.5f, 4);
+            Ink.Flat(c, spark, SKColors.White);
+        }
     }
 
     private static void Spinner(SKCanvas c)

@@ -1,0 +1,21 @@
+using Morvelle.App;
+using Morvelle.Database;
+using Morvelle.Engine.UI;
+
+namespace Morvelle.Views;
+
+/// <summary>One page of the secret gallery: the gift picture of its secret.</summary>
+public sealed class SecretGalleryContent : BasicComponent
+{
+    public Image? image;
+
+    /// <summary>Set by the pager before the page starts.</summary>
+    public Secret secret = new();
+
+    protected override void Init()
+    {
+        base.Init();
+        if (image is not null)
+            image.Sprite = SecretPictures.Gift(secret);
+    }
+}
