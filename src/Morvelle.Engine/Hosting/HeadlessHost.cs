@@ -70,12 +70,13 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
-    /// <summary>Changes the view; a null safe area means the whole view.</summary>
-    public static void SetScreen(int width, int height, float dpi = 96f, Rect? safeArea = null)
+    /// <summary>Changes the view; a null safe area means the whole view, no cut-outs none.</summary>
+    public static void SetScreen(int width, int height, float dpi = 96f, Rect? safeArea = null, IReadOnlyList<Rect>? cutOuts = null)
     {
         Screen.SetSize(width, height);
         Screen.SetDpi(dpi);
         Screen.SetSafeArea(safeArea);
+        Screen.SetCutOuts(cutOuts ?? []);
     }
 
     protected override float NextFrameTime() => FrameTime;

@@ -31,12 +31,14 @@ public sealed class AdCard : Component
 
     public bool IsRewardEarned => _earned;
 
-    protected override void OnStart()
+    // Neither the close button nor the reward shows on the first frame.
+    protected override void OnCreate()
     {
         goClose?.SetActive(false);
         goRewardEarned?.SetActive(false);
-        Refresh();
     }
+
+    protected override void OnStart() => Refresh();
 
     protected override void OnUpdate()
     {
@@ -64,9 +66,11 @@ public sealed class AdCard : Component
         bool rewarded = ad?.IsRewarded ?? false;
         float until = rewarded ? AdsSdk.RewardSeconds : AdsSdk.SkipAfterSeconds;
         int left = (int)MathF.Ceiling(MathF.Max(0, until - _elapsed));
-        goClose?.SetActive(_earned || _elapsed >= AdsSdk.SkipAfterSeconds);
+        bool closable = _earned || _elapsed >= AdsSdk.SkipAfterSeconds;
+        goClose?.SetActive(closable);
         goRewardEarned?.SetActive(_earned);
-        goCountdown?.SetActive(left > 0);
+        // The close button takes the countdown's corner; the hint goes on counting.
+        goCountdown?.SetActive(left > 0 && !closable);
         if (countdownLabel is not null)
             countdownLabel.Content = left.ToString(CultureInfo.InvariantCulture);
         if (hintLabel is not null)
