@@ -45,9 +45,13 @@ public static class GameSettings
     /// <summary>Rewarded-ad views counted towards the next secret of the season.</summary>
     public static IntSetting AdViewCount(int season) => new("AdViewCount_" + season, 0, 0, int.MaxValue);
 
+    /// <summary>1 makes every ad of the ads layer fail to load, as with no fill from the network.</summary>
+    public static readonly IntSetting AdsForceLoadFailure = new("AdsForceLoadFailure", 0, 0, 1);
+
     public static IReadOnlyList<GameSetting> All { get; } =
     [
         Language, Bgm, SoundEffect, CatPartsAnim, TextColorIndex, TextBold, TextFontSize,
         DbVersion, AppOpenCount, WriteReview, NoticeVersion, GalleryPermission, AdViewCount(CatInfo.SECRET_SEASON),
+        AdsForceLoadFailure,
     ];
 }

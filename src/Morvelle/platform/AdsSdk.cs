@@ -1,3 +1,4 @@
+using Morvelle.Database;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Platform;
@@ -10,9 +11,6 @@ namespace Morvelle.Platform;
 /// </summary>
 public static class AdsSdk
 {
-    /// <summary>Settings key: 1 makes every ad load fail, as with no fill from the network.</summary>
-    public const string ForceLoadFailureKey = "AdsForceLoadFailure";
-
     /// <summary>
     /// Design pixels per density-independent unit: the view stands for a 1080-pixel-wide phone of
     /// this density, whatever the window size.
@@ -45,5 +43,5 @@ public static class AdsSdk
     /// <summary>View pixels per density-independent unit.</summary>
     public static float GetDeviceScale() => DesignPixelsPerDp * Screen.Width / Screen.DesignWidth;
 
-    internal static bool LoadsFail => Settings.GetInt(ForceLoadFailureKey, 0) == 1;
+    internal static bool LoadsFail => GameSettings.AdsForceLoadFailure.Value == 1;
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
@@ -18,8 +17,8 @@ namespace Morvelle.Rewards;
 /// </summary>
 public sealed class AdController : Component
 {
-    /// <summary>Settings key of the views counted towards the next secret of the season in use.</summary>
-    public static readonly string AdViewCountKey = "AdViewCount_" + CatInfo.SECRET_SEASON.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The views counted towards the next secret of the season in use.</summary>
+    private static readonly IntSetting AdViewCount = GameSettings.AdViewCount(CatInfo.SECRET_SEASON);
 
     public Secret nextSecret = new();
     public int adViewCount;
@@ -45,7 +44,7 @@ public sealed class AdController : Component
     protected override void OnStart()
     {
         UpdateSecret();
-        adViewCount = Math.Max(0, Settings.GetInt(AdViewCountKey, 0));
+        adViewCount = AdViewCount.Value;
         UpdateCount();
         if (imageProgress is not null)
             imageProgress.FillAmount = Target();
@@ -62,7 +61,7 @@ public sealed class AdController : Component
         if (nextSecret.viewCount < adViewCount + 1)
             return;
         adViewCount++;
-        Settings.SetInt(AdViewCountKey, adViewCount);
+        AdViewCount.Set(adViewCount);
         UpdateCount();
         StopAllTasks();
         StartTask(Progress());
@@ -78,7 +77,7 @@ public sealed class AdController : Component
         (int season, int level) = (nextSecret.season, nextSecret.level);
         nextSecret = dbManager.GetUserNextSecret(CatInfo.SECRET_SEASON);
         adViewCount = 0;
-        Settings.SetInt(AdViewCountKey, 0);
+        AdViewCount.Set(0);
         UpdateCount();
         StopAllTasks();
         SetSecret();

@@ -24,8 +24,8 @@ public sealed class DependencyRulesTests
     {
         ["database/ uses the engine only"] = () =>
             Breaking(Game, "Morvelle.Database", GameFoldersBut("Morvelle.Database")),
-        ["views/ do not use the screens, the stage, the browser or the layouts"] = () =>
-            Breaking(Game, "Morvelle.Views", ["Morvelle.App", "Morvelle.Stage", "Morvelle.Browser", "Morvelle.Scenes"]),
+        ["views/ use app/ only through UIInfo and BasicComponent, and not the stage, the browser or the layouts"] = () =>
+            Breaking(Game, "Morvelle.Views", [.. AppTypesBut(SharedFromApp), "Morvelle.Stage", "Morvelle.Browser", "Morvelle.Scenes"]),
         ["stage/ uses app/ only through UIInfo and BasicComponent, and no layouts"] = () =>
             Breaking(Game, "Morvelle.Stage", [.. AppTypesBut(SharedFromApp), "Morvelle.Scenes"]),
         ["only the entry point uses the layouts in scenes/"] = () =>

@@ -37,7 +37,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(
             ["SettingLanguage", "SettingBgm", "SettingSoundEffect", "SettingCatPartsAnim", "TextSettingColorIndex",
              "TextSettingBold", "TextSettingFontSize", "DB_VERSION", "AppOpenCount", "isWriteReview", "notice_version_1", "GalleryPermission",
-             "AdViewCount_1"],
+             "AdViewCount_1", "AdsForceLoadFailure"],
             keys);
     }
 

@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
@@ -146,7 +147,7 @@ public sealed class AdsManagerTests : IDisposable
         int asked = 0;
         Ads.onGIFRequestPermission.AddListener(() => asked++);
         scene.StepUntil(() => Ads.gifAd!.IsLoaded());
-        Settings.SetString(NativeGallery.PermissionKey, "Denied");
+        GameSettings.GalleryPermission.Set("Denied");
 
         Ads.WatchVideoWithGIF(null);
         scene.Popups.Host.Step();

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Morvelle.Database;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Platform;
 using Morvelle.Rewards;
@@ -21,7 +20,7 @@ internal sealed class AdsScene : IDisposable
         Popups = new PopupScene(width, height);
         AdTemplates.Register();
         if (failLoads)
-            Settings.SetInt(AdsSdk.ForceLoadFailureKey, 1);
+            GameSettings.AdsForceLoadFailure.Set(1);
         AdsSdk.LoadLatency = loadLatency ?? TimeSpan.FromMilliseconds(10);
         AdsSdk.RewardSeconds = 0.5f;
         AdsSdk.SkipAfterSeconds = 0.25f;
