@@ -26,6 +26,7 @@ public static class Program
 
         AppFolders.Configure(options.DataDir, options.AssetsDir);
         Log.OpenFile(AppFolders.DataPath);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Fatal(e.ExceptionObject);
         Settings.Load();
         try
         {

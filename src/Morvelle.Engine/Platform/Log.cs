@@ -3,17 +3,27 @@ using System.Globalization;
 namespace Morvelle.Engine.Platform;
 
 /// <summary>
-/// One line per message to stderr and to "morvelle.log" in the data folder. Callable from any
+/// One line per message to stderr and to "morvelle.log" in the data folder. A warning or error
+/// that comes again word for word (a component failing every frame) is written once and then
+/// counted; the counts follow at 10, 100, 1000... and when the log closes. Callable from any
 /// thread (the ads stand-in reports from worker threads).
 /// </summary>
 public static class Log
 {
     public const string FileName = "morvelle.log";
 
-    private static readonly Lock Gate = new();
-    private static StreamWriter? _file;
+    /// <summary>The previous run's log, kept beside the current one.</summary>
+    public const string PreviousFileName = FileName + ".1";
 
-    /// <summary>Raised for every message, after it was written; tests listen here.</summary>
+    // Past this many different messages new ones are written without counting, so a run that
+    // logs many different things keeps a bounded table.
+    private const int MaxCounted = 1024;
+
+    private static readonly Lock Gate = new();
+    private static readonly Dictionary<(LogLevel Level, string Message), int> Repeats = new();
+    private static StreamWriter? file;
+
+    /// <summary>Raised for every message, repeats too, after it was handled; tests listen here.</summary>
     public static event Action<LogLevel, string>? Written;
 
     /// <summary>Messages also go to stderr unless switched off (quiet test runs).</summary>
@@ -27,41 +37,55 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        string line = string.Create(CultureInfo.InvariantCulture,
-            $"{DateTime.Now:HH:mm:ss.fff} {LevelName(level)} {message}");
         lock (Gate)
         {
-            if (ToStandardError)
-                Console.Error.WriteLine(line);
-            try
+            if (level == LogLevel.Info || !Repeats.TryGetValue((level, message), out int seen))
             {
-                _file?.WriteLine(line);
+                if (level != LogLevel.Info && Repeats.Count < MaxCounted)
+                    Repeats[(level, message)] = 1;
+                WriteLocked(level, message);
             }
-            catch (IOException)
+            else
             {
-                // A full disk must not take the game down with it; stderr still has the line.
-                CloseFileLocked();
+                Repeats[(level, message)] = ++seen;
+                if (IsPowerOfTen(seen))
+                    WriteLocked(level, Repeated(message, seen));
             }
         }
         Written?.Invoke(level, message);
     }
 
     /// <summary>
+    /// The exception that ends the process, with the counts of repeated messages; it is in the
+    /// file before the runtime takes the process down.
+    /// </summary>
+    public static void Fatal(object exception)
+    {
+        lock (Gate)
+        {
+            WriteLocked(LogLevel.Error, $"The game stopped on an unhandled error: {exception}");
+            FlushRepeatsLocked();
+            CloseFileLocked();
+        }
+    }
+
+    /// <summary>
     /// Starts a fresh log file in <paramref name="folder"/>; the previous run's log is kept as
-    /// "morvelle.previous.log". A folder that cannot be written leaves logging on stderr only.
+    /// <see cref="PreviousFileName"/>. A folder that cannot be written leaves logging on stderr only.
     /// </summary>
     public static void OpenFile(string folder)
     {
         string path = Path.Combine(folder, FileName);
         lock (Gate)
         {
+            FlushRepeatsLocked();
             CloseFileLocked();
             try
             {
                 Directory.CreateDirectory(folder);
                 if (File.Exists(path))
-                    File.Move(path, Path.Combine(folder, "morvelle.previous.log"), overwrite: true);
-                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+                    File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
+                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
                 {
                     AutoFlush = true,
                 };
@@ -74,23 +98,70 @@ public static class Log
         }
     }
 
+    /// <summary>Writes the counts of repeated messages and closes the file.</summary>
     public static void CloseFile()
     {
         lock (Gate)
+        {
+            FlushRepeatsLocked();
             CloseFileLocked();
+        }
+    }
+
+    private static void WriteLocked(LogLevel level, string message)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"{DateTime.Now:HH:mm:ss.fff} {LevelName(level)} {message}");
+        if (ToStandardError)
+            Console.Error.WriteLine(line);
+        try
+        {
+            file?.WriteLine(line);
+        }
+        catch (IOException)
+        {
+            // A full disk must not take the game down with it; stderr still has the line.
+            CloseFileLocked();
+        }
+    }
+
+    /// <summary>The last count of every message repeated since its last count was written.</summary>
+    private static void FlushRepeatsLocked()
+    {
+        foreach (var ((level, message), count) in Repeats)
+        {
+            if (count > 1 && !IsPowerOfTen(count))
+                WriteLocked(level, Repeated(message, count));
+        }
+        Repeats.Clear();
+    }
+
+    // The first line says what it is; the stack was written with the first one.
+    private static string Repeated(string message, int count)
+    {
+        int end = message.IndexOf('\n');
+        string first = end < 0 ? message : message[..end].TrimEnd('\r');
+        return string.Create(CultureInfo.InvariantCulture, $"(written {count} times) {first}");
+    }
+
+    private static bool IsPowerOfTen(int n)
+    {
+        while (n >= 10 && n % 10 == 0)
+            n /= 10;
+        return n == 1;
     }
 
     private static void CloseFileLocked()
     {
         try
         {
-            _file?.Dispose();
+            file?.Dispose();
         }
         catch (IOException)
         {
             // Nothing left to do with a file we cannot flush.
         }
-        _file = null;
+        file = null;
     }
 
     private static string LevelName(LogLevel level) => level switch

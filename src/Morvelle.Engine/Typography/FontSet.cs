@@ -14,21 +14,21 @@ namespace Morvelle.Engine.Typography;
 /// </summary>
 internal sealed class FontSet
 {
-    private readonly IFontLookup _lookup;
-    private readonly SKFontStyle _style;
-    private readonly List<Face> _fallbacks = [];
-    private readonly Dictionary<(int Codepoint, string Language), Face> _byCodepoint = new();
+    private readonly IFontLookup lookup;
+    private readonly SKFontStyle style;
+    private readonly List<Face> fallbacks = [];
+    private readonly Dictionary<(int Codepoint, string Language), Face> byCodepoint = new();
 
     private FontSet(IFontLookup lookup, SKFontStyle style, Face primary)
     {
-        _lookup = lookup;
-        _style = style;
+        this.lookup = lookup;
+        this.style = style;
         Primary = primary;
     }
 
     public Face Primary { get; }
 
-    private bool Bold => _style.Weight >= (int)SKFontStyleWeight.SemiBold;
+    private bool Bold => style.Weight >= (int)SKFontStyleWeight.SemiBold;
 
     /// <summary>The faces for one weight; null when the system has no face with data at all.</summary>
     public static FontSet? Create(bool bold, IFontLookup? lookup = null)
@@ -66,16 +66,16 @@ internal sealed class FontSet
     {
         var cp = rune.Value;
         if (Primary.Typeface.ContainsGlyph(cp)) return Primary;
-        if (_byCodepoint.TryGetValue((cp, language), out var known)) return known;
-        var face = _fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
+        if (byCodepoint.TryGetValue((cp, language), out var known)) return known;
+        var face = fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
             ?? Fallback(cp, language) ?? Fallback(cp, "") ?? Primary;
-        _byCodepoint[(cp, language)] = face;
+        byCodepoint[(cp, language)] = face;
         return face;
     }
 
     private Face? Fallback(int codepoint, string language)
     {
-        var match = _lookup.MatchCharacter("sans-serif", _style, language.Length > 0 ? [language] : [], codepoint);
+        var match = lookup.MatchCharacter("sans-serif", style, language.Length > 0 ? [language] : [], codepoint);
         if (match is null || !match.ContainsGlyph(codepoint)) return null;
         var face = Face.TryCreate(match, Bold, language);
         if (face is null)
@@ -83,7 +83,7 @@ internal sealed class FontSet
             Log.Warning($"The font \"{match.FamilyName}\" has no font data; its characters are drawn with the next face.");
             return null;
         }
-        _fallbacks.Add(face);
+        fallbacks.Add(face);
         return face;
     }
 
