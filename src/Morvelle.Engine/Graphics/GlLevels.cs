@@ -4,9 +4,9 @@ using System.Runtime.InteropServices;
 namespace Morvelle.Engine.Graphics;
 
 /// <summary>
-/// The two GL 1.1 calls Raylib does not offer: writing a box into one mip level of a texture.
-/// Every desktop GL library exports them and they act on the context current on the calling
-/// thread, which is Raylib's window context.
+/// The GL 1.1 calls Raylib does not offer: writing a box into one mip level of a texture, and
+/// the largest texture the driver takes. Every desktop GL library exports them and they act on
+/// the context current on the calling thread, which is Raylib's window context.
 /// </summary>
 internal static partial class GlLevels
 {
@@ -14,6 +14,7 @@ internal static partial class GlLevels
     private const int Texture2D = 0x0DE1;     // GL_TEXTURE_2D
     private const int Rgba = 0x1908;          // GL_RGBA
     private const int UnsignedByte = 0x1401;  // GL_UNSIGNED_BYTE
+    private const int MaxTextureSizeName = 0x0D33; // GL_MAX_TEXTURE_SIZE
 
     static GlLevels() => NativeLibrary.SetDllImportResolver(typeof(GlLevels).Assembly, Resolve);
 
@@ -24,6 +25,14 @@ internal static partial class GlLevels
         fixed (uint* p = pixels)
             glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
         glBindTexture(Texture2D, 0);
+    }
+
+    /// <summary>The side in pixels of the largest texture the driver accepts.</summary>
+    public static unsafe int MaxTextureSize()
+    {
+        int size = 0;
+        glGetIntegerv(MaxTextureSizeName, &size);
+        return size;
     }
 
     private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
@@ -38,6 +47,9 @@ internal static partial class GlLevels
         }
         return IntPtr.Zero;
     }
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glGetIntegerv(int name, int* value);
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(int target, uint texture);

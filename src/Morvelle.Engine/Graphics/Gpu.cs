@@ -20,7 +20,13 @@ internal static class Gpu
     private static int _generation;
     private static int _glThread = -1;
 
+    // What every GL 3.3 driver we meet takes; the window's driver is asked when it opens.
+    private const int AssumedMaxTextureSize = 4096;
+
     public static bool IsOpen { get; private set; }
+
+    /// <summary>The side in pixels of the largest texture the window's driver takes.</summary>
+    public static int MaxTextureSize { get; private set; } = AssumedMaxTextureSize;
 
     public static int Generation => _generation;
 
@@ -33,6 +39,7 @@ internal static class Gpu
         _glThread = Environment.CurrentManagedThreadId;
         IsOpen = true;
         Dead.Clear();
+        MaxTextureSize = GlLevels.MaxTextureSize() is > 0 and var size ? size : AssumedMaxTextureSize;
         // Raylib remembers the blend mode across windows while a new GL context starts with its
         // own; switching away and back makes it set the blend function again.
         Rlgl.SetBlendMode(BlendMode.Alpha);

@@ -39,10 +39,10 @@ public sealed class FrameTimeOverlay : Renderable
     {
         if (_text.Length == 0) return;
         var size = MathF.Max(10, 14 * context.TargetHeight / 960f);
-        if (TextRasterizer.Render(_text, size) is not { } texture) return;
+        if (TextRasterizer.Render(_text, size) is not { } picture) return;
         var margin = size / 2;
-        var rect = new Rect(margin, context.TargetHeight - margin - texture.Height, texture.Width, texture.Height);
+        var rect = new Rect(margin, context.TargetHeight - margin - picture.Height, picture.Width, picture.Height);
         context.FillRect(new Rect(rect.X - margin / 2, rect.Y - margin / 4, rect.Width + margin, rect.Height + margin / 2), new Color(0, 0, 0, 0.6f));
-        context.DrawTexture(texture, new Rect(0, 0, texture.Width, texture.Height), Quad.FromRect(rect), Color.White);
+        picture.Draw(context, Quad.FromRect(rect), Color.White);
     }
 }

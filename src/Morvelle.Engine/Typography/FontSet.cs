@@ -28,6 +28,9 @@ internal sealed class FontSet
 
     public Face Primary { get; }
 
+    // How fontconfig is asked for emoji in their colour presentation.
+    private const string EmojiLanguage = "und-Zsye";
+
     private bool Bold => style.Weight >= (int)SKFontStyleWeight.SemiBold;
 
     /// <summary>The faces for one weight; null when the system has no face with data at all.</summary>
@@ -61,11 +64,19 @@ internal sealed class FontSet
         return "zh-Hant";
     }
 
-    /// <summary>The face to draw <paramref name="rune"/> with; the primary one when nothing has it (it draws its missing-glyph box).</summary>
-    public Face For(Rune rune, string language)
+    /// <summary>
+    /// The face to draw <paramref name="rune"/> with; the primary one when nothing has it (it draws
+    /// its missing-glyph box). An <paramref name="emoji"/> takes the colour emoji face first.
+    /// </summary>
+    public Face For(Rune rune, string language, bool emoji = false)
     {
         var cp = rune.Value;
-        if (Primary.Typeface.ContainsGlyph(cp)) return Primary;
+        if (emoji && Find(cp, EmojiLanguage) is { IsColour: true } colour) return colour;
+        return Primary.Typeface.ContainsGlyph(cp) ? Primary : Find(cp, language);
+    }
+
+    private Face Find(int cp, string language)
+    {
         if (byCodepoint.TryGetValue((cp, language), out var known)) return known;
         var face = fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
             ?? Fallback(cp, language) ?? Fallback(cp, "") ?? Primary;
@@ -96,12 +107,21 @@ internal sealed class FontSet
             // Fake the weight when the family has no bold face.
             Embolden = bold && typeface.FontWeight < (int)SKFontStyleWeight.SemiBold;
             Shaper = shaper;
+            IsColour = typeface.GetTableTags().Any(tag => tag is ColourBitmaps or ColourLayers or AppleBitmaps or SvgGlyphs);
         }
+
+        private const uint ColourBitmaps = 0x43424454; // "CBDT"
+        private const uint ColourLayers = 0x434F4C52;  // "COLR"
+        private const uint AppleBitmaps = 0x73626978;  // "sbix"
+        private const uint SvgGlyphs = 0x53564720;     // "SVG "
 
         public SKTypeface Typeface { get; }
         public string Language { get; }
         public bool Embolden { get; }
         public SKShaper Shaper { get; }
+
+        /// <summary>Its glyphs carry their own colours: drawn untinted.</summary>
+        public bool IsColour { get; }
 
         /// <summary>A face for <paramref name="typeface"/>, or null when its font data cannot be read: the shaper needs the data.</summary>
         public static Face? TryCreate(SKTypeface? typeface, bool bold, string language = "")

@@ -27,6 +27,9 @@ internal sealed class TextLayout
     public float Width { get; }
     public float Height { get; }
 
+    /// <summary>Some glyphs carry their own colours.</summary>
+    public bool HasColour => Lines.Any(l => l.Runs.Any(r => r.Face.IsColour));
+
     /// <summary>
     /// Lines are broken at <paramref name="size"/> within <paramref name="maxWidth"/> and shaped
     /// <paramref name="scale"/> times as large, so a text drawn at any pixel scale breaks where
@@ -40,8 +43,11 @@ internal sealed class TextLayout
         var language = FontSet.LanguageOf(text);
         var lines = new List<Line>();
         foreach (var paragraph in text.Replace("\r\n", "\n").Split('\n'))
-            foreach (var lineText in Wrap(fonts, language, paragraph, size, maxWidth))
-                lines.Add(Shape(fonts, language, lineText, shapeSize));
+        {
+            var level = BidiRuns.ParagraphLevel(paragraph);
+            foreach (var lineText in Wrap(fonts, language, level, paragraph, size, maxWidth))
+                lines.Add(Shape(fonts, language, level, lineText, shapeSize));
+        }
 
         // One line height for the whole block, tall enough for every face it uses.
         float ascent = 0, descent = 0;
@@ -56,7 +62,7 @@ internal sealed class TextLayout
         return new TextLayout(lines, shapeSize, ascent, ascent + descent);
     }
 
-    private static IEnumerable<string> Wrap(FontSet fonts, string language, string paragraph, float size, float maxWidth)
+    private static IEnumerable<string> Wrap(FontSet fonts, string language, byte level, string paragraph, float size, float maxWidth)
     {
         if (!float.IsFinite(maxWidth) || paragraph.Length == 0)
         {
@@ -67,7 +73,7 @@ internal sealed class TextLayout
         foreach (var segment in Segments(paragraph))
         {
             var candidate = current + segment;
-            if (current.Length == 0 || Shape(fonts, language, candidate.TrimEnd(), size).Width <= maxWidth)
+            if (current.Length == 0 || Shape(fonts, language, level, candidate.TrimEnd(), size).Width <= maxWidth)
             {
                 current = candidate;
             }
@@ -76,10 +82,10 @@ internal sealed class TextLayout
                 yield return current.TrimEnd();
                 current = segment;
             }
-            if (current == segment && Shape(fonts, language, current.TrimEnd(), size).Width > maxWidth)
+            if (current == segment && Shape(fonts, language, level, current.TrimEnd(), size).Width > maxWidth)
             {
                 // One word wider than the box: break it between characters.
-                var pieces = SplitLongWord(fonts, language, current, size, maxWidth);
+                var pieces = SplitLongWord(fonts, language, level, current, size, maxWidth);
                 for (var i = 0; i < pieces.Count - 1; i++) yield return pieces[i];
                 current = pieces[^1];
             }
@@ -87,7 +93,7 @@ internal sealed class TextLayout
         yield return current;
     }
 
-    private static List<string> SplitLongWord(FontSet fonts, string language, string word, float size, float maxWidth)
+    private static List<string> SplitLongWord(FontSet fonts, string language, byte level, string word, float size, float maxWidth)
     {
         var pieces = new List<string>();
         var sb = new StringBuilder();
@@ -95,7 +101,7 @@ internal sealed class TextLayout
         while (elements.MoveNext())
         {
             var element = (string)elements.Current;
-            if (sb.Length > 0 && !string.IsNullOrWhiteSpace(element) && Shape(fonts, language, sb + element, size).Width > maxWidth)
+            if (sb.Length > 0 && !string.IsNullOrWhiteSpace(element) && Shape(fonts, language, level, sb + element, size).Width > maxWidth)
             {
                 pieces.Add(sb.ToString());
                 sb.Clear();
@@ -144,44 +150,88 @@ internal sealed class TextLayout
             or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x3FFFF;
     }
 
-    private static Line Shape(FontSet fonts, string language, string text, float size)
+    /// <summary>
+    /// One line: its bidi runs from left to right, each cut where the face changes (a right-to-left
+    /// run's pieces placed from its logical end) and shaped in its own direction.
+    /// </summary>
+    private static Line Shape(FontSet fonts, string language, byte level, string text, float size)
     {
         var runs = new List<Run>();
         float x = 0;
-        var start = 0;
-        FontSet.Face? face = null;
-        var i = 0;
-        while (i < text.Length)
+        foreach (var (start, length, rightToLeft) in BidiRuns.Visual(text, level))
         {
-            var rune = Rune.GetRuneAt(text, i);
-            // Marks, joiners and selectors stay with the character before them.
-            var sticky = face is not null && (Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark
-                or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format
-                || rune.Value is >= 0xFE00 and <= 0xFE0F or >= 0xE0100 and <= 0xE01EF);
-            var runeFace = sticky ? face! : fonts.For(rune, language);
-            if (face is not null && runeFace != face)
-            {
-                x = AddRun(runs, face, text[start..i], size, x);
-                start = i;
-            }
-            face = runeFace;
-            i += rune.Utf16SequenceLength;
+            var pieces = Pieces(fonts, language, text.Substring(start, length));
+            if (rightToLeft) pieces.Reverse();
+            foreach (var (face, piece) in pieces)
+                x = AddRun(runs, face, piece, size, x, rightToLeft);
         }
-        if (face is not null) x = AddRun(runs, face, text[start..], size, x);
         return new Line(runs, x);
     }
 
-    private static float AddRun(List<Run> runs, FontSet.Face face, string text, float size, float x)
+    /// <summary>
+    /// The text cut into runs of one face, whole characters as the reader sees them. A character
+    /// its face cannot draw whole (an emoji sequence without an emoji font) is drawn as its first
+    /// code point; a broken surrogate as the replacement character.
+    /// </summary>
+    private static List<(FontSet.Face Face, string Text)> Pieces(FontSet fonts, string language, string text)
+    {
+        var pieces = new List<(FontSet.Face, string)>();
+        var sb = new StringBuilder();
+        FontSet.Face? face = null;
+        var elements = StringInfo.GetTextElementEnumerator(text);
+        while (elements.MoveNext())
+        {
+            var element = (string)elements.Current;
+            Rune.DecodeFromUtf16(element, out var first, out _);
+            var elementFace = fonts.For(first, language, IsEmoji(element, first));
+            if (face is not null && elementFace != face)
+            {
+                pieces.Add((face, sb.ToString()));
+                sb.Clear();
+            }
+            face = elementFace;
+            if (Whole(elementFace, element)) sb.Append(element);
+            else sb.Append(first.ToString());
+        }
+        if (face is not null) pieces.Add((face, sb.ToString()));
+        return pieces;
+    }
+
+    // Emoji presentation: the pictographs and flags, and anything asked for with VS16 or a keycap.
+    private static bool IsEmoji(string element, Rune first) =>
+        first.Value is >= 0x1F000 and <= 0x1FAFF || element.Contains('\uFE0F') || element.Contains('\u20E3');
+
+    private static bool Whole(FontSet.Face face, string element)
+    {
+        var i = 0;
+        while (i < element.Length)
+        {
+            if (Rune.DecodeFromUtf16(element.AsSpan(i), out var rune, out var used) != System.Buffers.OperationStatus.Done) return false;
+            i += used;
+            // Joiners, selectors and tags only steer the glyphs around them.
+            if (rune.Value is 0x200C or 0x200D or >= 0xFE00 and <= 0xFE0F or >= 0xE0000 and <= 0xE01EF) continue;
+            if (!face.Typeface.ContainsGlyph(rune.Value)) return false;
+        }
+        return true;
+    }
+
+    private static float AddRun(List<Run> runs, FontSet.Face face, string text, float size, float x, bool rightToLeft)
     {
         using var font = face.Font(size);
-        var result = face.Shaper.Shape(text, 0, 0, font);
+        using var buffer = new HarfBuzzSharp.Buffer();
+        buffer.AddUtf16(text);
+        // The bidi run decides the direction; the buffer guesses only the script.
+        buffer.Direction = rightToLeft ? HarfBuzzSharp.Direction.RightToLeft : HarfBuzzSharp.Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        var result = face.Shaper.Shape(buffer, 0, 0, font);
         var glyphs = Array.ConvertAll(result.Codepoints, g => (ushort)g);
         var points = Array.ConvertAll(result.Points, p => new SKPoint(p.X + x, p.Y));
-        runs.Add(new Run(face, glyphs, points));
+        runs.Add(new Run(face, glyphs, points, text));
         return x + result.Width;
     }
 
-    internal sealed record Run(FontSet.Face Face, ushort[] Glyphs, SKPoint[] Points);
+    /// <summary>Glyphs of one face placed left to right; <paramref name="Text"/> is what they draw, in logical order.</summary>
+    internal sealed record Run(FontSet.Face Face, ushort[] Glyphs, SKPoint[] Points, string Text);
 
     internal sealed record Line(List<Run> Runs, float Width);
 }

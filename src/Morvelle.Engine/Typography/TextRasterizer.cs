@@ -1,16 +1,19 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Platform;
 using SkiaSharp;
 
 namespace Morvelle.Engine.Typography;
 
 /// <summary>
-/// Shapes text with HarfBuzz, falls back to system faces for characters the main face lacks, and
-/// rasterises it into textures. Glyphs are white: draw the texture tinted with the text's colour
-/// (one texture serves every colour, so colour fades cost nothing). Sizes are pixels; a texture
-/// rendered at scale 1 is exactly <see cref="Measure"/> big, rounded up. Safe to call from any
-/// thread.
+/// Lays text out by the bidi algorithm, shapes it with HarfBuzz, falls back to system faces for
+/// characters the main face lacks, and rasterises it into textures. Glyphs are white: draw them
+/// tinted with the text's colour (one texture serves every colour, so colour fades cost
+/// nothing); emoji come in a texture of their own, in their colours. Sizes are pixels; a picture
+/// rendered at scale 1 is exactly <see cref="Measure"/> big, rounded up. No texture is larger
+/// than the GPU takes (at most 4096 pixels a side): a larger text is rasterised smaller and drawn
+/// stretched. Safe to call from any thread.
 /// </summary>
 public static class TextRasterizer
 {
@@ -18,7 +21,10 @@ public static class TextRasterizer
     private static readonly FontSet?[] Fonts = new FontSet?[2];
     private static readonly bool[] FontsLooked = new bool[2];
     private static readonly LruCache<LayoutKey, TextLayout> Layouts = new(2048);
-    private static readonly LruCache<TextureKey, Texture> Textures = new(512, Gpu.Release);
+    private const int LargestTexture = 4096;
+
+    private static readonly LruCache<TextureKey, TextPicture> Pictures = new(512, p => p.Release());
+    private static bool reportedTooLarge;
 
     /// <summary>Size in pixels of the text block; <paramref name="maxWidth"/> wraps lines.</summary>
     public static Vector2 Measure(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity)
@@ -37,21 +43,21 @@ public static class TextRasterizer
     }
 
     /// <summary>
-    /// The text as a white texture, cached; null when there is nothing to draw. Lines break where
+    /// The text as a picture, cached; null when there is nothing to draw. Lines break where
     /// <see cref="Measure"/> breaks them at <paramref name="size"/> and <paramref name="maxWidth"/>;
     /// the glyphs are drawn <paramref name="scale"/> times as large (the target's pixels per unit).
     /// </summary>
-    public static Texture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity,
+    public static TextPicture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity,
         TextAlign align = TextAlign.Left, float scale = 1)
     {
         if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0)) return null;
         lock (Gate)
         {
             var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align);
-            if (Textures.TryGet(key, out var cached)) return cached;
-            var texture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text);
-            if (texture is not null) Textures.Add(key, texture);
-            return texture;
+            if (Pictures.TryGet(key, out var cached)) return cached;
+            var picture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text);
+            if (picture is not null) Pictures.Add(key, picture);
+            return picture;
         }
     }
 
@@ -70,12 +76,30 @@ public static class TextRasterizer
         return layout;
     }
 
-    internal static Texture? Rasterize(TextLayout layout, TextAlign align, string text)
+    internal static TextPicture? Rasterize(TextLayout layout, TextAlign align, string text)
     {
         var width = (int)MathF.Ceiling(layout.Width);
         var height = (int)MathF.Ceiling(layout.Height);
         if (width <= 0 || height <= 0) return null;
 
+        var largest = Math.Min(LargestTexture, Gpu.MaxTextureSize);
+        var fit = MathF.Min(1, MathF.Min(largest / (float)width, largest / (float)height));
+        if (fit < 1 && !reportedTooLarge)
+        {
+            reportedTooLarge = true;
+            Log.Warning($"A text of {text.Length} characters is {width} × {height} pixels, more than one {largest}-pixel texture; it is drawn from a smaller one.");
+        }
+        var pixelsWide = Math.Clamp((int)MathF.Ceiling(width * fit), 1, largest);
+        var pixelsHigh = Math.Clamp((int)MathF.Ceiling(height * fit), 1, largest);
+        var name = "text:" + (text.Length > 24 ? text[..24] + "…" : text);
+        var glyphs = Draw(layout, align, pixelsWide, pixelsHigh, fit, colour: false, name);
+        var colourGlyphs = layout.HasColour ? Draw(layout, align, pixelsWide, pixelsHigh, fit, colour: true, name + " (colour)") : null;
+        return new TextPicture(width, height, glyphs, colourGlyphs);
+    }
+
+    /// <summary>The runs of colour faces, or all the others, drawn <paramref name="fit"/> times as large.</summary>
+    private static Texture Draw(TextLayout layout, TextAlign align, int width, int height, float fit, bool colour, string name)
+    {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
         var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -85,6 +109,7 @@ public static class TextRasterizer
                 ?? throw new InvalidOperationException($"Cannot make a {width} × {height} text surface");
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
+            canvas.Scale(fit);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             var y = layout.Ascent;
             foreach (var line in layout.Lines)
@@ -97,7 +122,7 @@ public static class TextRasterizer
                 };
                 foreach (var run in line.Runs)
                 {
-                    if (run.Glyphs.Length == 0) continue;
+                    if (run.Glyphs.Length == 0 || run.Face.IsColour != colour) continue;
                     using var font = run.Face.Font(layout.Size);
                     using var builder = new SKTextBlobBuilder();
                     builder.AddPositionedRun(run.Glyphs, font, run.Points);
@@ -112,8 +137,7 @@ public static class TextRasterizer
         {
             handle.Free();
         }
-        var name = text.Length > 24 ? text[..24] + "…" : text;
-        return new Texture(Bitmap.FromPremultiplied(width, height, pixels, bottomUp: false), name: "text:" + name);
+        return new Texture(Bitmap.FromPremultiplied(width, height, pixels, bottomUp: false), name: name);
     }
 
     private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth, float Scale);

@@ -352,21 +352,24 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
         public int LineOf(int index) => CountLines(index) - 1;
 
-        /// <summary>The first index of a line: the smallest prefix that has that many lines.</summary>
+        /// <summary>The first index of a line: where the smallest prefix that has that many lines ends its last character.</summary>
         public int Start(int line)
         {
             if (line <= 0) return 0;
-            int lo = 0, hi = content.Length;
+            // prefixes end between whole characters, so none cuts an emoji or a syllable in half
+            int[] starts = StringInfo.ParseCombiningCharacters(content);
+            int lo = 0, hi = starts.Length - 1;
             while (lo < hi)
             {
                 int mid = (lo + hi) / 2;
-                if (CountLines(mid) > line) hi = mid;
+                if (CountLines(End(starts, mid)) > line) hi = mid;
                 else lo = mid + 1;
             }
-            // lo is the first prefix length reaching the line; the line starts at its last character
-            int start = Math.Max(0, lo - 1);
+            int start = starts.Length == 0 ? 0 : starts[lo];
             return start < content.Length && content[start] == '\n' ? start + 1 : start;
         }
+
+        private int End(int[] starts, int element) => element + 1 < starts.Length ? starts[element + 1] : content.Length;
 
         /// <summary>The index after the last character of a line (before its line break).</summary>
         public int End(int line)

@@ -89,9 +89,9 @@ public sealed class Text : Graphic, ILayoutItem
         var color = DrawColor;
         if (color.A <= 0 || content.Length == 0 || unitPixels <= 0) return;
         // broken in canvas units, as measured, so the lines drawn are the lines the layout sized
-        var texture = TextRasterizer.Render(content, fontSize, bold, WrapWidth, LineAlign, unitPixels);
-        if (texture is null) return;
-        var size = new Vector2(texture.Width, texture.Height) / unitPixels;
+        var picture = TextRasterizer.Render(content, fontSize, bold, WrapWidth, LineAlign, unitPixels);
+        if (picture is null) return;
+        var size = new Vector2(picture.Width, picture.Height) / unitPixels;
         var quad = Quad.FromRect(BlockRect(size), toTarget);
         if (toTarget.M12 == 0 && toTarget.M21 == 0)
         {
@@ -100,7 +100,7 @@ public sealed class Text : Graphic, ILayoutItem
             var shift = new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl;
             quad = new Quad(quad.BottomLeft + shift, quad.BottomRight + shift, quad.TopRight + shift, quad.TopLeft + shift);
         }
-        context.DrawTexture(texture, new Rect(0, 0, texture.Width, texture.Height), quad, color);
+        picture.Draw(context, quad, color);
     }
 
     private void Set<T>(ref T field, T value)

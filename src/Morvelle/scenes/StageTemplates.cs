@@ -35,6 +35,10 @@ public static class StageTemplates
     public const int TextMaxHeight = 600;
     public const int TextPadding = 24;
 
+    // Longest caption a player types, in characters as the reader counts them: more never fits
+    // the stage legibly.
+    public const int TextCharacterLimit = 200;
+
     public static void Register()
     {
         Templates.Register(CatPartsPrefabPath, () => BuildSpritePiece("CatPartsPrefab", draggable: true));
@@ -113,6 +117,7 @@ public static class StageTemplates
         text.FontSize = CanvasCatPartsPrefab.FontSizeFor(CatInfo.OVER_TEXT_DEFAULT_SIZE);
 
         inputField.TextComponent = text;
+        inputField.CharacterLimit = TextCharacterLimit;
         inputField.Interactable = false;
         inputField.Content = CatInfo.OVER_TEXT_DEFAULT;
 

@@ -90,7 +90,7 @@ public sealed class WindowHostTests : IDisposable
         context.PushClip(new Rect(0, 0, 100, 100));      // left half only
         context.FillRect(new Rect(0, 0, 200, 100), Color.Red);
         context.PopClip();
-        context.DrawTexture(text, new Rect(0, 0, text.Width, text.Height), Quad.FromRect(new Rect(0, 0, text.Width, text.Height)), Color.White);
+        text.Draw(context, Quad.FromRect(new Rect(0, 0, text.Width, text.Height)), Color.White);
         context.EndRenderTarget();
 
         var picture = target.ReadPixels();

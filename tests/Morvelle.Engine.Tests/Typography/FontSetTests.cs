@@ -72,7 +72,7 @@ public sealed class FontSetTests : IDisposable
         Assert.DoesNotContain((ushort)0, glyphs); // no missing-glyph boxes: every character found a face
         var texture = TextRasterizer.Rasterize(layout, TextAlign.Left, text);
         Assert.NotNull(texture);
-        Assert.Contains(texture.Pixels!.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
+        Assert.Contains(texture.Glyphs.Pixels!.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
         Assert.DoesNotContain(_log, l => l.Level == LogLevel.Error);
         if (familyBroken)
             Assert.Single(_log, l => l.Message.Contains("sans-serif face has no font data", StringComparison.Ordinal));

@@ -20,8 +20,8 @@ public class TextRasterizerTests
         // The same number of private-use characters: what a missing face would draw (boxes).
         var boxes = TextRasterizer.Render(string.Concat(Enumerable.Repeat("\uE000", new StringInfo(name).LengthInTextElements)), 32)!;
 
-        var pixels = texture.Pixels!;
-        Assert.NotEqual(boxes.Pixels!.Pixels, pixels.Pixels);
+        var pixels = texture.Glyphs.Pixels!;
+        Assert.NotEqual(boxes.Glyphs.Pixels!.Pixels, pixels.Pixels);
         var ink = Ink(pixels);
         Assert.InRange(ink, 0.08, 0.7);
     }
@@ -95,10 +95,103 @@ public class TextRasterizerTests
     [Fact]
     public void Bold_is_heavier_and_newlines_break()
     {
-        Assert.True(Ink(TextRasterizer.Render("Bold", 40, bold: true)!.Pixels!) > Ink(TextRasterizer.Render("Bold", 40)!.Pixels!));
+        Assert.True(Ink(TextRasterizer.Render("Bold", 40, bold: true)!.Glyphs.Pixels!) > Ink(TextRasterizer.Render("Bold", 40)!.Glyphs.Pixels!));
         var two = TextRasterizer.Measure("a\nb", 20);
         Assert.Equal(MathF.Ceiling(2 * TextRasterizer.LineHeight(20)), two.Y, 1f);
         Assert.Null(TextRasterizer.Render("", 20));
+    }
+
+    // The characters as they stand from the left once drawn; brackets in right-to-left runs mirrored.
+    [Theory]
+    [InlineData("שלום 12345 abc", "abc 12345 םולש")]
+    [InlineData("abc שלום 12345", "abc 12345 םולש")]
+    [InlineData("Hello, world", "Hello, world")]
+    [InlineData("(שלום)", "(םולש)")]
+    [InlineData("מחיר: 50% הנחה!", "!החנה 50% :ריחמ")]
+    [InlineData("I said \"שלום עולם\" today", "I said \"םלוע םולש\" today")]
+    public void Mixed_right_to_left_text_is_drawn_in_the_order_the_bidi_algorithm_gives(string text, string drawn)
+    {
+        var fonts = FontSet.Create(bold: false)!;
+        var layout = TextLayout.Create(fonts, text, 30, float.PositiveInfinity);
+
+        var runs = layout.Lines.Single().Runs;
+        var glyphs = runs.SelectMany(r => r.Glyphs).ToArray();
+        var xs = runs.SelectMany(r => r.Points).Select(p => p.X).ToArray();
+        var expected = drawn.Select(c => Glyph(fonts, c, 30)).ToArray();
+        Assert.Equal(expected, glyphs);
+        Assert.Equal(xs.Order(), xs); // every glyph right of the one before it
+    }
+
+    [Fact]
+    public void Arabic_keeps_its_words_right_to_left_and_its_numbers_left_to_right()
+    {
+        var fonts = FontSet.Create(bold: false)!;
+        var layout = TextLayout.Create(fonts, "مرحبا 2024", 30, float.PositiveInfinity);
+
+        var runs = layout.Lines.Single().Runs;
+        Assert.Equal(["2024", "مرحبا "], runs.Select(r => r.Text));
+    }
+
+    private static ushort Glyph(FontSet fonts, char c, float size)
+    {
+        var face = fonts.For(new System.Text.Rune(c), "zh-Hant");
+        using var font = face.Font(size);
+        return font.GetGlyph(c);
+    }
+
+    [Theory]
+    [InlineData(10_000, true, 1000f)]
+    [InlineData(5_000, false, 1000f)]
+    [InlineData(10_000, true, float.PositiveInfinity)]
+    public void No_text_however_long_asks_for_a_texture_larger_than_the_GPU_takes(int length, bool spaces, float maxWidth)
+    {
+        var warnings = new List<string>();
+        void OnLog(Morvelle.Engine.Platform.LogLevel level, string message) => warnings.Add(message);
+        Morvelle.Engine.Platform.Log.Written += OnLog;
+        try
+        {
+            var word = spaces ? "Morvelle " : "가나다라마바사아자차";
+            var text = string.Concat(Enumerable.Repeat(word, length / word.Length + 1))[..length];
+            var measured = TextRasterizer.Measure(text, 48, true, maxWidth);
+            var picture = TextRasterizer.Render(text, 48, true, maxWidth, TextAlign.Center, scale: 2)!;
+
+            Assert.True(picture.Width > 4096 || picture.Height > 4096, $"{picture.Width} × {picture.Height}: not a large text");
+            Assert.Equal(MathF.Ceiling(measured.X * 2), picture.Width, 2f);
+            Assert.InRange(picture.Glyphs.Width, 1, 4096);
+            Assert.InRange(picture.Glyphs.Height, 1, 4096);
+            // the shrunken picture keeps the text's proportions and still has its glyphs
+            float fit = MathF.Min(4096f / picture.Width, 4096f / picture.Height);
+            Assert.Equal(MathF.Ceiling(picture.Width * fit), picture.Glyphs.Width, 1f);
+            Assert.Equal(MathF.Max(1, MathF.Ceiling(picture.Height * fit)), picture.Glyphs.Height, 1f);
+            Assert.True(Ink(picture.Glyphs.Pixels!) > 0.01);
+        }
+        finally
+        {
+            Morvelle.Engine.Platform.Log.Written -= OnLog;
+        }
+        Assert.DoesNotContain(warnings, w => w.Contains("Cannot"));
+    }
+
+    [Fact]
+    public void Emoji_draw_in_their_own_colours_and_the_letters_stay_white()
+    {
+        var picture = TextRasterizer.Render("Hi 😀🇰🇷👨‍👩‍👧", 48)!;
+
+        Assert.NotNull(picture.ColourGlyphs);
+        var colour = picture.ColourGlyphs.Pixels!;
+        Assert.Equal((picture.Glyphs.Width, picture.Glyphs.Height), (colour.Width, colour.Height));
+        // saturated pixels: yellow faces, the flag's red and blue
+        int saturated = 0;
+        for (int y = 0; y < colour.Height; y++)
+            for (int x = 0; x < colour.Width; x++)
+            {
+                var c = colour.GetPixel(x, y);
+                if (c.A > 0.9f && MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) > 0.4f) saturated++;
+            }
+        Assert.True(saturated > 200, $"{saturated} coloured pixels");
+        // the glyph layer keeps the letters and nothing of the emoji's width beyond them
+        Assert.True(Ink(picture.Glyphs.Pixels!) > 0.01);
+        Assert.Equal(TextRasterizer.Measure("Hi 😀🇰🇷👨‍👩‍👧", 48), new System.Numerics.Vector2(picture.Width, picture.Height));
     }
 
     private static double Ink(Bitmap b)

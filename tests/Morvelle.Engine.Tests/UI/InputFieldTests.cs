@@ -86,6 +86,75 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal("a", _field.Content);
     }
 
+    // Keys: B Backspace, D Delete, L Left, R Right, H Home, E End; the caret starts at the end.
+    [Theory]
+    [InlineData("a👨‍👩‍👧b", "LB", "ab", 1)]                        // a ZWJ family is one character
+    [InlineData("🧑🏽‍💻x", "LB", "x", 0)]                             // skin tone and ZWJ together
+    [InlineData("🇰🇷🇯🇵", "B", "🇰🇷", 4)]                              // flags are pairs of regional indicators
+    [InlineData("🇰🇷🇯🇵", "HD", "🇯🇵", 0)]
+    [InlineData("👍🏽ok", "HRD", "👍🏽k", 4)]                         // Right steps over the whole emoji
+    [InlineData("1️⃣2", "HD", "2", 0)]                               // keycap: digit, VS16, enclosing mark
+    [InlineData("❤️!", "LB", "!", 0)]                                 // a text symbol asked for as emoji
+    [InlineData("e\u0301\u0323x", "LLD", "x", 0)]                   // e with two combining marks
+    [InlineData("한글", "B", "한", 1)]                                 // precomposed Hangul syllables
+    [InlineData("\u1112\u1161\u11AB\u1100\u1173\u11AF", "B", "\u1112\u1161\u11AB", 3)] // the same as conjoining jamo
+    [InlineData("ab😀", "LLRR", "ab😀", 4)]
+    [InlineData("x😀y", "HRRLD", "xy", 1)]
+    public void EditingKeysMoveAndDeleteWholeCharacters(string typed, string keys, string expected, int caret)
+    {
+        _field.Activate();
+        _ui.Host.Type(typed);
+        foreach (char k in keys)
+        {
+            _ui.Host.PressKey(k switch
+            {
+                'B' => Key.Backspace,
+                'D' => Key.Delete,
+                'L' => Key.Left,
+                'R' => Key.Right,
+                'H' => Key.Home,
+                _ => Key.End,
+            });
+        }
+
+        Assert.Equal(expected, _field.Content);
+        Assert.Equal(caret, _field.CaretPosition);
+    }
+
+    [Fact]
+    public void TheCaretOnAWrappedLineOfEmojiIsPlacedWithoutCuttingOne()
+    {
+        var errors = new List<string>();
+        void OnLog(LogLevel level, string message)
+        {
+            if (level != LogLevel.Info) errors.Add(message);
+        }
+        Log.Written += OnLog;
+        try
+        {
+            _field.Activate();
+            _ui.Host.Type(string.Concat(Enumerable.Repeat("😀👨‍👩‍👧🇰🇷 ", 12)));
+            var text = _field.TextComponent!;
+            float line = text.LineHeight;
+            var lines = new HashSet<float>();
+            for (int i = 0; i < 48; i++)
+            {
+                _ui.Host.PressKey(Key.Left);
+                var (x, bottom, height) = _field.CaretBox(text);
+                Assert.True(float.IsFinite(x) && height > 0);
+                lines.Add(MathF.Round(bottom / line));
+            }
+            _ui.Host.Step();
+
+            Assert.True(lines.Count >= 2, "the caret went over more than one line");
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            Log.Written -= OnLog;
+        }
+    }
+
     [Fact]
     public void APressElsewhereEndsTheEditOnce()
     {

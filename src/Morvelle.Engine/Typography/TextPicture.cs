@@ -1,0 +1,43 @@
+using Morvelle.Engine.Graphics;
+
+namespace Morvelle.Engine.Typography;
+
+/// <summary>
+/// A rasterised text: its glyphs in white, tinted with the text's colour when drawn, and the
+/// colour glyphs (emoji) as they are, faded only by the colour's alpha. A text too large for
+/// one texture is kept at a lower resolution and drawn stretched to its full size.
+/// </summary>
+public sealed class TextPicture
+{
+    internal TextPicture(int width, int height, Texture glyphs, Texture? colourGlyphs)
+    {
+        Width = width;
+        Height = height;
+        Glyphs = glyphs;
+        ColourGlyphs = colourGlyphs;
+    }
+
+    /// <summary>Pixels the text covers at the scale it was asked for.</summary>
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>White glyphs with coverage in alpha.</summary>
+    public Texture Glyphs { get; }
+
+    /// <summary>The glyphs that carry their own colours; null when the text has none.</summary>
+    public Texture? ColourGlyphs { get; }
+
+    public void Draw(DrawContext context, Quad quad, Color color)
+    {
+        context.DrawTexture(Glyphs, new Rect(0, 0, Glyphs.Width, Glyphs.Height), quad, color);
+        if (ColourGlyphs is { } colour)
+            context.DrawTexture(colour, new Rect(0, 0, colour.Width, colour.Height), quad, new Color(1, 1, 1, color.A));
+    }
+
+    internal void Release()
+    {
+        Gpu.Release(Glyphs);
+        if (ColourGlyphs is not null) Gpu.Release(ColourGlyphs);
+    }
+}
