@@ -194,6 +194,30 @@ public sealed class TextPieceTests
     }
 
     [Fact]
+    public void A_caption_holds_200_characters_and_a_longer_stored_one_loads_bounded_and_stays_stored_until_edited()
+    {
+        using var f = new StageFixture();
+        string stored = string.Concat(Enumerable.Repeat("Morvelle😀 ", 1000)); // 11,000 UTF-16 units
+        f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", stored));
+        var piece = TextPiece(f);
+        f.Host.Step();
+
+        var shown = new System.Globalization.StringInfo(piece.inputField.Content);
+        Assert.Equal(StageTemplates.TextCharacterLimit, shown.LengthInTextElements);
+        Assert.StartsWith(piece.inputField.Content, stored, StringComparison.Ordinal);
+        Assert.InRange(piece.rt!.SizeDelta.Y, StageTemplates.TextMinHeight, StageTemplates.TextMaxHeight);
+        Assert.Equal(stored, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+
+        // the field is full: typing adds nothing, the edit stores what the field shows
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        f.Host.Type("more");
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+        Assert.Equal(piece.inputField.Content, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        Assert.DoesNotContain("more", piece.inputField.Content);
+    }
+
+    [Fact]
     public void A_drag_moves_the_text_without_opening_it_and_stores_the_place_in_world_units()
     {
         using var f = new StageFixture();
