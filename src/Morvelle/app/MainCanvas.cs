@@ -148,6 +148,8 @@ public sealed class MainCanvas : Component
 
     public void ShowMoreGameView() => MoreGameViewController.Show(GameObject);
 
+    public void ShowSettingView() => SettingViewController.Show(GameObject);
+
     /// <summary>An alert with the given text and a single OK button.</summary>
     public void ShowAlertViewWithMessage(string message) => AlertViewController.Show(GameObject, message, null);
 

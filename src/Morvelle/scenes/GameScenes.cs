@@ -13,6 +13,7 @@ public static class GameScenes
         ViewTemplates.Register();
         SecretTemplates.Register();
         AdTemplates.Register();
+        SettingTemplates.Register();
         BrowserTemplates.Register();
         StageTemplates.Register();
         SceneManager.Register(IntroSceneLayout.SceneName, IntroSceneLayout.Build);

@@ -272,7 +272,8 @@ internal static class MainSceneLayout
         Vector2 top = new(0.5f, 1);
         Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2), MenuButtonSize, Palette.Sky, UiPictures.IconGames, main.ShowMoreGameView)
             .GameObject.Name = "MoreGames";
-        Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2 - step), MenuButtonSize, Palette.Lavender, UiPictures.IconSettings, NotYet);
+        Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2 - step), MenuButtonSize, Palette.Lavender, UiPictures.IconSettings, main.ShowSettingView)
+            .GameObject.Name = "Settings";
         Ui.RoundButton(popupMore.Transform, top, new Vector2(0, -MenuGap - MenuButtonSize / 2 - 2 * step), MenuButtonSize, Palette.Pink, UiPictures.IconExit, main.ShowAlertViewExit)
             .GameObject.Name = "Quit";
         popupMore.SetActive(false);

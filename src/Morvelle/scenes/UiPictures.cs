@@ -41,6 +41,21 @@ internal static class UiPictures
     public const string IconRight = "UI/icon_right";
     public const string RoundStar = "UI/round_star";
     public const string Glow = "UI/glow";
+    public const string IconLanguage = "UI/icon_language";
+    public const string IconBgmOn = "UI/icon_bgm_on";
+    public const string IconBgmOff = "UI/icon_bgm_off";
+    public const string IconSoundOn = "UI/icon_sound_on";
+    public const string IconSoundOff = "UI/icon_sound_off";
+    public const string IconAnimOn = "UI/icon_anim_on";
+    public const string IconAnimOff = "UI/icon_anim_off";
+    public const string SwitchOn = "UI/switch_on";
+    public const string SwitchOff = "UI/switch_off";
+    public const string FontSizeSOn = "UI/font_size_s_on";
+    public const string FontSizeSOff = "UI/font_size_s_off";
+    public const string FontSizeMOn = "UI/font_size_m_on";
+    public const string FontSizeMOff = "UI/font_size_m_off";
+    public const string FontSizeLOn = "UI/font_size_l_on";
+    public const string FontSizeLOff = "UI/font_size_l_off";
 
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
@@ -49,5 +64,7 @@ internal static class UiPictures
         NoticePicture, MoreGamesPicture, IconPlay, IconClose, IconMute, IconGames, IconExit, IconUp, IconDown,
         IconReset, IconEraser, IconSlots, IconCamera, IconGif, IconSettings, IconMore, IconSecret, IconLeft, IconRight,
         RoundStar, Glow,
+        IconLanguage, IconBgmOn, IconBgmOff, IconSoundOn, IconSoundOff, IconAnimOn, IconAnimOff, SwitchOn, SwitchOff,
+        FontSizeSOn, FontSizeSOff, FontSizeMOn, FontSizeMOff, FontSizeLOn, FontSizeLOff,
     ];
 }

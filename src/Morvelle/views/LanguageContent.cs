@@ -1,0 +1,50 @@
+using Morvelle.Engine.Scene;
+
+namespace Morvelle.Views;
+
+/// <summary>The list of languages under the settings' language row; its rows are made the first time it shows.</summary>
+public sealed class LanguageContent : Component
+{
+    public delegate void UpdateLanguage(string selectLanguage);
+
+    public Template? prefab;
+    public SettingViewController? settingViewController;
+    public UpdateLanguage? updateLanguage;
+
+    private bool built;
+
+    protected override void OnEnable()
+    {
+        if (!built)
+            Build();
+    }
+
+    public void SelectLanguage(string selectLanguage)
+    {
+        settingViewController?.SelectLanguage(selectLanguage);
+        updateLanguage?.Invoke(selectLanguage);
+        GameObject.SetActive(false);
+    }
+
+    private void Build()
+    {
+        built = true;
+        if (prefab is null || settingViewController is null)
+            return;
+        string[] languages = settingViewController.arrayLanguage;
+        string[] names = settingViewController.arrayOriginLanguage;
+        for (int i = 0; i < languages.Length; i++)
+        {
+            GameObject copy = prefab.Instantiate(Transform);
+            copy.Name = "Language" + languages[i];
+            if (copy.GetComponent<LanguagePrefab>() is not { } row)
+                continue;
+            row.language = languages[i];
+            if (row.text is not null)
+                row.text.Content = i < names.Length ? names[i] : languages[i];
+            row.UpdateLanguage(settingViewController.selectedLanguage);
+            row.selectLanguage = SelectLanguage;
+            updateLanguage += row.UpdateLanguage;
+        }
+    }
+}

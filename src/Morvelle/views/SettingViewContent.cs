@@ -1,0 +1,6 @@
+namespace Morvelle.Views;
+
+/// <summary>The pop-in of the settings.</summary>
+public sealed class SettingViewContent : PopInViewContent
+{
+}
