@@ -21,9 +21,10 @@ internal static class IntroSceneLayout
     private const string Background = "Dress/37_bg/37_bg_0001";
 
     // The default cat, drawn from its own part pictures at their design places (x from the
-    // centre line, y from the top).
+    // centre line, y from the top), standing on its contact shadow as on the stage.
     private static readonly (string Path, Vector2 At)[] CatPieces =
     [
+        (UiPictures.Shadow, StageLayout.ShadowAt - new Vector2(540, 0)),
         ("Dress/26_body/26_body_0001", new(9, 1056)),
         ("Dress/14_head/14_head_0001", new(25, 661)),
         ("Dress/13_eye/13_eye_0001", new(5, 708)),

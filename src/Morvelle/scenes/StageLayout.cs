@@ -1,6 +1,8 @@
 using System.Numerics;
 using Morvelle.Database;
+using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Stage;
 
@@ -18,6 +20,12 @@ public static class StageLayout
     /// </summary>
     public const float FigureTop = Camera.DesignOrthographicSize;
 
+    /// <summary>Where the shadow lies in the figure's design space: under the middle of the two feet.</summary>
+    public static readonly Vector2 ShadowAt = new(550, 1334);
+
+    /// <summary>Behind the figure's deepest layer (order −46), in front of the background (−100).</summary>
+    public const int ShadowSortingOrder = -60;
+
     /// <summary>The figure at its lowered place; it raises itself before its first frame.</summary>
     public static Cat CreateCat(Transform? parent, GameObject goDBManager, GameObject goTrash)
     {
@@ -30,6 +38,7 @@ public static class StageLayout
         cat.goTestSubPrefab = Get(StageTemplates.CatPartsCanvasLayerPath);
         cat.goDBManager = goDBManager;
         cat.goTrash = goTrash;
+        CreateShadow(go.Transform);
         return cat;
     }
 
@@ -42,6 +51,16 @@ public static class StageLayout
         bg.subPrefab = Get(StageTemplates.BgSubPrefabPath);
         bg.goDBManager = goDBManager;
         return bg;
+    }
+
+    /// <summary>A soft contact shadow that travels with the figure, so that it stands on the floor.</summary>
+    private static void CreateShadow(Transform figure)
+    {
+        var shadow = new GameObject("Shadow", figure);
+        shadow.Transform.LocalPosition = new Vector3((ShadowAt.X - Screen.DesignWidth / 2) / 100f, -ShadowAt.Y / 100f, 0f);
+        var renderer = shadow.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Assets.LoadSprite(UiPictures.Shadow);
+        renderer.SortingOrder = ShadowSortingOrder;
     }
 
     public static Trash CreateTrash(Transform? parent) =>

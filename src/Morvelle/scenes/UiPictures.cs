@@ -17,6 +17,7 @@ internal static class UiPictures
     public const string Spinner = "UI/spinner";
     public const string Paw = "UI/paw";
     public const string Empty = "UI/empty";
+    public const string Shadow = "UI/shadow";
     public const string BadgeAd = "UI/badge_ad";
     public const string BadgeNew = "UI/badge_new";
     public const string Logo = "UI/title_logo";
@@ -60,7 +61,7 @@ internal static class UiPictures
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
     [
-        Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, BadgeAd, BadgeNew, Logo,
+        Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, Shadow, BadgeAd, BadgeNew, Logo,
         NoticePicture, MoreGamesPicture, IconPlay, IconClose, IconMute, IconGames, IconExit, IconUp, IconDown,
         IconReset, IconEraser, IconSlots, IconCamera, IconGif, IconSettings, IconMore, IconSecret, IconLeft, IconRight,
         RoundStar, Glow,

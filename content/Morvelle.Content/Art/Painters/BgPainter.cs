@@ -3,12 +3,16 @@ using static Morvelle.Content.Art.Geo;
 
 namespace Morvelle.Content.Art.Painters;
 
-/// <summary>Full 1080 x 1920 stage scenes; the floor line sits under the cat's feet.</summary>
+/// <summary>
+/// Full 1080 x 1920 stage scenes. The floor line lies a little behind the cat's feet as they stand
+/// with the panel open (about y 1180), so the figure stands on the floor in the main view and further
+/// forward on it with the panel down; nothing outlined lies on the floor under the feet.
+/// </summary>
 public sealed class BgPainter : IKindPainter
 {
     public int KindSeq => 24;
 
-    private const float W = 1080, H = 1920, Floor = 1290;
+    private const float W = 1080, H = 1920, Floor = 1100;
 
     public void Paint(SKCanvas c, Piece piece)
     {
@@ -23,35 +27,35 @@ public sealed class BgPainter : IKindPainter
                 Window(c, 170, 300, 300, 380, new SKColor(0xbd, 0xe6, 0xff), b);
                 Shelf(c, 700, 520, d);
                 Ground(c, d, Tint.Darken(d, 0.1f), true);
-                using (var rug = Ellipse(W / 2, 1500, 420, 120)) Ink.Shape(c, rug, new SKColor(0xff, 0xb3, 0xc6));
-                using (var rugIn = Ellipse(W / 2, 1500, 340, 88)) Ink.Outline(c, rugIn, 8, Tint.Alpha(SKColors.White, 0.7f));
+                using (var rug = Ellipse(W / 2, 1190, 400, 70)) Ink.Flat(c, rug, new SKColor(0xff, 0xb3, 0xc6));
+                using (var rugIn = Ellipse(W / 2, 1190, 330, 50)) Ink.Outline(c, rugIn, 6, Tint.Alpha(SKColors.White, 0.7f));
                 break;
             case "park":
                 Sky(c, a, Tint.Lighten(a, 0.6f), Floor);
                 Clouds(c, 3);
-                using (var hill = Blob(P(-200, 1200), P(300, 1000), P(800, 1080), P(1300, 980), P(1300, 1400), P(-200, 1400))) Ink.Shape(c, hill, Tint.Lighten(b, 0.2f));
-                foreach (var x in new[] { 120f, 940f }) Tree(c, x, 1180, d, 1);
+                using (var hill = Blob(P(-200, 1010), P(300, 810), P(800, 890), P(1300, 790), P(1300, 1210), P(-200, 1210))) Ink.Shape(c, hill, Tint.Lighten(b, 0.2f));
+                foreach (var x in new[] { 120f, 940f }) Tree(c, x, 1160, d, 1);
                 Ground(c, b, d, false);
                 using (var path = Soft(40, P(420, Floor), P(660, Floor), P(900, H), P(180, H))) Ink.Shape(c, path, new SKColor(0xf3, 0xe0, 0xb5));
-                Flowers(c, 18, 1340, 1880, new SKColor(0xff, 0x9e, 0xcf));
+                Flowers(c, 18, 1180, 1880, new SKColor(0xff, 0x9e, 0xcf));
                 break;
             case "beach":
-                Sky(c, a, Tint.Lighten(a, 0.55f), 1100);
+                Sky(c, a, Tint.Lighten(a, 0.55f), 900);
                 Sun(c, 830, 330, 110, new SKColor(0xff, 0xd5, 0x4f));
-                using (var sea = Rect(0, 1000, W, 1250))
+                using (var sea = Rect(0, 820, W, 1090))
                 {
                     Ink.Fill(c, sea, d);
-                    for (var y = 1040; y < 1250; y += 50) Waves(c, y, Tint.Alpha(SKColors.White, 0.7f));
+                    for (var y = 860; y < 1070; y += 50) Waves(c, y, Tint.Alpha(SKColors.White, 0.7f));
                 }
-                using (var sand = Blob(P(-100, 1230), P(540, 1180), P(1180, 1240), P(1180, 2000), P(-100, 2000))) Ink.Shape(c, sand, b);
+                using (var sand = Blob(P(-100, 1090), P(540, 1085), P(1180, 1100), P(1180, 2000), P(-100, 2000))) Ink.Shape(c, sand, b);
                 Palm(c, 110, 1300);
                 Shells(c);
                 break;
             case "night":
                 Sky(c, a, b, Floor);
-                Stars(c, d, 40, 1100);
+                Stars(c, d, 40, 900);
                 using (var moon = Cut(Circle(800, 330, 110), Circle(850, 300, 100))) Ink.Shape(c, moon, d);
-                using (var hills = Blob(P(-200, 1250), P(250, 1050), P(700, 1180), P(1300, 1040), P(1300, 1500), P(-200, 1500))) Ink.Shape(c, hills, Tint.Darken(b, 0.3f));
+                using (var hills = Blob(P(-200, 1060), P(250, 860), P(700, 990), P(1300, 850), P(1300, 1310), P(-200, 1310))) Ink.Shape(c, hills, Tint.Darken(b, 0.3f));
                 Ground(c, Tint.Darken(b, 0.45f), Tint.Darken(b, 0.55f), false);
                 foreach (var (x, y) in new[] { (200f, 1500f), (860f, 1460f), (540f, 1750f) })
                     using (var fly = new SKPaint { IsAntialias = true, Color = Tint.Alpha(d, 0.8f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 8) })
@@ -59,11 +63,11 @@ public sealed class BgPainter : IKindPainter
                 break;
             case "city":
                 Sky(c, a, Tint.Lighten(a, 0.5f), Floor);
-                Sun(c, 540, 560, 150, new SKColor(0xff, 0xb3, 0x8a));
+                Sun(c, 540, 470, 150, new SKColor(0xff, 0xb3, 0x8a));
                 for (var i = 0; i < 8; i++)
                 {
                     var x = -40 + i * 150f;
-                    var top = 700 + (i * 97 % 5) * 70;
+                    var top = 560 + (i * 97 % 5) * 70;
                     using var tower = RoundRect(x, top, x + 130, Floor + 40, 10);
                     Ink.Shape(c, tower, i % 2 == 0 ? b : d);
                     for (var wy = top + 40; wy < Floor - 40; wy += 70)
@@ -94,13 +98,13 @@ public sealed class BgPainter : IKindPainter
                 break;
             case "forest":
                 Sky(c, a, Tint.Lighten(a, 0.4f), Floor);
-                for (var i = 0; i < 7; i++) Tree(c, 40 + i * 170, 1150 - (i % 2) * 60, Tint.Darken(b, 0.1f * (i % 3)), 0.8f + 0.1f * (i % 2), new SKColor(0x8b, 0x5a, 0x2b));
+                for (var i = 0; i < 7; i++) Tree(c, 40 + i * 170, 1110 - (i % 2) * 60, Tint.Darken(b, 0.1f * (i % 3)), 0.8f + 0.1f * (i % 2), new SKColor(0x8b, 0x5a, 0x2b));
                 Ground(c, b, Tint.Darken(b, 0.15f), false);
                 foreach (var (x, y) in new[] { (160f, 1420f), (900f, 1480f), (400f, 1760f) }) Mushroom(c, x, y);
                 break;
             case "snow":
                 Sky(c, a, b, Floor);
-                foreach (var x in new[] { 130f, 950f }) Pine(c, x, 1250, d);
+                foreach (var x in new[] { 130f, 950f }) Pine(c, x, 1180, d);
                 Ground(c, b, Tint.Darken(b, 0.04f), false);
                 Snowman(c, 860, 1480);
                 for (var i = 0; i < 60; i++)
@@ -112,7 +116,7 @@ public sealed class BgPainter : IKindPainter
                 break;
             case "sakura":
                 Sky(c, a, Tint.Lighten(a, 0.5f), Floor);
-                foreach (var x in new[] { 120f, 960f }) Tree(c, x, 1200, b, 1.1f);
+                foreach (var x in new[] { 120f, 960f }) Tree(c, x, 1170, b, 1.1f);
                 Ground(c, d, Tint.Darken(d, 0.1f), false);
                 for (var i = 0; i < 40; i++)
                 {
@@ -123,7 +127,7 @@ public sealed class BgPainter : IKindPainter
                 break;
             case "cafe":
                 Sky(c, a, Tint.Darken(a, 0.05f), Floor);
-                Patterns.Stripes(c, Rect(0, 900, W, Floor), Tint.Alpha(b, 0.25f), 40, 40, 90);
+                Patterns.Stripes(c, Rect(0, 720, W, Floor), Tint.Alpha(b, 0.25f), 40, 40, 90);
                 using (var board = RoundRect(140, 300, 500, 700, 16))
                 {
                     Ink.Shape(c, board, new SKColor(0x3d, 0x4a, 0x40));
@@ -139,10 +143,10 @@ public sealed class BgPainter : IKindPainter
                     using var glow = new SKPaint { IsAntialias = true, Color = Tint.Alpha(new SKColor(0xff, 0xe0, 0x88), 0.5f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 24) };
                     c.DrawCircle(x, 380, 60, glow);
                 }
-                using (var counter = RoundRect(-20, 1000, W + 20, 1300, 10)) Ink.Shape(c, counter, b);
+                using (var counter = RoundRect(-20, 830, W + 20, Floor + 20, 10)) Ink.Shape(c, counter, b);
                 foreach (var x in new[] { 220f, 560f, 860f })
                 {
-                    using var cup = Soft(12, P(x - 40, 960), P(x + 40, 960), P(x + 30, 1020), P(x - 30, 1020));
+                    using var cup = Soft(12, P(x - 40, 790), P(x + 40, 790), P(x + 30, 850), P(x - 30, 850));
                     Ink.Shape(c, cup, SKColors.White, 5);
                 }
                 Ground(c, Tint.Darken(b, 0.2f), Tint.Darken(b, 0.3f), true);
@@ -172,7 +176,7 @@ public sealed class BgPainter : IKindPainter
                     c.Clip(pop, () => Patterns.Stripes(c, pop, Tint.Alpha(SKColors.White, 0.8f), 24, 34, 40));
                     Ink.Outline(c, pop);
                 }
-                using (var hills = Cloud(540, 1280, 700, 60, 14, 90)) Ink.Shape(c, hills, new SKColor(0xff, 0xf0, 0xf6));
+                using (var hills = Cloud(540, 1090, 700, 60, 14, 90)) Ink.Shape(c, hills, new SKColor(0xff, 0xf0, 0xf6));
                 Ground(c, new SKColor(0xff, 0xc2, 0xdc), new SKColor(0xff, 0xa8, 0xcc), false);
                 Patterns.Dots(c, Rect(0, Floor + 40, W, H), Tint.Alpha(SKColors.White, 0.6f), 10, 80);
                 break;
@@ -183,9 +187,9 @@ public sealed class BgPainter : IKindPainter
                     using var ray = Poly(P(100 + i * 220, 0), P(180 + i * 220, 0), P(60 + i * 260, 1200), P(-20 + i * 260, 1200));
                     Ink.Flat(c, ray, Tint.Alpha(SKColors.White, 0.08f));
                 }
-                using (var sand = Blob(P(-100, 1300), P(540, 1240), P(1180, 1300), P(1180, 2000), P(-100, 2000))) Ink.Shape(c, sand, new SKColor(0xf3, 0xe0, 0xb5));
+                using (var sand = Blob(P(-100, 1110), P(540, 1090), P(1180, 1110), P(1180, 2000), P(-100, 2000))) Ink.Shape(c, sand, new SKColor(0xf3, 0xe0, 0xb5));
                 foreach (var x in new[] { 90f, 200f, 900f, 1000f })
-                    using (var weed = Geo.Band(Curve(P(x, 1400), P(x - 30, 1200), P(x + 30, 1000), P(x - 20, 820)), 34)) Ink.Shape(c, weed, new SKColor(0x55, 0xa8, 0x68));
+                    using (var weed = Geo.Band(Curve(P(x, 1200), P(x - 30, 1000), P(x + 30, 800), P(x - 20, 620)), 34)) Ink.Shape(c, weed, new SKColor(0x55, 0xa8, 0x68));
                 foreach (var (x, y, col) in new[] { (260f, 600f, d), (820f, 440f, new SKColor(0xff, 0x7f, 0x50)), (700f, 900f, d) })
                 {
                     using var fish = Union(Ellipse(x, y, 50, 30), Soft(4, P(x + 40, y), P(x + 80, y - 30), P(x + 80, y + 30)));

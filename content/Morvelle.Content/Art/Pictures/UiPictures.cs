@@ -17,6 +17,7 @@ namespace Morvelle.Content.Art.Pictures;
 ///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
 ///   icon_anim_on, icon_anim_off.
 /// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
+/// UI/shadow: the soft contact shadow under the figure's feet.
 /// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/switch_on, UI/switch_off,
 ///   UI/font_size_s_on/_off, UI/font_size_m_on/_off, UI/font_size_l_on/_off, UI/title_logo,
 ///   UI/notice (the notice card's picture), UI/more_games (the more-games card's picture).
@@ -89,6 +90,11 @@ public static class UiPictures
             Glyph(c, paw);
         });
         Plain("empty", 220, 220, EmptyCat);
+        Plain("shadow", 400, 100, c =>
+        {
+            using var paint = new SKPaint { IsAntialias = true, Color = Tint.Alpha(Ink.Line, 0.34f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) };
+            c.DrawOval(200, 50, 160, 26, paint);
+        });
         Plain("badge_ad", 64, 64, c => Badge(c, new SKColor(0x46, 0x9c, 0xff), "AD", true));
         Plain("badge_new", 64, 64, c => Badge(c, new SKColor(0xff, 0x54, 0x70), "NEW", false));
         Plain("switch_on", 160, 80, c => Switch(c, true));
