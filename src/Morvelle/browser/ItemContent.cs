@@ -26,11 +26,20 @@ public sealed class ItemContent : Component
     public GameObject? goNew;
     public Image? imageItemTheme;
 
+    /// <summary>The ring and check shown while the item is worn.</summary>
+    public GameObject? goWorn;
+
+    private Dictionary<int, Dictionary<int, List<GameObject>>>? wornPieces;
+
     protected override void OnStart()
     {
         GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
         if (catPartsItem is null)
             return;
+        wornPieces = catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg
+            ? goBg?.GetComponent<Bg>()?.hashtableCatPartsKindPrefab
+            : goCat?.GetComponent<Cat>()?.hashtableCatPartsKindPrefab;
+        ShowWorn();
         if (imageItem is not null)
             imageItem.Sprite = catPartsItem.spItemIcon;
         goAd?.SetActive(catPartsItem.isAd && !catPartsItem.isGetAd);
@@ -42,6 +51,27 @@ public sealed class ItemContent : Component
             if (halloween)
                 imageItemTheme.Sprite = catPartsItem.spItemTheme;
         }
+    }
+
+    // Wearing, stripping, loading a slot and dragging to the trash all change what is worn; looking
+    // every frame keeps the mark right after any of them.
+    protected override void OnUpdate() => ShowWorn();
+
+    private void ShowWorn()
+    {
+        if (goWorn is not null && catPartsItem is not null)
+            goWorn.SetActive(IsWorn(catPartsItem));
+    }
+
+    private bool IsWorn(CatPartsItem item)
+    {
+        if (wornPieces is null || !wornPieces.TryGetValue(item.catPartsKind.seq, out var groups))
+            return false;
+        foreach (List<GameObject> group in groups.Values)
+            foreach (GameObject piece in group)
+                if (!piece.IsDestroyed && piece.GetComponent<CatParts>()?.catPartsItemSeq == item.seq)
+                    return true;
+        return false;
     }
 
     public void OnClickItem()

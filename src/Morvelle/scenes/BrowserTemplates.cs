@@ -44,7 +44,14 @@ internal static class BrowserTemplates
         item.imageItem = Ui.Picture(Ui.Fill("Icon", cell.Transform, 4, 4, 4, 4), null, Palette.White);
         item.imageItem.PreserveAspect = true;
 
-        GameObject theme = Ui.Rect("Theme", cell.Transform, new Vector2(0, 1), new Vector2(0.3f, 0.7f), Vector2.Zero, new Vector2(52, 52));
+        GameObject worn = Ui.Fill("Worn", cell.Transform);
+        Ui.Picture(worn, UiPictures.CellWorn, Palette.PinkDeep);
+        Ui.Picture(Corner(worn.Transform, "Check", Vector2.Zero, new Vector2(ThemeSize, ThemeSize)), UiPictures.BadgeWorn, Palette.White).PreserveAspect = true;
+        worn.SetActive(false);
+        item.goWorn = worn;
+
+        // Every mark keeps inside its own cell, clear of the others, so that none meets a neighbour's.
+        GameObject theme = Corner(cell.Transform, "Theme", new Vector2(0, 1), new Vector2(ThemeSize, ThemeSize));
         item.imageItemTheme = Ui.Picture(theme, null, Palette.White);
         item.imageItemTheme.PreserveAspect = true;
         theme.SetActive(false);
@@ -54,14 +61,21 @@ internal static class BrowserTemplates
         return cell;
     }
 
-    /// <summary>A round tag on a corner of the cell, a little outside it.</summary>
+    private const float ThemeSize = 44;
+    private const float Inset = 3;
+    private static readonly Vector2 BadgeSize = new(80, 40);
+
+    /// <summary>A tag in a corner of the cell, just inside its edge.</summary>
     private static GameObject Badge(Transform parent, string name, Vector2 corner, string picture)
     {
-        GameObject badge = Ui.Rect(name, parent, corner, new Vector2(0.7f, corner.Y > 0 ? 0.7f : 0.3f), Vector2.Zero, new Vector2(60, 60));
+        GameObject badge = Corner(parent, name, corner, BadgeSize);
         Ui.Picture(badge, picture, Palette.White).PreserveAspect = true;
         badge.SetActive(false);
         return badge;
     }
+
+    private static GameObject Corner(Transform parent, string name, Vector2 corner, Vector2 size) =>
+        Ui.Rect(name, parent, corner, corner, new Vector2(corner.X > 0 ? -Inset : Inset, corner.Y > 0 ? -Inset : Inset), size);
 
     private static GameObject BuildEtcItemContent()
     {

@@ -20,6 +20,8 @@ internal static class UiPictures
     public const string Shadow = "UI/shadow";
     public const string BadgeAd = "UI/badge_ad";
     public const string BadgeNew = "UI/badge_new";
+    public const string BadgeWorn = "UI/badge_worn";
+    public const string CellWorn = "UI/cell_worn";
     public const string Logo = "UI/title_logo";
     public const string NoticePicture = "UI/notice";
     public const string MoreGamesPicture = "UI/more_games";
@@ -61,7 +63,7 @@ internal static class UiPictures
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
     [
-        Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, Shadow, BadgeAd, BadgeNew, Logo,
+        Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, Shadow, BadgeAd, BadgeNew, BadgeWorn, CellWorn, Logo,
         NoticePicture, MoreGamesPicture, IconPlay, IconClose, IconMute, IconGames, IconExit, IconUp, IconDown,
         IconReset, IconEraser, IconSlots, IconCamera, IconGif, IconSettings, IconMore, IconSecret, IconLeft, IconRight,
         RoundStar, Glow,

@@ -18,7 +18,8 @@ namespace Morvelle.Content.Art.Pictures;
 ///   icon_anim_on, icon_anim_off.
 /// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
 /// UI/shadow: the soft contact shadow under the figure's feet.
-/// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/switch_on, UI/switch_off,
+/// UI/cell_worn (9): the ring round a worn item's cell, to tint.
+/// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/badge_worn (the worn item's check), UI/switch_on, UI/switch_off,
 ///   UI/font_size_s_on/_off, UI/font_size_m_on/_off, UI/font_size_l_on/_off, UI/title_logo,
 ///   UI/notice (the notice card's picture), UI/more_games (the more-games card's picture).
 /// </summary>
@@ -95,8 +96,14 @@ public static class UiPictures
             using var paint = new SKPaint { IsAntialias = true, Color = Tint.Alpha(Ink.Line, 0.34f), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 12) };
             c.DrawOval(200, 50, 160, 26, paint);
         });
-        Plain("badge_ad", 64, 64, c => Badge(c, new SKColor(0x46, 0x9c, 0xff), "AD", true));
-        Plain("badge_new", 64, 64, c => Badge(c, new SKColor(0xff, 0x54, 0x70), "NEW", false));
+        Plain("badge_ad", 156, 76, c => Badge(c, new SKColor(0x2f, 0x7d, 0xf0), "AD", true));
+        Plain("badge_new", 156, 76, c => Badge(c, new SKColor(0xe8, 0x2a, 0x4a), "NEW", false));
+        Slice("cell_worn", 96, 96, (32, 32, 32, 32), c =>
+        {
+            using var ring = RoundRect(6, 4, 90, 86, 24);
+            Ink.Stroke(c, ring, SKColors.White, 9);
+        });
+        Plain("badge_worn", 88, 88, WornBadge);
         Plain("switch_on", 160, 80, c => Switch(c, true));
         Plain("switch_off", 160, 80, c => Switch(c, false));
         foreach (var (size, letter) in new[] { ("s", 30f), ("m", 44f), ("l", 60f) })
@@ -399,17 +406,33 @@ public static class UiPictures
         Ink.Flat(c, z2, SKColors.White);
     }
 
+    /// <summary>A pill tag in strong colour with white letters, legible at a cell's small size.</summary>
     private static void Badge(SKCanvas c, SKColor color, string text, bool play)
     {
-        using var disc = play ? Circle(32, 32, 28) : Star(32, 32, 31, 25, 12);
-        Ink.Shape(c, disc, color, 4);
+        using var pill = RoundRect(5, 5, 151, 69, 32);
+        Ink.Shape(c, pill, color, 5);
+        using var rim = RoundRect(13, 12, 143, 62, 25);
+        Ink.Stroke(c, rim, Tint.Alpha(SKColors.White, 0.55f), 3);
+        var x = play ? 94f : 78f;
+        using var letters = Letters.Path(text, x, 37, 46);
+        using var shadow = Moved(letters, 0, 3);
+        Ink.Flat(c, shadow, Tint.Darken(color, 0.45f));
+        Ink.Flat(c, letters, SKColors.White);
         if (play)
         {
-            using var tri = Soft(2, P(16, 20), P(26, 27), P(16, 34));
+            using var tri = Soft(3, P(30, 22), P(54, 37), P(30, 52));
             Ink.Flat(c, tri, SKColors.White);
-            Letters.Draw(c, text, 38, 28, 18, SKColors.White, 2.5f);
         }
-        else Letters.Draw(c, text, 32, 32, 17, SKColors.White, 2.5f);
+    }
+
+    /// <summary>The worn item's check: a white tick on a round deep-pink seal.</summary>
+    private static void WornBadge(SKCanvas c)
+    {
+        using var disc = Circle(44, 44, 38);
+        Ink.Shape(c, disc, Deep, 5);
+        using var tick = new SKPath();
+        tick.MoveTo(25, 45); tick.LineTo(39, 59); tick.LineTo(64, 30);
+        Ink.Stroke(c, tick, SKColors.White, 11);
     }
 
     private static void Switch(SKCanvas c, bool on)
