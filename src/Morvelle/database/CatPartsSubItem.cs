@@ -73,14 +73,20 @@ public sealed class CatPartsSubItem
         this.overTextSize = overTextSize;
     }
 
+    /// <summary>Where a piece of this layer stands by default, in world units.</summary>
+    public static (float X, float Y) DefaultPosition(int catPartsSubItemSeq)
+    {
+        (float x, float y) = catPartsSubItemSeq is >= 1 and <= 47
+            ? (DefaultPositions[catPartsSubItemSeq].X, DefaultPositions[catPartsSubItemSeq].Y)
+            : (-540f, 0f);
+        return (x / 100f, y / -100f);
+    }
+
     private void InitPosition()
     {
-        int type = (int)catPartsSubItemType;
-        (float x, float y) = useNewPosition
-            ? (newPositionX - 540f, newPositionY)
-            : type is >= 1 and <= 47 ? (DefaultPositions[type].X, DefaultPositions[type].Y) : (-540f, 0f);
-        initPositionX = x / 100f;
-        initPositionY = y / -100f;
+        (initPositionX, initPositionY) = useNewPosition
+            ? ((newPositionX - 540f) / 100f, newPositionY / -100f)
+            : DefaultPosition(seq);
     }
 
     private void InitOverText()

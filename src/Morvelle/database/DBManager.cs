@@ -131,18 +131,51 @@ public sealed partial class DBManager : Component
             using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
-                var kind = new CatPartsKind(reader.GetInt32(1), reader.GetString(10));
-                CatPartsItem item = ReadItem(reader, reader.GetInt32(2), 11, kind, isGetAd: reader.GetInt32(21) == 1);
-                pieces.Add(new CatPartsSubItem(reader.GetInt32(3), reader.GetString(19), reader.GetInt32(20),
-                    catSlotSeq, reader.GetInt32(0), item,
-                    ParsePosition(reader.GetString(4)), ParsePosition(reader.GetString(5)),
-                    reader.IsDBNull(6) ? null : reader.GetString(6),
-                    IntOrZero(reader, 7), IntOrZero(reader, 8), IntOrZero(reader, 9)));
+                // One damaged row must not keep the rest of the outfit off the stage.
+                try
+                {
+                    pieces.Add(ReadWornRow(reader, catSlotSeq));
+                }
+                catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException
+                                              or OverflowException)
+                {
+                    Log.Warning($"Skipped a damaged worn row of slot {catSlotSeq} (group {Describe(reader, 0)}, " +
+                        $"item {Describe(reader, 2)}, layer {Describe(reader, 3)}): {e.Message}");
+                }
             }
         }
         FillRemoveKinds(connection, pieces.Select(p => p.catPartsItem).ToList());
         return pieces;
     }
+
+    private static CatPartsSubItem ReadWornRow(SqliteDataReader reader, int catSlotSeq)
+    {
+        var kind = new CatPartsKind(reader.GetInt32(1), reader.GetString(10));
+        CatPartsItem item = ReadItem(reader, reader.GetInt32(2), 11, kind, isGetAd: reader.GetInt32(21) == 1);
+        int seq = reader.GetInt32(3);
+        int group = reader.GetInt32(0);
+        if (!TryReadPosition(reader, 4, out float x) || !TryReadPosition(reader, 5, out float y))
+        {
+            (x, y) = CatPartsSubItem.DefaultPosition(seq);
+            Log.Warning($"Worn row of slot {catSlotSeq}, group {group}, layer {seq} has no readable position " +
+                $"(\"{Describe(reader, 4)}\", \"{Describe(reader, 5)}\"); placed at its layer's default.");
+        }
+        return new CatPartsSubItem(seq, reader.GetString(19), reader.GetInt32(20), catSlotSeq, group, item, x, y,
+            reader.IsDBNull(6) ? null : reader.GetString(6),
+            IntOrZero(reader, 7), IntOrZero(reader, 8), IntOrZero(reader, 9));
+    }
+
+    private static bool TryReadPosition(SqliteDataReader reader, int column, out float value)
+    {
+        value = 0;
+        return !reader.IsDBNull(column)
+            && float.TryParse(reader.GetString(column), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+            && float.IsFinite(value);
+    }
+
+    // A column's value for a warning, whatever its type.
+    private static string Describe(SqliteDataReader reader, int column) =>
+        reader.IsDBNull(column) ? "NULL" : reader.GetValue(column).ToString() ?? "";
 
     // An item from ITEM_NUMBER, IS_AD, IS_PAY, IS_SECRET, IS_NEW, PRODUCT_SEQ, SECRET_SEQ and
     // ITEM_THEME in consecutive columns from the given one.
@@ -218,8 +251,6 @@ public sealed partial class DBManager : Component
 
     // Positions are stored as decimal text with a decimal point whatever the system language.
     private static string FormatPosition(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
-
-    private static float ParsePosition(string text) => float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture);
 
     private static string JsonArray(IEnumerable<int> values)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Engine.Platform;
 using Morvelle.Scenes;
 using Morvelle.Stage;
 using Morvelle.Tests.Database;
@@ -45,6 +46,60 @@ public sealed class CatLoadTests
         Assert.Equal(new Vector2(1.5f, -4.25f), new Vector2(hat.LocalPosition.X, hat.LocalPosition.Y));
         // Within a group the pieces come highest sub item first.
         Assert.Equal([30, 23, 19], f.Group(10).Select(go => go.GetComponent<CatParts>()!.catPartsSubItemSeq));
+    }
+
+    // A hand-edited or damaged row must not keep the rest of the outfit off the stage.
+    [Theory]
+    [InlineData("POSITION_X = NULL", true)]
+    [InlineData("POSITION_X = 'abc'", true)]
+    [InlineData("POSITION_Y = 'NaN'", true)]
+    [InlineData("POSITION_Y = 12", true)] // stored as a number, not as text: still readable
+    [InlineData("CAT_PARTS_GROUP = NULL", false)]
+    public void A_damaged_worn_row_costs_at_most_itself_with_one_warning(string damage, bool kept)
+    {
+        using var f = new StageFixture();
+        f.SetMainSlot(Stored);
+        f.Game.Execute($"UPDATE TB_WEAR_CAT_PARTS SET {damage} WHERE CAT_SLOT_SEQ = {Main} AND CAT_PARTS_SUB_ITEM_SEQ = {StageFixture.Hat1}");
+        var warnings = new List<string>();
+        void Listen(LogLevel level, string message)
+        {
+            if (level == LogLevel.Warning) warnings.Add(message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            f.Cat.LoadCat();
+            f.Bg.LoadCat();
+            f.Host.Step();
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+
+        // Every other group is on the stage as stored.
+        Assert.Equal(3, f.Group(10).Count);
+        Assert.Single(f.Group(3));
+        Assert.Equal([11, 12], f.Cat.hashtableCatPartsKindPrefab[20].Keys.Order());
+        Assert.Single(f.Bg.hashtableCatPartsKindPrefab[24][CatInfo.BG_WEAR_CAT_PARTS_SEQ]);
+        var hats = f.Group(11).Select(go => go.GetComponent<CatParts>()!).ToList();
+        if (damage == "POSITION_Y = 12")
+        {
+            Assert.Empty(warnings);
+            Assert.Equal(12f, hats.Single(h => h.catPartsSubItemSeq == StageFixture.Hat1).positionY);
+            return;
+        }
+        Assert.Single(warnings);
+        if (kept)
+        {
+            var hat = hats.Single(h => h.catPartsSubItemSeq == StageFixture.Hat1);
+            Assert.Equal(CatPartsSubItem.DefaultPosition(StageFixture.Hat1), (hat.positionX, hat.positionY));
+            Assert.Equal(2, hats.Count);
+        }
+        else
+        {
+            Assert.Equal([StageFixture.Hat2], hats.Select(h => h.catPartsSubItemSeq));
+        }
     }
 
     [Fact]
