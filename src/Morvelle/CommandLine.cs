@@ -23,6 +23,7 @@ public sealed record CommandLine
                               frames N                   let the game run N frames
                               shot FILE                  save the window as a PNG picture
                               tree FILE                  save the scene tree as JSON
+                              await FILE                 hold still until FILE exists (a test's go-ahead)
                               quit                       end the game
                             lines starting with # are comments; an error stops with exit code 1
           --data-dir DIR    keep every written file (database, settings, pictures, logs) under DIR

@@ -7,7 +7,7 @@ namespace Morvelle.Engine.Automation;
 
 /// <summary>
 /// The scene tree as JSON, for tests and debugging: per object its name, path, tag, activity,
-/// component type names, rectangle in design pixels (1080 × 1920, top-left origin; null when
+/// component type names, the details of components that tell them (<see cref="ITreeDetail"/>), rectangle in design pixels (1080 × 1920, top-left origin; null when
 /// it has none) and children.
 /// </summary>
 public static class SceneTreeWriter
@@ -45,6 +45,13 @@ public static class SceneTreeWriter
         foreach (Component c in go.Components)
             json.WriteStringValue(c.GetType().Name);
         json.WriteEndArray();
+        if (go.Components.OfType<ITreeDetail>().Select(c => c.TreeDetail).ToList() is { Count: > 0 } details)
+        {
+            json.WriteStartArray("details");
+            foreach (string detail in details)
+                json.WriteStringValue(detail);
+            json.WriteEndArray();
+        }
         if (ObjectScreenRect.Of(go) is { } screen)
         {
             Rect r = Screen.ScreenToDesign(screen);

@@ -12,7 +12,7 @@ namespace Morvelle.Engine.Automation;
 /// scroll X Y NOTCHES
 /// type TEXT                    key NAME                        wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
-/// quit
+/// await FILE                   quit
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -20,7 +20,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -75,6 +75,8 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Shot, [], NeedText(line, verb, rest, "a PNG file name"));
             case "tree":
                 return new ScriptCommand(line, ScriptVerb.Tree, [], NeedText(line, verb, rest, "a JSON file name"));
+            case "await":
+                return new ScriptCommand(line, ScriptVerb.Await, [], NeedText(line, verb, rest, "the file to wait for"));
             case "quit":
                 Count(line, verb, args, 0, 0);
                 return new ScriptCommand(line, ScriptVerb.Quit, []);

@@ -107,6 +107,9 @@ public sealed class ScriptRunner
             case ScriptVerb.Tree:
                 SceneTreeWriter.Write(c.Text);
                 return null;
+            case ScriptVerb.Await:
+                // A test's go-ahead: it checks the game between steps while the game stands still.
+                return () => File.Exists(c.Text);
             case ScriptVerb.Quit:
                 Finish();
                 Application.Quit();

@@ -12,5 +12,6 @@ public enum ScriptVerb
     Frames,
     Shot,
     Tree,
+    Await,
     Quit,
 }

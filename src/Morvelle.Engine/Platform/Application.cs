@@ -22,6 +22,13 @@ public static class Application
         set => _systemLanguage = value;
     }
 
+    /// <summary>
+    /// Offered every exception that reaches the engine from a hook, a handler or a task before it
+    /// is logged as an error; true means the game has answered it itself (told the player, logged
+    /// what it did), so the engine logs nothing.
+    /// </summary>
+    public static Func<Exception, bool>? FailureHandler { get; set; }
+
     /// <summary>Raised by <see cref="Quit"/>; the running host listens.</summary>
     internal static event Action? QuitRequested;
 
@@ -54,6 +61,7 @@ public static class Application
     {
         IsQuitting = false;
         _systemLanguage = null;
+        FailureHandler = null;
     }
 
     /// <summary>Reads a POSIX locale name such as "pt_BR.UTF-8" or "zh_TW".</summary>

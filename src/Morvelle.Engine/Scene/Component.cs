@@ -239,8 +239,19 @@ public abstract class Component
         Destroyed = true;
     }
 
-    internal void Report(Exception e, string hook) =>
+    internal void Report(Exception e, string hook)
+    {
+        try
+        {
+            if (Application.FailureHandler?.Invoke(e) == true)
+                return;
+        }
+        catch (Exception handlerError)
+        {
+            Log.Error($"The failure handler failed on {e.GetType().Name}: {handlerError}");
+        }
         Log.Error($"{GetType().Name}.{hook} on '{GameObject?.Name}' failed: {e}");
+    }
 
     private void Call(Action hook, string name)
     {

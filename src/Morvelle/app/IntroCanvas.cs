@@ -154,6 +154,9 @@ public sealed class IntroCanvas : Component
             case DatabaseProblem.DataFolderNotWritable:
                 ShowQuitOnly(Localized("Texts.DataFolderReadOnly", path));
                 break;
+            case DatabaseProblem.InstalledPathIsFolder:
+                ShowQuitOnly(Localized("Texts.DataPathIsFolder", path));
+                break;
             default:
                 ShowQuitOnly(Localized("Texts.DataUnavailable", path));
                 break;

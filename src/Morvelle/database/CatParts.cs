@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Morvelle.Engine.Automation;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
@@ -9,7 +10,7 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Database;
 
 /// <summary>The record every part object on the stage carries; written back to its worn row.</summary>
-public sealed class CatParts : Component
+public sealed class CatParts : Component, ITreeDetail
 {
     public CatPartsKindType catPartsKindType = CatPartsKindType.Text;
     public CatPartsSubItemType catPartsSubItemType = CatPartsSubItemType.Text;
@@ -34,6 +35,10 @@ public sealed class CatParts : Component
     public int overTextColor;
     public int overTextStyle;
     public int overTextSize;
+
+    /// <summary>The row this piece stands for: slot, group, kind, item and layer.</summary>
+    public string TreeDetail => string.Create(CultureInfo.InvariantCulture,
+        $"slot {catSlotSeq} group {catPartsGroup} kind {catPartsKindSeq} item {catPartsItemSeq} sub {catPartsSubItemSeq}");
 
     /// <summary>Fills the record from a piece being placed and loads the piece's sprite.</summary>
     public void UpdateCatParts(CatPartsSubItem catPartsSubItem, float resizeRatioX, float resizeRatioY)

@@ -23,6 +23,13 @@ public sealed partial class DBManager
             DBUpdateAndroid();
             return false;
         }
+        if (Directory.Exists(InstalledPath))
+        {
+            // Not the packaged file's fault: copying it cannot replace a folder.
+            Fail(DatabaseProblem.InstalledPathIsFolder, InstalledPath,
+                $"The game's database \"{InstalledPath}\" is a folder, not a file; move or rename it so that the game can install its database there.");
+            return false;
+        }
 
         try
         {

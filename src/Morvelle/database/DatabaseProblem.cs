@@ -11,6 +11,9 @@ public enum DatabaseProblem
     /// <summary>The data folder cannot be written (read-only, full, or not a folder at all).</summary>
     DataFolderNotWritable,
 
+    /// <summary>A folder stands where the installed file belongs; nothing can be installed until it is moved.</summary>
+    InstalledPathIsFolder,
+
     /// <summary>Anything else: the packaged file is missing or bad, or the installed one is held or locked.</summary>
     Unusable,
 }

@@ -72,6 +72,7 @@ internal static class MainSceneLayout
 
         MainCanvas main = root.AddComponent<MainCanvas>();
         main.adsManager = BuildAdsManager(root);
+        root.AddComponent<UnsavedChangeAlert>();
         main.mainCamera = camera;
         main.goCat = cat.GameObject;
         main.goBg = bg.GameObject;

@@ -272,18 +272,25 @@ public sealed class Cat : BasicComponent
 
     public void EndMoveCatParts(CatParts catParts, float touchX, float touchY)
     {
-        if (trash.CheckTrash(touchX, touchY) && !catParts.isNotDelete)
+        try
         {
-            TrashCat(catParts);
+            if (trash.CheckTrash(touchX, touchY) && !catParts.isNotDelete)
+            {
+                TrashCat(catParts);
+            }
+            else if (FindGroup(catParts) is { } group)
+            {
+                foreach (var piece in group) dbManager.UpdateCatParts(piece.GetComponent<CatParts>()!);
+            }
         }
-        else if (FindGroup(catParts) is { } group)
+        finally
         {
-            foreach (var piece in group) dbManager.UpdateCatParts(piece.GetComponent<CatParts>()!);
+            // Also when the change could not be stored: the panel must come back either way.
+            trash.HideTrash();
+            goKindScrollViewBg?.SetActive(true);
+            goKindScrollView?.SetActive(true);
+            goButtonUpDown?.SetActive(true);
         }
-        trash.HideTrash();
-        goKindScrollViewBg?.SetActive(true);
-        goKindScrollView?.SetActive(true);
-        goButtonUpDown?.SetActive(true);
     }
 
     protected override void OnUpdate()

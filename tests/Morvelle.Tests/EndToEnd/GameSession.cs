@@ -68,6 +68,14 @@ internal sealed class GameSession : IDisposable
         throw new TimeoutException($"No checkpoint {name} within a minute.");
     }
 
+    /// <summary>Lets a script held at <see cref="Script.Sync"/> go on.</summary>
+    public void Release(string name) => File.WriteAllText(Path.Combine(folder, name + ".go"), "");
+
+    /// <summary>The game's error output so far; complete once it has ended.</summary>
+    public string ErrorOutput => errors.IsCompleted ? errors.Result : "";
+
+    public bool HasExited => process.HasExited;
+
     /// <summary>Waits for the game to end by itself; returns its exit code.</summary>
     public int WaitForExit()
     {
@@ -109,6 +117,9 @@ internal sealed class GameSession : IDisposable
         public Script Shot(string name) => Line($"shot {{pictures}}/{name}.png");
 
         public Script Checkpoint(string name) => Line($"tree {{folder}}/{name}.json").Wait(HoldSeconds);
+
+        /// <summary>A checkpoint at which the game holds still until the test calls <see cref="Release"/>.</summary>
+        public Script Sync(string name) => Line($"tree {{folder}}/{name}.json").Line($"await {{folder}}/{name}.go");
 
         public string Build(string folder, string pictures)
         {

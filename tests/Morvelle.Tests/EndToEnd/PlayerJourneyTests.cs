@@ -12,16 +12,11 @@ namespace Morvelle.Tests.EndToEnd;
 /// </summary>
 public sealed class PlayerJourneyTests : IDisposable
 {
-    private const string Main = "MainCanvas/MainLayer";
-    private const string Bottom = Main + "/Bottom";
-    private const string Strip = Bottom + "/KindScrollView/KindScrollContent";
-    private const string Grid = Bottom + "/ItemScrollView/ItemScrollContent";
-    private const string Alert = "MainCanvas/AlertView";
-
-    // The layout in design pixels: the grid fills the bottom 428.6, the strip the 171.4 above it.
-    private static readonly float Cell = UIInfoCell();
-    private static readonly float GridTop = 1920 - 2.5f * (Cell + 40);
-    private static readonly float StripY = GridTop - (Cell + 40) / 2;
+    private const string Main = MainScreenSteps.Main;
+    private const string Bottom = MainScreenSteps.Bottom;
+    private const string Strip = MainScreenSteps.Strip;
+    private const string Grid = MainScreenSteps.Grid;
+    private const string Alert = MainScreenSteps.Alert;
 
     private readonly TempFolder data = new();
     private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
@@ -37,46 +32,13 @@ public sealed class PlayerJourneyTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private static float UIInfoCell() => (1080f - 20 * 6 - 40) / 7;
-
-    private static (float X, float Y) CellAt(int index) =>
-        (20 + index % 7 * (Cell + 20) + Cell / 2, GridTop + 20 + index / 7 * (Cell + 20) + Cell / 2);
-
-    // Read from the packaged file: the script is written before the game installs its copy.
-    private static readonly List<CatPartsKind> TabKinds = PackagedTabKinds();
-
-    private static List<CatPartsKind> Kinds() => TabKinds;
-
-    private static List<CatPartsKind> PackagedTabKinds()
-    {
-        string packaged = Path.Combine(AppContext.BaseDirectory, "assets", DBManager.FILE_NAME);
-        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={packaged};Mode=ReadOnly;Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT CAT_PARTS_KIND_SEQ, IMG_NAME FROM TB_CAT_PARTS_KIND WHERE CAT_PARTS_KIND_SEQ NOT IN (1, 7, 16, 17, 19, 25) ORDER BY ORDER_NUM";
-        using var reader = command.ExecuteReader();
-        var kinds = new List<CatPartsKind>();
-        while (reader.Read())
-            kinds.Add(new CatPartsKind(reader.GetInt32(0), reader.GetString(1)));
-        return kinds;
-    }
+    private static List<CatPartsKind> Kinds() => MainScreenSteps.TabKinds;
 
     private CatPartsKind Kind(CatPartsKindType type) => Kinds().Single(k => k.catPartsKindType == type);
 
-    /// <summary>Turns the wheel over the strip back to its start, then on until the tab is in view.</summary>
-    private GameSession.Script PickTab(GameSession.Script s, CatPartsKindType type)
-    {
-        int index = Kinds().FindIndex(k => k.catPartsKindType == type);
-        float right = 20 + index * (Cell + 20) + Cell + 20;
-        int notches = (int)MathF.Ceiling(MathF.Max(0, right - 1080) / 60f);
-        return s.Scroll(540, StripY, 100).Scroll(540, StripY, -notches).TapObject($"{Strip}/Kind{(int)type}").Frames(3);
-    }
+    private static GameSession.Script PickTab(GameSession.Script s, CatPartsKindType type) => MainScreenSteps.PickTab(s, type);
 
-    private GameSession.Script Wear(GameSession.Script s, CatPartsKindType type, int cell)
-    {
-        (float x, float y) = CellAt(cell);
-        return PickTab(s, type).Tap(x, y).Frames(3);
-    }
+    private static GameSession.Script Wear(GameSession.Script s, CatPartsKindType type, int cell) => MainScreenSteps.Wear(s, type, cell);
 
     private static List<WornRow> Rows() => WornRows.MainSlot();
 
@@ -210,7 +172,7 @@ public sealed class PlayerJourneyTests : IDisposable
         var s = new GameSession.Script()
             .Wait(0.3f).TapObject("IntroCanvas/StartButton").Wait(1.2f).Checkpoint("restart")
             .TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2)
-            .Drag(hatX, hatY, 540, StripY, 0.6f).Frames(5).Checkpoint("trashed");
+            .Drag(hatX, hatY, 540, MainScreenSteps.StripY, 0.6f).Frames(5).Checkpoint("trashed");
         PickTab(s, CatPartsKindType.Text).TapObject($"{Grid}/AddText").Frames(3).Checkpoint("balloon");
         s.TapObject("Cat/Layer00/CanvasCatPartsPrefab").Frames(2).Type("Hi 고양이").Frames(2).Shot("typing")
             .Key("Enter").Frames(3).Checkpoint("typed").Quit();

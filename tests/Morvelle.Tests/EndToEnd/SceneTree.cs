@@ -6,6 +6,7 @@ namespace Morvelle.Tests.EndToEnd;
 internal sealed class SceneTree
 {
     private readonly Dictionary<string, Node> byPath = new(StringComparer.Ordinal);
+    private readonly List<Node> all = [];
 
     public SceneTree(JsonElement root)
     {
@@ -14,7 +15,8 @@ internal sealed class SceneTree
             Add(o);
     }
 
-    public sealed record Node(string Path, bool Active, IReadOnlyList<string> Components, (float X, float Y, float W, float H)? Rect, IReadOnlyList<string> Children)
+    public sealed record Node(string Path, bool Active, IReadOnlyList<string> Components, (float X, float Y, float W, float H)? Rect, IReadOnlyList<string> Children,
+        IReadOnlyList<string> Details)
     {
         public (float X, float Y) Centre => Rect is { } r ? (r.X + r.W / 2, r.Y + r.H / 2) : throw new InvalidOperationException($"{Path} has no rect.");
     }
@@ -24,6 +26,23 @@ internal sealed class SceneTree
     public IEnumerable<Node> Nodes => byPath.Values;
 
     public Node this[string path] => byPath.TryGetValue(path, out Node? node) ? node : throw new KeyNotFoundException($"no object at {path}");
+
+    /// <summary>
+    /// The stage's worn pieces as rows (group, kind, item, layer) of the main slot, ordered: every
+    /// active part object, side-by-side objects of the same name included.
+    /// </summary>
+    public List<(int Group, int Kind, int Item, int SubItem)> WornPieces() =>
+    [
+        .. all.Where(n => n.Active && n.Components.Contains("CatParts"))
+            .SelectMany(n => n.Details)
+            .Select(d => d.Split(' '))
+            .Where(f => f[0] == "slot" && f[1] == "-2")
+            .Select(f => (int.Parse(f[3]), int.Parse(f[5]), int.Parse(f[7]), int.Parse(f[9])))
+            .Order(),
+    ];
+
+    /// <summary>How many active objects carry a component of this type, side-by-side namesakes included.</summary>
+    public int CountActive(string component) => all.Count(n => n.Active && n.Components.Contains(component));
 
     public bool Has(string path) => byPath.ContainsKey(path);
 
@@ -44,8 +63,13 @@ internal sealed class SceneTree
             children.Add(c.GetProperty("path").GetString()!);
             Add(c);
         }
+        IReadOnlyList<string> details = o.TryGetProperty("details", out JsonElement d)
+            ? [.. d.EnumerateArray().Select(e => e.GetString()!)]
+            : [];
+        var node = new Node(path, o.GetProperty("active").GetBoolean(),
+            [.. o.GetProperty("components").EnumerateArray().Select(c => c.GetString()!)], rect, children, details);
+        all.Add(node);
         // A path seen twice (same names side by side) keeps its first object.
-        byPath.TryAdd(path, new Node(path, o.GetProperty("active").GetBoolean(),
-            [.. o.GetProperty("components").EnumerateArray().Select(c => c.GetString()!)], rect, children));
+        byPath.TryAdd(path, node);
     }
 }

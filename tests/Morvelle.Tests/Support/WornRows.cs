@@ -29,6 +29,10 @@ internal static class WornRows
 
     public static List<WornRow> MainSlot() => Read(CatInfo.MAIN_CAT_SLOT_SEQ);
 
+    /// <summary>The main slot as the stage's worn pieces are compared with it: group, kind, item, layer, ordered.</summary>
+    public static List<(int Group, int Kind, int Item, int SubItem)> MainGroups() =>
+        [.. MainSlot().Select(r => (r.Group, r.Kind, r.Item, r.SubItem)).Order()];
+
     /// <summary>The kinds and items an outfit wears, without its group numbers.</summary>
     public static List<(int Kind, int Item, int SubItem)> Look(IEnumerable<WornRow> rows) =>
         [.. rows.Select(r => (r.Kind, r.Item, r.SubItem)).Order()];

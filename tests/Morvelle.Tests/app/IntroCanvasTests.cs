@@ -172,22 +172,29 @@ public sealed class IntroCanvasTests : IDisposable
         Assert.NotEmpty(game.Main.kindScrollContent!.GetComponentsInChildren<Morvelle.Browser.KindContent>());
     }
 
-    [Fact]
-    public void A_data_folder_that_cannot_be_written_is_named_and_the_player_can_only_quit()
+    // Neither is the packaged file's fault: the message names the real path and the real problem.
+    [Theory]
+    [InlineData("Texts.DataFolderReadOnly")] // a file where the data folder should be
+    [InlineData("Texts.DataPathIsFolder")] // a folder where the database file should be
+    public void A_data_path_in_the_way_is_named_and_the_player_can_only_quit(string key)
     {
         string blocker = Path.Combine(data.Path, "blocker");
         File.WriteAllText(blocker, "a file where a folder should be");
-        string folder = Path.Combine(blocker, "data");
+        string folder = key == "Texts.DataFolderReadOnly" ? Path.Combine(blocker, "data") : data.Path;
+        string named = key == "Texts.DataFolderReadOnly" ? folder : Path.Combine(folder, DBManager.FILE_NAME);
+        if (key == "Texts.DataPathIsFolder")
+            Directory.CreateDirectory(Path.Combine(named, "kept"));
         using var game = new HeadlessGame(folder);
 
         game.Intro.InitCatInfo();
         game.Host.Step(30);
 
         AlertViewController alert = OpenAlert();
-        Assert.Equal(string.Format(Localization.Localize("Texts.DataFolderReadOnly"), folder), alert.messageLabel!.Content);
-        Assert.Contains(folder, alert.messageLabel.Content);
+        Assert.Equal(string.Format(Localization.Localize(key), named), alert.messageLabel!.Content);
+        Assert.Contains(named, alert.messageLabel.Content);
         Assert.False(alert.cancelButton!.GameObject.ActiveSelf);
         Assert.Equal(Localization.Localize("Texts.Quit"), alert.okButtonLabel!.Content);
+        Assert.True(key == "Texts.DataFolderReadOnly" || Directory.Exists(Path.Combine(named, "kept")));
 
         alert.OnPressOKButton();
         game.Wait(1.1f);
