@@ -58,6 +58,9 @@ public sealed class SwipePager : Component, IDragHandler, IEndDragHandler, IScro
         if (count == 0 || prefab is null)
             return;
 
+        // The panel spans every page, so a finger anywhere on the view takes it, also between two pages.
+        if (RectTransform is { } panel)
+            panel.SizeDelta = panel.SizeDelta with { X = count * widthPage };
         var pages = new GameObject[count];
         for (int i = 0; i < count; i++)
         {
