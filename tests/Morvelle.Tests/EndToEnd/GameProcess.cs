@@ -24,7 +24,10 @@ internal static class GameProcess
     }
 
     /// <summary>Starts the game and returns at once; the caller reads its output and waits for it.</summary>
-    public static Process Start(params string[] args)
+    public static Process Start(params string[] args) => StartIn(null, args);
+
+    /// <summary>Starts the game as on a desktop set to <paramref name="locale"/> (such as "ko_KR.UTF-8"), or as this one when null.</summary>
+    public static Process StartIn(string? locale, params string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -34,6 +37,12 @@ internal static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (locale is not null)
+        {
+            foreach (string name in new[] { "LC_ALL", "LC_MESSAGES", "LANGUAGE" })
+                start.Environment.Remove(name);
+            start.Environment["LANG"] = locale;
+        }
         if (!display)
         {
             start.ArgumentList.Add("-a");

@@ -18,20 +18,21 @@ internal sealed class GameSession : IDisposable
     private readonly Task<string> errors;
     private readonly string folder;
 
-    private GameSession(string dataDir, string folder, string script, string size)
+    private GameSession(string dataDir, string folder, string script, string size, string? locale)
     {
         this.folder = folder;
         string scriptPath = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptPath, script);
-        process = GameProcess.Start("--data-dir", dataDir, "--script", scriptPath, "--size", size);
+        process = GameProcess.StartIn(locale, "--data-dir", dataDir, "--script", scriptPath, "--size", size);
         errors = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
     }
 
     /// <param name="folder">where the checkpoints go</param>
     /// <param name="pictures">where the pictures go</param>
-    public static GameSession Start(string dataDir, string folder, string pictures, Script script, string size = "540x960") =>
-        new(dataDir, folder, script.Build(folder, pictures), size);
+    /// <param name="locale">the desktop's language, such as "ko_KR.UTF-8"; this one's when null</param>
+    public static GameSession Start(string dataDir, string folder, string pictures, Script script, string size = "540x960", string? locale = null) =>
+        new(dataDir, folder, script.Build(folder, pictures), size, locale);
 
     public void Dispose()
     {

@@ -8,10 +8,11 @@ internal sealed record WornRow(int Slot, int Group, int Kind, int Item, int SubI
 
 internal static class WornRows
 {
-    public static List<WornRow> Read(int slot)
+    /// <param name="database">the installed file of another data folder than the configured one</param>
+    public static List<WornRow> Read(int slot, string? database = null)
     {
         var rows = new List<WornRow>();
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Pooling = false }.ToString());
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database ?? DBManager.InstalledPath, Pooling = false }.ToString());
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = """
