@@ -224,7 +224,7 @@ public static class Settings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_reportedFailure)
-                Log.Error($"Cannot save the settings to {path}: {e.Message}; the values are kept for this run only.");
+                Log.Warning($"Cannot save the settings to {path}: {e.Message}; the values are kept for this run only.");
             _reportedFailure = true;
             TryDelete(temp);
             return false;

@@ -4,6 +4,7 @@ using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Stage;
+using Morvelle.Views;
 
 namespace Morvelle.Browser;
 
@@ -34,12 +35,6 @@ public sealed class EtcItemContent : Component
         image = GetComponent<Image>();
         button = GetComponent<Button>();
         button?.OnClick.AddListener(OnClickItem);
-        // The text style pop-up comes with the text settings; until then its cell is greyed out.
-        if (button is not null && etcItemContentType == EtcItemContentType.TextSetting)
-        {
-            button.Interactable = false;
-            button.Transition = Transition.ColorTint;
-        }
         UpdateItem();
     }
 
@@ -66,6 +61,8 @@ public sealed class EtcItemContent : Component
 
     public void OnClickItem()
     {
+        if (etcItemContentType == EtcItemContentType.TextSetting && goMainCanvas is not null)
+            TextSettingViewController.Show(goMainCanvas, () => completeEtcItemContent?.Invoke((int)EtcItemContentType.TextSetting));
         if (etcItemContentType == EtcItemContentType.AddText && CatInfo.catPartsItemOverlayText is { } overlayText)
             goCat?.GetComponent<Cat>()?.AddCatParts(overlayText);
     }

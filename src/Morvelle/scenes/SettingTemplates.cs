@@ -12,6 +12,7 @@ namespace Morvelle.Scenes;
 internal static class SettingTemplates
 {
     public const string LanguagePrefab = "Prefabs/LanguagePrefab";
+    public const string ColorButtonPrefab = "Prefabs/ButtonTextSettingColor";
 
     /// <summary>The sheet's language names in list order, and how each language writes its own name.</summary>
     public static readonly string[] Languages = ["English", "Japanese", "Korean", "Portuguese", "Russian", "Spanish", "ChineseTraditional"];
@@ -25,6 +26,8 @@ internal static class SettingTemplates
     {
         Templates.Register(SettingViewController.TemplatePath, BuildSettingView);
         Templates.Register(LanguagePrefab, BuildLanguagePrefab);
+        Templates.Register(TextSettingViewController.TemplatePath, BuildTextSettingView);
+        Templates.Register(ColorButtonPrefab, BuildColorButton);
     }
 
     /// <summary>A pop-up card with its title bound to the sheet and a close button.</summary>
@@ -127,5 +130,64 @@ internal static class SettingTemplates
         item.colorN = Palette.Ink;
         item.colorS = Palette.White;
         return row;
+    }
+
+    private static GameObject BuildTextSettingView()
+    {
+        var (root, panel) = Popup("TextSettingView", 960, "Texts.TextStyle", out Action<Action> close);
+        TextSettingViewController view = root.AddComponent<TextSettingViewController>();
+        root.AddComponent<TextSettingViewContent>().panel = panel;
+
+        RowLabel(Row("ColorTitle", panel.Transform, -170, 80).Transform, "Texts.TextColor", 10);
+        GameObject colors = Ui.Rect("TextSettingColorLayer", panel.Transform, Top, Top, new Vector2(0, -260), new Vector2(CardWidth - 120, 236));
+        GridLayoutGroup grid = colors.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(110, 110);
+        grid.Spacing = new Vector2(16, 16);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 6;
+        grid.ChildAlignment = Alignment.UpperCenter;
+        TextSettingColorLayer layer = colors.AddComponent<TextSettingColorLayer>();
+        layer.prefab = Templates.Get(ColorButtonPrefab);
+        // Connected here so that the add-text cell shows a picked colour at once.
+        layer.onSelectedColor.AddListener(view.SelectTextSettingColor);
+
+        GameObject bold = Row("Bold", panel.Transform, -540, 150);
+        RowLabel(bold.Transform, "Texts.Bold", 10);
+        GameObject toggle = Ui.Rect("Switch", bold.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        view.imageTextSettingBold = Ui.Picture(toggle, null, Palette.White);
+        Ui.Button(toggle, view.ToggleTextSettingBold);
+        view.spriteCommonSwitchOn = Assets.LoadSprite(UiPictures.SwitchOn);
+        view.spriteCommonSwitchOff = Assets.LoadSprite(UiPictures.SwitchOff);
+
+        GameObject size = Row("FontSize", panel.Transform, -720, 150);
+        RowLabel(size.Transform, "Texts.TextSize", 10);
+        Image SizeButton(string name, int index)
+        {
+            GameObject go = Ui.Rect(name, size.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-(2 - index) * 130, 0), new Vector2(112, 112));
+            Image image = Ui.Picture(go, null, Palette.White);
+            Ui.Button(go, () => view.SelectTextSettingFontSize(index));
+            return image;
+        }
+        view.imageTextSettingFontSizeS = SizeButton("Small", 0);
+        view.imageTextSettingFontSizeM = SizeButton("Medium", 1);
+        view.imageTextSettingFontSizeL = SizeButton("Large", 2);
+        view.spriteTextSettingFontSizeSOn = Assets.LoadSprite(UiPictures.FontSizeSOn);
+        view.spriteTextSettingFontSizeSOff = Assets.LoadSprite(UiPictures.FontSizeSOff);
+        view.spriteTextSettingFontSizeMOn = Assets.LoadSprite(UiPictures.FontSizeMOn);
+        view.spriteTextSettingFontSizeMOff = Assets.LoadSprite(UiPictures.FontSizeMOff);
+        view.spriteTextSettingFontSizeLOn = Assets.LoadSprite(UiPictures.FontSizeLOn);
+        view.spriteTextSettingFontSizeLOff = Assets.LoadSprite(UiPictures.FontSizeLOff);
+
+        close(view.Dismiss);
+        return root;
+    }
+
+    private static GameObject BuildColorButton()
+    {
+        GameObject go = GameObject.CreateUI("ButtonTextSettingColor", null);
+        Ui.Picture(go, null, Palette.White).PreserveAspect = true;
+        Ui.Button(go, null);
+        go.AddComponent<ButtonTextSettingColor>();
+        return go;
     }
 }

@@ -48,8 +48,7 @@ public sealed class ItemGridTests : MainScreenTest
         Assert.Same(cells[1], Grid.goEtcItemContentAddText);
         Assert.All(cells.Skip(2), c => Assert.NotNull(c.GetComponent<ItemContent>()));
         Assert.Equal(game.Main.dbManager!.GetListCatPartsItem(Grid.catPartsKind!).Count, cells.Count - 2);
-        // The style pop-up is not in this build: its cell is shown greyed out.
-        Assert.False(style.button!.Interactable);
+        Assert.True(style.button!.Interactable);
         Assert.True(addText.button!.Interactable);
     }
 
