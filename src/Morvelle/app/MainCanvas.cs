@@ -20,7 +20,7 @@ namespace Morvelle.App;
 /// The main screen: measures the layout for the movers, opens and closes the bottom panel,
 /// clears a kind, resets the outfit, asks for a review on some starts and opens the pop-ups.
 /// </summary>
-public sealed class MainCanvas : Component
+public sealed partial class MainCanvas : Component
 {
 
     /// <summary>The kind number of the overlay texts, cleared together with the text kind.</summary>
@@ -74,6 +74,8 @@ public sealed class MainCanvas : Component
         itemScrollContent = goItemScrollContent?.GetComponent<ItemScrollContent>();
         if (itemScrollContent is not null)
             itemScrollContent.catPartsKind = selectedCatPartsKind;
+        InitCatSlots();
+        InitCapture();
     }
 
     protected override void OnStart()

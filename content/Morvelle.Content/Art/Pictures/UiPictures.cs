@@ -15,12 +15,13 @@ namespace Morvelle.Content.Art.Pictures;
 ///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_left, icon_right, icon_reset,
 ///   icon_eraser, icon_slots, icon_camera, icon_gif, icon_settings, icon_more, icon_secret,
 ///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
-///   icon_anim_on, icon_anim_off.
+///   icon_anim_on, icon_anim_off, icon_left, icon_right, icon_load, icon_trash.
 /// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
 /// UI/shadow: the soft contact shadow under the figure's feet.
 /// UI/cell_worn (9): the ring round a worn item's cell, to tint.
 /// In their own colours: UI/badge_ad, UI/badge_new (cell corner badges), UI/badge_worn (the worn item's check), UI/switch_on, UI/switch_off,
 ///   UI/font_size_s_on/_off, UI/font_size_m_on/_off, UI/font_size_l_on/_off, UI/title_logo,
+///   UI/slot_bg_n, slot_bg_s (9) save-slot cards, UI/number_bg_n, number_bg_s slot number badges,
 ///   UI/notice (the notice card's picture), UI/more_games (the more-games card's picture).
 /// </summary>
 public static class UiPictures
@@ -72,6 +73,7 @@ public static class UiPictures
             ("icon_bgm_on", c => Note(c, true)), ("icon_bgm_off", c => Note(c, false)),
             ("icon_sound_on", c => Speaker(c, true)), ("icon_sound_off", c => Speaker(c, false)),
             ("icon_anim_on", c => Rocking(c, true)), ("icon_anim_off", c => Rocking(c, false)),
+            ("icon_left", c => Chevron(c, 270)), ("icon_right", c => Chevron(c, 90)), ("icon_load", Load), ("icon_trash", Bin),
         };
         foreach (var (name, draw) in glyphs) Plain(name, 120, 120, draw);
 
@@ -111,6 +113,11 @@ public static class UiPictures
             Plain($"font_size_{size}_on", 104, 104, c => SizeButton(c, letter, true));
             Plain($"font_size_{size}_off", 104, 104, c => SizeButton(c, letter, false));
         }
+        // Save-slot cards and number badges, plain and selected.
+        Slice("slot_bg_n", 128, 128, (48, 48, 48, 48), c => SlotCard(c, false));
+        Slice("slot_bg_s", 128, 128, (48, 48, 48, 48), c => SlotCard(c, true));
+        Plain("number_bg_n", 96, 96, c => NumberBadge(c, false));
+        Plain("number_bg_s", 96, 96, c => NumberBadge(c, true));
         Plain("title_logo", 720, 260, Logo);
         Plain("notice", 780, 920, Notice);
         Plain("more_games", 760, 680, MoreGames);
@@ -300,6 +307,42 @@ public static class UiPictures
         Glyph(c, disk);
         using var label = RoundRect(38, 62, 82, 90, 5);
         Ink.Flat(c, label, Detail);
+    }
+
+    private static void Load(SKCanvas c)
+    {
+        using var arrow = new SKPath();
+        arrow.MoveTo(60, 20); arrow.LineTo(60, 70);
+        arrow.MoveTo(40, 52); arrow.LineTo(60, 72); arrow.LineTo(80, 52);
+        Line(c, arrow, 11);
+        using var tray = new SKPath();
+        tray.MoveTo(24, 72); tray.LineTo(24, 96); tray.LineTo(96, 96); tray.LineTo(96, 72);
+        Line(c, tray, 9);
+    }
+
+    private static void Bin(SKCanvas c)
+    {
+        using var body = Soft(4, P(32, 40), P(88, 40), P(82, 100), P(38, 100));
+        Glyph(c, body);
+        using var lid = Union(RoundRect(24, 28, 96, 40, 5), RoundRect(48, 18, 72, 32, 5));
+        Glyph(c, lid);
+        foreach (var x in new[] { 50f, 60f, 70f })
+            using (var slit = RoundRect(x - 2.5f, 50, x + 2.5f, 90, 2.5f)) Ink.Flat(c, slit, Detail);
+    }
+
+    private static void SlotCard(SKCanvas c, bool selected)
+    {
+        using var drop = RoundRect(6, 10, 122, 124, 36);
+        Ink.Flat(c, drop, Tint.Alpha(Ink.Line, 0.18f));
+        using var card = RoundRect(6, 4, 122, 118, 36);
+        Ink.Fill(c, card, selected ? new SKColor(0xff, 0xf0, 0xf6) : SKColors.White);
+        Ink.Outline(c, card, selected ? 10 : 5, selected ? Deep : Edge);
+    }
+
+    private static void NumberBadge(SKCanvas c, bool selected)
+    {
+        using var disc = Circle(48, 48, 40);
+        Ink.Shape(c, disc, selected ? Deep : Grey, 5);
     }
 
     private static void Note(SKCanvas c, bool on)

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+using Morvelle.Views;
+
+namespace Morvelle.App;
+
+/// <summary>One of the three save-slot previews of the slot layer: its number, its look and its own delete.</summary>
+public sealed class CatSlot : BasicComponent
+{
+    public GameObject? goMainCanvas;
+    public GameObject? goCatSlotNumber;
+    public GameObject? goCatSlotCat;
+    public GameObject? goCatSlotBg;
+    public GameObject? goCatSlotEmpty;
+    public int catSlotPage = CatInfo.INIT_CAT_SLOT_PAGE;
+    public int position = 1;
+    public int catSlotSeq = 1;
+    public bool isSelected;
+    public Sprite? slotBgN;
+    public Sprite? slotBgS;
+    public Sprite? numberBgN;
+    public Sprite? numberBgS;
+    public DBManager? dbManager;
+    public Text? textCatSlotNumber;
+    public CatSlotCat? catSlotCat;
+    public RectTransform? rtCatSlotCat;
+    public Image? imageSlotBg;
+    public Image? imageNumberBg;
+
+    /// <summary>The slot number of a place on a page: page 1 holds 1 to 3, page 999 holds 2995 to 2997.</summary>
+    public static int SlotSeq(int page, int position) => page * 3 + position - 3;
+
+    protected override void Init()
+    {
+        base.Init();
+        CreateCatSlot();
+        SetSelect(isSelected);
+    }
+
+    protected override void InitVariables()
+    {
+        imageSlotBg = goCatSlotBg?.GetComponent<Image>();
+        imageNumberBg = goCatSlotNumber?.GetComponent<Image>();
+    }
+
+    public void CreateCatSlot()
+    {
+        if (textCatSlotNumber is not null)
+            textCatSlotNumber.Content = catSlotSeq.ToString(CultureInfo.InvariantCulture);
+        if (catSlotCat is not null && rtCatSlotCat is not null)
+        {
+            float ratio = rtCatSlotCat.Rect.Width / UIInfo.canvasWidth;
+            catSlotCat.resizeRatioX = ratio;
+            catSlotCat.resizeRatioY = ratio;
+        }
+        RefreshCatSlot();
+    }
+
+    public void SetSelect(bool isSelected)
+    {
+        this.isSelected = isSelected;
+        if (imageSlotBg is not null)
+            imageSlotBg.Sprite = isSelected ? slotBgS : slotBgN;
+        if (imageNumberBg is not null)
+            imageNumberBg.Sprite = isSelected ? numberBgS : numberBgN;
+    }
+
+    public void RefreshCatSlot()
+    {
+        catSlotCat?.LoadCat();
+        bool empty = isEmpty();
+        goCatSlotCat?.SetActive(!empty);
+        goCatSlotEmpty?.SetActive(empty);
+    }
+
+    /// <summary>Asks, then deletes this slot's outfit; the selection stays where it is.</summary>
+    public void DeleteCatSlot()
+    {
+        if (goMainCanvas is null)
+            return;
+        AlertViewController.Show(goMainCanvas, Localization.Localize("Texts.CatSlotDelete"), new AlertViewOptions
+        {
+            cancelButtonTitle = Localization.Localize("Texts.Cancel"),
+            cancelButtonDelegate = () => { },
+            okButtonTitle = Localization.Localize("Texts.Ok"),
+            okButtonDelegate = () =>
+            {
+                dbManager?.DeleteCatPartsWithCatSlotSeq(catSlotSeq);
+                RefreshCatSlot();
+            },
+        });
+    }
+
+    public bool isEmpty() => catSlotCat?.isEmpty ?? true;
+}

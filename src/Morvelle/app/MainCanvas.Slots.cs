@@ -1,0 +1,150 @@
+using System.Globalization;
+using Morvelle.Database;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
+
+namespace Morvelle.App;
+
+// The save slots: paging, selection, save, load and delete.
+public sealed partial class MainCanvas
+{
+    public GameObject? goCatSlotContent1;
+    public GameObject? goCatSlotContent2;
+    public GameObject? goCatSlotContent3;
+    public InputField? goCatSlotPageInputField;
+    public CatSlot? catSlot1;
+    public CatSlot? catSlot2;
+    public CatSlot? catSlot3;
+    public int selectedCatSlotSeq = 1;
+
+    private IEnumerable<CatSlot> CatSlots => new[] { catSlot1, catSlot2, catSlot3 }.OfType<CatSlot>();
+
+    /// <summary>
+    /// Shows the typed page: below 1 shows page 1, above 999 page 999; text that is not a decimal
+    /// number of the 32-bit range leaves the pages as they were.
+    /// </summary>
+    public void InputCatSlotPage(string inputCatSlotPage)
+    {
+        if (!int.TryParse(inputCatSlotPage, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int page))
+        {
+            // The field goes back to the page still shown, so it never names another one.
+            ShowCatSlotPageInField(catSlot1?.catSlotPage ?? CatInfo.INIT_CAT_SLOT_PAGE);
+            return;
+        }
+        page = Math.Clamp(page, CatInfo.MIN_CAT_SLOT_PAGE, CatInfo.MAX_CAT_SLOT_PAGE);
+        ShowCatSlotPageInField(page);
+        foreach (CatSlot slot in CatSlots)
+        {
+            slot.catSlotPage = page;
+            slot.catSlotSeq = CatSlot.SlotSeq(page, slot.position);
+            // Creating the slot rebuilds its preview already; a second rebuild would show the same.
+            slot.CreateCatSlot();
+            slot.SetSelect(slot.catSlotSeq == selectedCatSlotSeq);
+        }
+    }
+
+    public void PrevCatSlotPage()
+    {
+        int page = (catSlot1?.catSlotPage ?? CatInfo.INIT_CAT_SLOT_PAGE) - 1;
+        if (page < CatInfo.MIN_CAT_SLOT_PAGE)
+            page = CatInfo.MAX_CAT_SLOT_PAGE;
+        InputCatSlotPage(page.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void NextCatSlotPage()
+    {
+        int page = (catSlot1?.catSlotPage ?? CatInfo.INIT_CAT_SLOT_PAGE) + 1;
+        if (page > CatInfo.MAX_CAT_SLOT_PAGE)
+            page = CatInfo.MIN_CAT_SLOT_PAGE;
+        InputCatSlotPage(page.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SelectCatSlot(GameObject go)
+    {
+        if (go.GetComponent<CatSlot>() is not { } tapped)
+            return;
+        foreach (CatSlot slot in CatSlots)
+            slot.SetSelect(false);
+        selectedCatSlotSeq = tapped.catSlotSeq;
+        tapped.SetSelect(true);
+    }
+
+    /// <summary>Saves into the selected slot, asking first when it already holds an outfit.</summary>
+    public void ShowAlertViewSaveCatSlot()
+    {
+        if (dbManager is null)
+            return;
+        if (dbManager.GetListWearCatPartsWithCatSlotSeq(selectedCatSlotSeq).Count == 0)
+        {
+            WatchAdThenSaveCatSlot();
+            return;
+        }
+        ShowConfirm(Localization.Localize("Texts.CatSlotReallySave"), WatchAdThenSaveCatSlot);
+    }
+
+    /// <summary>
+    /// Replaces the selected slot by the stage's outfit, figure then background, in one
+    /// transaction: a failed write keeps the slot's old outfit.
+    /// </summary>
+    public void SaveCatSlot()
+    {
+        if (dbManager is null || goCat is null || goBg is null)
+            return;
+        dbManager.ReplaceCatPartsWithGo(selectedCatSlotSeq, goCat, goBg);
+        CatSlots.FirstOrDefault(slot => slot.catSlotSeq == selectedCatSlotSeq)?.RefreshCatSlot();
+    }
+
+    /// <summary>Puts the selected slot's outfit on the stage; an empty slot does nothing.</summary>
+    public void LoadCatSlot()
+    {
+        if (dbManager is null || dbManager.GetListWearCatPartsWithCatSlotSeq(selectedCatSlotSeq).Count == 0)
+            return;
+        dbManager.LoadCatParts(selectedCatSlotSeq);
+        cat?.LoadCat();
+        bg?.LoadCat();
+        // The loaded outfit removes its own kinds; the tabs must show it, as after a reset.
+        kindScrollContent?.refreshContent?.Invoke();
+    }
+
+    public void ShowAlertViewDeleteAllCatSlot() =>
+        ShowConfirm(Localization.Localize("Texts.ItemAllDelete"), DeleteAllCatSlot);
+
+    public void DeleteAllCatSlot()
+    {
+        dbManager?.DeleteAllCatPartsOnCatSlot();
+        foreach (CatSlot slot in CatSlots)
+            slot.RefreshCatSlot();
+    }
+
+    /// <summary>Step 7 of the screen's creation: page 1 in the field, the slots numbered, the first one selected.</summary>
+    private void InitCatSlots()
+    {
+        ShowCatSlotPageInField(CatInfo.INIT_CAT_SLOT_PAGE);
+        catSlot1 = goCatSlotContent1?.GetComponent<CatSlot>();
+        catSlot2 = goCatSlotContent2?.GetComponent<CatSlot>();
+        catSlot3 = goCatSlotContent3?.GetComponent<CatSlot>();
+        foreach (CatSlot slot in CatSlots)
+        {
+            slot.catSlotPage = CatInfo.INIT_CAT_SLOT_PAGE;
+            slot.catSlotSeq = CatSlot.SlotSeq(slot.catSlotPage, slot.position);
+        }
+        if (catSlot1 is not null)
+        {
+            selectedCatSlotSeq = catSlot1.catSlotSeq;
+            catSlot1.isSelected = selectedCatSlotSeq == 1;
+        }
+    }
+
+    private void ShowCatSlotPageInField(int page)
+    {
+        if (goCatSlotPageInputField is not null)
+            goCatSlotPageInputField.Content = page.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // The save ad never holds the save up: the outfit is written whether or not one shows.
+    private void WatchAdThenSaveCatSlot()
+    {
+        SaveCatSlot();
+    }
+}
