@@ -31,9 +31,10 @@ public static class GifWriter
 
     /// <summary>
     /// The GIF file. <paramref name="framesPerSecond"/> sets the delays (in hundredths of a second,
-    /// spread so the whole runs as long as the frames did); the animation repeats for ever.
+    /// spread so the whole runs as long as the frames did); with <paramref name="loop"/> the
+    /// animation repeats for ever.
     /// </summary>
-    public static byte[] Encode(IReadOnlyList<Bitmap> frames, float framesPerSecond)
+    public static byte[] Encode(IReadOnlyList<Bitmap> frames, float framesPerSecond, bool loop = true)
     {
         ArgumentOutOfRangeException.ThrowIfZero(frames.Count);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(framesPerSecond);
@@ -58,7 +59,7 @@ public static class GifWriter
         });
 
         using var gif = new MemoryStream();
-        WriteHeader(gif, width, height);
+        WriteHeader(gif, width, height, loop);
         for (int i = 0; i < parts.Length; i++)
         {
             int delay = (int)Math.Round((i + 1) * 100 / framesPerSecond) - (int)Math.Round(i * 100 / framesPerSecond);
@@ -138,7 +139,7 @@ public static class GifWriter
         return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
     }
 
-    private static void WriteHeader(Stream gif, int width, int height)
+    private static void WriteHeader(Stream gif, int width, int height, bool loop)
     {
         Span<byte> screen = stackalloc byte[13];
         "GIF89a"u8.CopyTo(screen);
@@ -146,8 +147,8 @@ public static class GifWriter
         BinaryPrimitives.WriteUInt16LittleEndian(screen[8..], checked((ushort)height));
         screen[10] = 0x70; // no global table, 8 bits of colour resolution
         gif.Write(screen);
-        // Loop for ever.
-        gif.Write([0x21, 0xFF, 0x0B, .. "NETSCAPE2.0"u8, 0x03, 0x01, 0x00, 0x00, 0x00]);
+        if (loop)
+            gif.Write([0x21, 0xFF, 0x0B, .. "NETSCAPE2.0"u8, 0x03, 0x01, 0x00, 0x00, 0x00]);
     }
 
     private static void WriteFrame(Stream gif, FramePart part, int delay)

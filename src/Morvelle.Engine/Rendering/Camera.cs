@@ -74,6 +74,25 @@ public sealed class Camera : Component
     /// <summary>Draws one frame of this camera now, into <see cref="TargetTexture"/> when set (captures).</summary>
     public void Render() => Renderer.RenderCamera(this);
 
+    /// <summary>
+    /// What this camera alone draws, rendered once into <paramref name="target"/> and read back;
+    /// afterwards the camera draws where it drew before.
+    /// </summary>
+    public Bitmap RenderToPixels(RenderTexture target)
+    {
+        var previous = TargetTexture;
+        TargetTexture = target;
+        try
+        {
+            Render();
+        }
+        finally
+        {
+            TargetTexture = previous;
+        }
+        return target.ReadPixels();
+    }
+
     // Found in the live scene rather than kept in a list, so a host starting a fresh scene leaves no stale camera.
     private static IEnumerable<Camera> LiveCameras()
     {

@@ -221,6 +221,8 @@ public sealed partial class MainCanvas : Component
     {
         goRightOpenMenu?.SetActive(UIInfo.isBottomOpen);
         goRightCloseMenu?.SetActive(!UIInfo.isBottomOpen);
+        if (progressTakeScreenshot)
+            StartFlash(ProcessTakeScreenshot);
     }
 
     // The pieces place themselves before their first frame; the head may rock once they have.

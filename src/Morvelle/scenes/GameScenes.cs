@@ -16,6 +16,7 @@ public static class GameScenes
         SettingTemplates.Register();
         BrowserTemplates.Register();
         StageTemplates.Register();
+        SlotLayerLayout.Register();
         SceneManager.Register(IntroSceneLayout.SceneName, IntroSceneLayout.Build);
         SceneManager.Register(MainSceneLayout.SceneName, MainSceneLayout.Build);
     }

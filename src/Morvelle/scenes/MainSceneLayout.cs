@@ -7,6 +7,7 @@ using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Platform;
 using Morvelle.Rewards;
 using Morvelle.Stage;
 
@@ -78,21 +79,27 @@ internal static class MainSceneLayout
         main.goBg = bg.GameObject;
         main.goTrash = trash.GameObject;
 
+        GifRecorder recorder = cameraObject.AddComponent<GifRecorder>();
+        recorder.recordCamera = camera;
+        main.capture = recorder;
+
         GameObject mainLayer = Ui.Fill("MainLayer", root.Transform);
+        GameObject slotLayer = SlotLayerLayout.Build(root.Transform, main, mainLayer, new Vector2(cat.Transform.Position.X, cat.Transform.Position.Y));
         BuildBottom(mainLayer.Transform, main, cat);
         main.goRightOpenMenu = SideMenu(mainLayer.Transform, "RightOpenMenu",
         [
             (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
             (UiPictures.IconEraser, Palette.Mint, main.TrashSelectedKind),
-            (UiPictures.IconSlots, Palette.Sky, NotYet),
-            (UiPictures.IconCamera, Palette.Butter, NotYet),
+            (UiPictures.IconSlots, Palette.Sky, () => SlotLayerLayout.Open(slotLayer, mainLayer)),
+            (UiPictures.IconCamera, Palette.Butter, main.TakeScreenshot),
         ]);
         main.goRightCloseMenu = SideMenu(mainLayer.Transform, "RightCloseMenu",
         [
-            (UiPictures.IconCamera, Palette.Butter, NotYet),
-            (UiPictures.IconGif, Palette.Lavender, NotYet),
+            (UiPictures.IconCamera, Palette.Butter, main.TakeScreenshotWithGallery),
+            (UiPictures.IconGif, Palette.Lavender, main.WatchVideoWithGIF),
             (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
         ]);
+        CaptureLayout.DecorateGifButton(main.goRightCloseMenu.Transform.Find("icon_gif")!.GameObject);
         main.goRightCloseMenu.SetActive(false);
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
         main.adsManager.goMainLayerTop = mainLayer.Transform.Find("MainLayerTop")?.GameObject;
@@ -102,6 +109,8 @@ internal static class MainSceneLayout
         keys.mainCanvas = root;
         keys.mainLayer = mainLayer;
         keys.popupMore = popupMore;
+        keys.catSlotLayer = slotLayer;
+        main.goFlashOverlay = CaptureLayout.BuildFlash(root.Transform);
     }
 
     /// <summary>The ad service with its ad units; the ads layer serves the game's own cards for them.</summary>

@@ -59,6 +59,13 @@ internal static class UiPictures
     public const string FontSizeMOff = "UI/font_size_m_off";
     public const string FontSizeLOn = "UI/font_size_l_on";
     public const string FontSizeLOff = "UI/font_size_l_off";
+    public const string IconSave = "UI/icon_save";
+    public const string IconLoad = "UI/icon_load";
+    public const string IconTrash = "UI/icon_trash";
+    public const string SlotBgN = "UI/slot_bg_n";
+    public const string SlotBgS = "UI/slot_bg_s";
+    public const string NumberBgN = "UI/number_bg_n";
+    public const string NumberBgS = "UI/number_bg_s";
 
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
@@ -69,5 +76,6 @@ internal static class UiPictures
         RoundStar, Glow,
         IconLanguage, IconBgmOn, IconBgmOff, IconSoundOn, IconSoundOff, IconAnimOn, IconAnimOff, SwitchOn, SwitchOff,
         FontSizeSOn, FontSizeSOff, FontSizeMOn, FontSizeMOff, FontSizeLOn, FontSizeLOff,
+        IconSave, IconLoad, IconTrash, SlotBgN, SlotBgS, NumberBgN, NumberBgS,
     ];
 }

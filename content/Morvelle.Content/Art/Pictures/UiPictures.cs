@@ -15,7 +15,7 @@ namespace Morvelle.Content.Art.Pictures;
 ///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_left, icon_right, icon_reset,
 ///   icon_eraser, icon_slots, icon_camera, icon_gif, icon_settings, icon_more, icon_secret,
 ///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
-///   icon_anim_on, icon_anim_off, icon_left, icon_right, icon_load, icon_trash.
+///   icon_anim_on, icon_anim_off, icon_load, icon_trash.
 /// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
 /// UI/shadow: the soft contact shadow under the figure's feet.
 /// UI/cell_worn (9): the ring round a worn item's cell, to tint.
@@ -73,7 +73,7 @@ public static class UiPictures
             ("icon_bgm_on", c => Note(c, true)), ("icon_bgm_off", c => Note(c, false)),
             ("icon_sound_on", c => Speaker(c, true)), ("icon_sound_off", c => Speaker(c, false)),
             ("icon_anim_on", c => Rocking(c, true)), ("icon_anim_off", c => Rocking(c, false)),
-            ("icon_left", c => Chevron(c, 270)), ("icon_right", c => Chevron(c, 90)), ("icon_load", Load), ("icon_trash", Bin),
+            ("icon_load", Load), ("icon_trash", Bin),
         };
         foreach (var (name, draw) in glyphs) Plain(name, 120, 120, draw);
 

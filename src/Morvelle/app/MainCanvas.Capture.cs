@@ -1,0 +1,256 @@
+using System.Collections;
+using System.Globalization;
+using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Languages;
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Engine.Tasks;
+using Morvelle.Platform;
+using Morvelle.Views;
+
+namespace Morvelle.App;
+
+// Capture: the stage as a shared picture, as a picture in the gallery, and as a two-second GIF.
+public sealed partial class MainCanvas
+{
+    public const string ShareFolderName = "Share";
+    public const string ShareFileName = "brumkin_share_img.png";
+
+    /// <summary>A picture request: save a still to the gallery.</summary>
+    public const int PermissionForPicture = 0;
+
+    /// <summary>A picture request: record a GIF.</summary>
+    public const int PermissionForGif = 1;
+
+    public GameObject? goFlashOverlay;
+    public FlashOverlay? flashOverlay;
+    public GifRecorder? capture;
+    public bool progressTakeScreenshot;
+    public bool progressTakeGIF;
+
+    /// <summary>The share file: overwritten by every share.</summary>
+    public static string ShareFilePath => Path.Combine(AppFolders.DataPath, ShareFolderName, ShareFileName);
+
+    /// <summary>Share: the panel closes, the figure comes down, the flash runs, then the picture is shared.</summary>
+    public void TakeScreenshot()
+    {
+        if (progressTakeScreenshot)
+            return;
+        progressTakeScreenshot = true;
+        FullScreenBottom();
+    }
+
+    public void TakeScreenshotWithGallery()
+    {
+        if (NativeGallery.CheckPermission() != GalleryPermission.Granted)
+        {
+            RequestNativeGalleryPermission(PermissionForPicture);
+            return;
+        }
+        cat?.SetCatPartsAnim(false);
+        StartFlash(() => StartTask(ProcessTakeScreenshotWithGallery()));
+    }
+
+    /// <summary>Records two seconds of the stage as a GIF into the gallery; ignored while one is under way.</summary>
+    public void TakeGIF()
+    {
+        if (NativeGallery.CheckPermission() != GalleryPermission.Granted)
+        {
+            RequestNativeGalleryPermission(PermissionForGif);
+            return;
+        }
+        if (progressTakeGIF)
+            return;
+        progressTakeGIF = true;
+        ProgressTakeGIF();
+    }
+
+    public void RequestNativeGalleryPermission(int type) => StartTask(IRequestNativeGalleryPermission(type));
+
+    private void InitCapture() => flashOverlay = goFlashOverlay?.GetComponent<FlashOverlay>();
+
+    private void StartFlash(Action endFlash)
+    {
+        if (flashOverlay is null)
+            endFlash();
+        else
+            flashOverlay.StartFlash(endFlash);
+    }
+
+    private void ProcessTakeScreenshot() => StartTask(ShareStill());
+
+    private IEnumerator ShareStill()
+    {
+        byte[]? png = null;
+        yield return EncodeStill(bytes => png = bytes);
+        string path = ShareFilePath;
+        bool written = png is not null && TryWrite(path, png);
+        if (written)
+            NativeGallery.ShareFile(path, "image/*", "Share", "");
+        progressTakeScreenshot = false;
+        if (!written)
+            ShowAlertViewWithMessage(Localization.Localize("Texts.SaveImageFailed"));
+    }
+
+    private IEnumerator ProcessTakeScreenshotWithGallery()
+    {
+        yield return WaitEndOfFrame.Instance;
+        byte[]? png = null;
+        yield return EncodeStill(bytes => png = bytes);
+        string? saved = png is null ? null : SaveToGallery(png, ".png");
+        cat?.SetCatPartsAnim(true);
+        ShowSavedAlert(saved);
+    }
+
+    private IEnumerator IRequestNativeGalleryPermission(int type)
+    {
+        yield return WaitEndOfFrame.Instance;
+        switch (NativeGallery.RequestPermission())
+        {
+            case GalleryPermission.Granted when type == PermissionForGif:
+                WatchVideoWithGIF();
+                break;
+            case GalleryPermission.Granted:
+                TakeScreenshotWithGallery();
+                break;
+            case GalleryPermission.ShouldAsk:
+                ShowAlertViewWithMessage(Localization.Localize("Texts.PermissionDenied"));
+                break;
+            default:
+                AlertViewController.Show(GameObject, Localization.Localize("Texts.PermissionDenied"), new AlertViewOptions
+                {
+                    cancelButtonTitle = Localization.Localize("Texts.GoToAppSetting"),
+                    cancelButtonDelegate = OpenAppSetting,
+                    okButtonTitle = Localization.Localize("Texts.Ok"),
+                    okButtonDelegate = () => { },
+                });
+                break;
+        }
+    }
+
+    // The desktop has no system page for the gallery: its settings file is where access is given.
+    private void OpenAppSetting()
+    {
+        try
+        {
+            if (!NativeGallery.OpenAppSettings())
+                ShowAlertViewWithMessage(Localization.Localize("Texts.GallerySettingWhere").Replace("{0}", Settings.FilePath, StringComparison.Ordinal));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Cannot open the gallery settings: {e.Message}");
+        }
+    }
+
+    private void ProgressTakeGIF()
+    {
+        OverlayViewController? overlay = OverlayViewController.Show(GameObject);
+        StartTask(EProgressTakeGIF(overlay));
+    }
+
+    private IEnumerator EProgressTakeGIF(OverlayViewController? overlay)
+    {
+        yield return WaitEndOfFrame.Instance;
+        cat?.SetCatPartsAnim(false);
+        capture?.Record();
+        yield return WaitEndOfFrame.Instance;
+        // Restarted here, the animation runs from its rest pose in the first frames recorded.
+        cat?.SetCatPartsAnim(true);
+        overlay?.StartTask(EProgressOVGIF(overlay));
+        yield return new WaitSeconds(2f);
+        cat?.SetCatPartsAnim(false);
+        yield return WaitEndOfFrame.Instance;
+        cat?.SetCatPartsAnim(true);
+        if (capture is null)
+        {
+            ReceiveGif(null, overlay);
+            yield break;
+        }
+        capture.Stop();
+        capture.Generate(_ => { }, gif => ReceiveGif(gif, overlay));
+    }
+
+    /// <summary>Fills the bar over the two seconds of recording; it stays full while the GIF is encoded.</summary>
+    private static IEnumerator EProgressOVGIF(OverlayViewController overlay)
+    {
+        float t = 0;
+        while (t < 2f)
+        {
+            t += Time.DeltaTime;
+            overlay.SetProgress(Math.Min(t * 0.5f, 1f));
+            yield return null;
+        }
+    }
+
+    private void ReceiveGif(byte[]? gif, OverlayViewController? overlay)
+    {
+        string? saved = gif is null ? null : SaveToGallery(gif, ".gif");
+        progressTakeGIF = false;
+        overlay?.Dismiss();
+        ShowSavedAlert(saved);
+    }
+
+    /// <summary>
+    /// The still picture: what the stage camera alone draws at the screen's size, read back on the
+    /// main thread; the PNG is encoded on a worker so no frame waits for it. Null when it failed.
+    /// </summary>
+    private IEnumerator EncodeStill(Action<byte[]?> done)
+    {
+        Task<byte[]>? encoding = null;
+        if (mainCamera is not null)
+        {
+            using var target = new RenderTexture(Screen.Width, Screen.Height);
+            Bitmap still = mainCamera.RenderToPixels(target);
+            encoding = Task.Run(still.EncodePng);
+        }
+        while (encoding is { IsCompleted: false })
+            yield return null;
+        if (encoding is { IsCompletedSuccessfully: true })
+        {
+            done(encoding.Result);
+            yield break;
+        }
+        Log.Error($"The picture could not be made: {encoding?.Exception?.GetBaseException().Message ?? "the stage has no camera"}");
+        done(null);
+    }
+
+    /// <summary>Saves into the album under the local time; returns the file's name, or null when it failed.</summary>
+    private static string? SaveToGallery(byte[] bytes, string extension)
+    {
+        string name = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + extension;
+        try
+        {
+            return NativeGallery.SaveImageToGallery(bytes, CatInfo.FOLDER_NAME, name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot save {name} into the album {NativeGallery.AlbumPath(CatInfo.FOLDER_NAME)}: {e.Message}");
+            return null;
+        }
+    }
+
+    private static bool TryWrite(string path, byte[] bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    // A failed save is said so; the path is only named for a picture that is there.
+    private void ShowSavedAlert(string? fileName) =>
+        ShowAlertViewWithMessage(fileName is null
+            ? Localization.Localize("Texts.SaveImageFailed")
+            : Localization.Localize("Texts.SaveImageInFolder").Replace("{0}", "/" + CatInfo.FOLDER_NAME + "/" + fileName, StringComparison.Ordinal));
+
+    /// <summary>The GIF control: the GIF is the reward of a video ad. Until the ad service is in, the reward is given at once.</summary>
+    public void WatchVideoWithGIF() => TakeGIF();
+}
