@@ -109,7 +109,7 @@ public sealed partial class MainCanvas
         switch (NativeGallery.RequestPermission())
         {
             case GalleryPermission.Granted when type == PermissionForGif:
-                WatchVideoWithGIF();
+                adsManager?.WatchVideoWithGIF(dbManager);
                 break;
             case GalleryPermission.Granted:
                 TakeScreenshotWithGallery();
@@ -250,7 +250,4 @@ public sealed partial class MainCanvas
         ShowAlertViewWithMessage(fileName is null
             ? Localization.Localize("Texts.SaveImageFailed")
             : Localization.Localize("Texts.SaveImageInFolder").Replace("{0}", "/" + CatInfo.FOLDER_NAME + "/" + fileName, StringComparison.Ordinal));
-
-    /// <summary>The GIF control: the GIF is the reward of a video ad. Until the ad service is in, the reward is given at once.</summary>
-    public void WatchVideoWithGIF() => TakeGIF();
 }

@@ -145,6 +145,7 @@ public sealed partial class MainCanvas
     // The save ad never holds the save up: the outfit is written whether or not one shows.
     private void WatchAdThenSaveCatSlot()
     {
+        adsManager?.WatchAdWithSaveSlot();
         SaveCatSlot();
     }
 }

@@ -96,7 +96,7 @@ internal static class MainSceneLayout
         main.goRightCloseMenu = SideMenu(mainLayer.Transform, "RightCloseMenu",
         [
             (UiPictures.IconCamera, Palette.Butter, main.TakeScreenshotWithGallery),
-            (UiPictures.IconGif, Palette.Lavender, main.WatchVideoWithGIF),
+            (UiPictures.IconGif, Palette.Lavender, () => main.adsManager.WatchVideoWithGIF(main.dbManager)),
             (UiPictures.IconReset, Palette.Pink, main.ShowAlertViewInitializationMain),
         ]);
         CaptureLayout.DecorateGifButton(main.goRightCloseMenu.Transform.Find("icon_gif")!.GameObject);
@@ -104,6 +104,9 @@ internal static class MainSceneLayout
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
         main.adsManager.goMainLayerTop = mainLayer.Transform.Find("MainLayerTop")?.GameObject;
         main.adsManager.onItemComplete.AddListener(main.UpdateItemScrollContent);
+        main.adsManager.goCatSlotTop = slotLayer.Transform.Find("Top")?.GameObject;
+        main.adsManager.onGIFComplete.AddListener(main.TakeGIF);
+        main.adsManager.onGIFRequestPermission.AddListener(() => main.RequestNativeGalleryPermission(MainCanvas.PermissionForGif));
 
         KeyManager keys = new GameObject("KeyManager").AddComponent<KeyManager>();
         keys.mainCanvas = root;
