@@ -18,7 +18,7 @@ public sealed partial class CaptureTests : MainScreenTest
     private OverlayViewController[] Overlays() => Main.GetComponentsInChildren<OverlayViewController>();
 
     private static string[] Album() =>
-        Directory.Exists(AppFolders.PicturesPath) ? [.. Directory.GetFiles(AppFolders.PicturesPath).Select(Path.GetFileName).Order()!] : [];
+        Directory.Exists(AppFolders.PicturesPath) ? [.. Directory.GetFiles(AppFolders.PicturesPath).Select(Path.GetFileName).Order(StringComparer.Ordinal)!] : [];
 
     [GeneratedRegex(@"^\d{14}(_\d+)?\.(png|gif)$")]
     private static partial Regex LocalTimeName();
