@@ -45,9 +45,6 @@ internal static class MainSceneLayout
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    /// <summary>A disabled control leads to a part of the game that is not in this build yet.</summary>
-    private static readonly Action? NotYet = null;
-
     public static void Build()
     {
         GameObject cameraObject = new("Main Camera") { Tag = Camera.MainCameraTag };
