@@ -1,5 +1,5 @@
 using Morvelle.Engine.Interaction;
-using Morvelle.Engine.Languages;
+using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -21,8 +21,10 @@ public abstract class GameHost : IDisposable
     protected GameHost()
     {
         Current?.Dispose();
-        ResetEngineState();
+        RunState.ResetAll();
         Current = this;
+        Pointer.UiPicker = UIPicker.Instance;
+        Pointer.WorldPicker = WorldPicker.Instance;
         Application.QuitRequested += OnQuitRequested;
     }
 
@@ -109,17 +111,4 @@ public abstract class GameHost : IDisposable
     protected virtual bool CloseRequested => false;
 
     private void OnQuitRequested() => _quit = true;
-
-    private static void ResetEngineState()
-    {
-        SceneGraph.Reset();
-        TaskRunner.Reset();
-        SceneManager.Reset();
-        Templates.Reset();
-        Time.Reset();
-        Input.Reset();
-        Screen.Reset();
-        Application.Reset();
-        Localization.Reset();
-    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Interaction;
 
@@ -8,6 +9,8 @@ namespace Morvelle.Engine.Interaction;
 /// </summary>
 public static class Input
 {
+    static Input() => RunState.Register(Reset);
+
     private static InputFrame _frame = new();
     private static Vector2 _previousPosition;
 
@@ -48,7 +51,7 @@ public static class Input
         _frame = frame;
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         _frame = new InputFrame();
         _previousPosition = default;

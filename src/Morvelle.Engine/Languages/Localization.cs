@@ -13,6 +13,8 @@ namespace Morvelle.Engine.Languages;
 /// </summary>
 public static class Localization
 {
+    static Localization() => RunState.Register(Reset);
+
     public const string FallbackLanguage = "English";
 
     private static readonly Dictionary<string, Dictionary<string, string>> Texts = new(StringComparer.Ordinal);
@@ -97,7 +99,7 @@ public static class Localization
         }
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         Texts.Clear();
         LanguageList.Clear();

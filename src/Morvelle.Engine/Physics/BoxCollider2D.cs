@@ -23,8 +23,6 @@ public sealed class BoxCollider2D : Component
         return MathF.Abs(d.X) <= Size.X / 2 && MathF.Abs(d.Y) <= Size.Y / 2;
     }
 
-    protected override void OnEnable() => WorldPicker.Install();
-
     protected override void OnCreate()
     {
         if (Size != Vector2.Zero || GetComponent<SpriteRenderer>()?.Sprite is not { } sprite) return;

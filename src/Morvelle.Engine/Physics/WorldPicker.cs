@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
@@ -12,10 +11,4 @@ public sealed class WorldPicker : IPointerPicker
     public static WorldPicker Instance { get; } = new();
 
     public GameObject? Pick(Vector2 screenPosition) => Renderer.PickWorld(screenPosition) is [var front, ..] ? front.GameObject : null;
-
-    /// <summary>Makes the current host's dispatcher ask the world; colliders call it as they come alive.</summary>
-    internal static void Install()
-    {
-        if (GameHost.Current is { } host && host.Pointer.WorldPicker is null) host.Pointer.WorldPicker = Instance;
-    }
 }

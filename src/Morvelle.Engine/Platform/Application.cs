@@ -4,6 +4,8 @@ namespace Morvelle.Engine.Platform;
 
 public static class Application
 {
+    static Application() => RunState.Register(Reset);
+
     private static SystemLanguage? _systemLanguage;
 
     /// <summary>True when the game runs without a window (tests).</summary>
@@ -57,7 +59,7 @@ public static class Application
         QuitRequested?.Invoke();
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         IsQuitting = false;
         _systemLanguage = null;

@@ -9,6 +9,8 @@ namespace Morvelle.Engine.Platform;
 /// </summary>
 public static class Screen
 {
+    static Screen() => RunState.Register(Reset);
+
     /// <summary>Design pixels: the layout's reference size; automation addresses them top-left.</summary>
     public const float DesignWidth = 1080f;
     public const float DesignHeight = 1920f;
@@ -52,7 +54,7 @@ public static class Screen
 
     internal static void SetCutOuts(IReadOnlyList<Rect> cutOuts) => CutOuts = cutOuts;
 
-    internal static void Reset()
+    private static void Reset()
     {
         SetSize(1080, 1920);
         Dpi = 96f;

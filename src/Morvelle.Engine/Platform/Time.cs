@@ -3,6 +3,8 @@ namespace Morvelle.Engine.Platform;
 /// <summary>Frame clock, advanced by the host once per frame before anything else runs.</summary>
 public static class Time
 {
+    static Time() => RunState.Register(Reset);
+
     /// <summary>A stalled window frame (debugger, slow disk) counts as this long at most; the headless clock is exact.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
 
@@ -35,7 +37,7 @@ public static class Time
         FrameCount++;
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         DeltaTime = UnscaledDeltaTime = TimeSinceStart = UnscaledTimeSinceStart = 0;
         FrameCount = 0;

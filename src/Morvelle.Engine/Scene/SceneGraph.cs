@@ -1,3 +1,5 @@
+using Morvelle.Engine.Platform;
+
 namespace Morvelle.Engine.Scene;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Morvelle.Engine.Scene;
 /// </summary>
 internal static class SceneGraph
 {
+    static SceneGraph() => RunState.Register(Reset);
+
     private static readonly List<GameObject> RootList = [];
     private static readonly List<Component> StartQueue = [];
     private static readonly List<Component> Updaters = [];
@@ -175,7 +179,7 @@ internal static class SceneGraph
         Purge();
     }
 
-    public static void Reset()
+    private static void Reset()
     {
         RootList.Clear();
         StartQueue.Clear();

@@ -9,6 +9,8 @@ namespace Morvelle.Engine.Scene;
 /// </summary>
 public static class SceneManager
 {
+    static SceneManager() => RunState.Register(Reset);
+
     private static readonly Dictionary<string, Action> Scenes = new(StringComparer.Ordinal);
     private static string? _pending;
 
@@ -63,7 +65,7 @@ public static class SceneManager
         }
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         Scenes.Clear();
         _pending = null;

@@ -5,6 +5,8 @@ namespace Morvelle.Engine.Scene;
 /// <summary>Object trees stored by resource path ("Prefabs/AlertView").</summary>
 public static class Templates
 {
+    static Templates() => RunState.Register(Reset);
+
     private static readonly Dictionary<string, Template> Stored = new(StringComparer.Ordinal);
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
@@ -25,7 +27,7 @@ public static class Templates
         return null;
     }
 
-    internal static void Reset()
+    private static void Reset()
     {
         Stored.Clear();
         ReportedMissing.Clear();

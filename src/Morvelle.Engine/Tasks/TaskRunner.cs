@@ -1,8 +1,12 @@
+using Morvelle.Engine.Platform;
+
 namespace Morvelle.Engine.Tasks;
 
 /// <summary>Resumes the running tasks at their two points of the frame.</summary>
 internal static class TaskRunner
 {
+    static TaskRunner() => RunState.Register(Reset);
+
     private static readonly List<GameTask> Running = [];
     private static GameTask[] _batch = new GameTask[64];
 
@@ -33,7 +37,7 @@ internal static class TaskRunner
         Array.Clear(_batch, 0, n);
     }
 
-    public static void Reset() => Running.Clear();
+    private static void Reset() => Running.Clear();
 
     /// <summary>Tasks started while stepping wait for the next round; the copy keeps them out.</summary>
     private static int Snapshot()

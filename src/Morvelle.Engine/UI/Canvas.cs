@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
@@ -18,7 +17,6 @@ namespace Morvelle.Engine.UI;
 public sealed class Canvas : Renderable
 {
     private static readonly List<Canvas> LiveList = [];
-    private static GameHost? listHost;
 
     private readonly List<ILayoutDriver> drivers = [];
     private bool layoutDirty = true;
@@ -61,39 +59,25 @@ public sealed class Canvas : Renderable
         }
     }
 
-    internal static IReadOnlyList<Canvas> LiveCanvases
-    {
-        get
-        {
-            ForgetEarlierHosts();
-            return LiveList;
-        }
-    }
+    // A new run starts a new scene without disabling the old one's objects.
+    static Canvas() => RunState.Register(LiveList.Clear);
+
+    internal static IReadOnlyList<Canvas> LiveCanvases => LiveList;
 
     /// <summary>Asks for a layout pass before the next draw (changes the widgets see themselves need none).</summary>
     public void MarkLayoutDirty() => layoutDirty = true;
 
     protected override void OnEnable()
     {
-        ForgetEarlierHosts();
         LiveList.Add(this);
         layoutDirty = true;
         // so that whoever measures the canvas when the scene starts reads the view's size
         FitToScreen();
-        UIPicker.Install();
     }
 
     protected override void OnDisable() => LiveList.Remove(this);
 
     protected override void OnLateUpdate() => UpdateLayout();
-
-    // A new host starts a new scene without disabling the old one's objects.
-    private static void ForgetEarlierHosts()
-    {
-        if (listHost == GameHost.Current) return;
-        LiveList.Clear();
-        listHost = GameHost.Current;
-    }
 
     /// <summary>Brings the overlay placement and the layout up to date; cheap when nothing changed.</summary>
     public void UpdateLayout()

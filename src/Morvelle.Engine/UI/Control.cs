@@ -13,6 +13,8 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
 {
     private static Control? selected;
 
+    static Control() => RunState.Register(ClearSelection);
+
     private Color fadeFrom = Color.White, fadeTo = Color.White;
     private float fadeElapsed, fadeDuration;
     private ControlState? shown;
@@ -72,7 +74,7 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     }
 
     /// <summary>Any pointer press clears the selection before the pressed control takes it.</summary>
-    internal static void ClearSelection() => selected = null;
+    private static void ClearSelection() => selected = null;
 
     protected virtual void OnInteractableChanged() { }
 

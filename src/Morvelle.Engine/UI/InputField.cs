@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
@@ -20,7 +19,8 @@ namespace Morvelle.Engine.UI;
 public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 {
     private static InputField? focused;
-    private static GameHost? focusHost;
+
+    static InputField() => RunState.Register(() => focused = null);
 
     private string content = "";
     private int caret;
@@ -71,10 +71,10 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         }
     }
 
-    public bool IsFocused => focused == this && focusHost == GameHost.Current;
+    public bool IsFocused => focused == this;
 
-    /// <summary>The field being edited in the running host; null when none is.</summary>
-    public static InputField? Focused => focusHost == GameHost.Current ? focused : null;
+    /// <summary>The field being edited; null when none is.</summary>
+    public static InputField? Focused => focused;
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -105,9 +105,8 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     public void Activate()
     {
         if (!Interactable || !GameObject.ActiveInHierarchy || IsFocused) return;
-        if (focusHost == GameHost.Current) focused?.Deactivate();
+        focused?.Deactivate();
         focused = this;
-        focusHost = GameHost.Current;
         activatedFrame = Time.FrameCount;
         CaretPosition = content.Length;
     }

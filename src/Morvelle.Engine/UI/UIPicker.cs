@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
@@ -18,6 +17,8 @@ public sealed class UIPicker : IPointerPicker
     private static int hoverFrame = -1;
     private static Vector2 hoverPosition;
     private static Graphic? hover;
+
+    static UIPicker() => RunState.Register(() => (hoverFrame, hover) = (-1, null));
 
     public static UIPicker Instance { get; } = new();
 
@@ -51,12 +52,6 @@ public sealed class UIPicker : IPointerPicker
             if (t.GameObject == target) return true;
         }
         return false;
-    }
-
-    /// <summary>Makes the current host's dispatcher ask the UI first; canvases call it as they come alive.</summary>
-    internal static void Install()
-    {
-        if (GameHost.Current is { } host && host.Pointer.UiPicker is null) host.Pointer.UiPicker = Instance;
     }
 
     private static int FrontFirst(Canvas a, Canvas b)

@@ -5,10 +5,12 @@ namespace Morvelle.App;
 /// <summary>
 /// Screen metrics, layout constants and the state of the main screen's up/down animation.
 /// The intro screen measures the screen once; the main screen adds the travel distances.
-/// Values live for the whole run and are never reset.
+/// Values live for the whole run; a new run starts from nothing measured and the panel open.
 /// </summary>
 public static class UIInfo
 {
+    static UIInfo() => RunState.Register(Reset);
+
     public const int ITEM_COLUMN_COUNT = 7;
     public const int SPACING = 20;
     public const int PADDING = 20;
@@ -43,6 +45,16 @@ public static class UIInfo
     public static bool isEndCatAnim = true;
     public static bool isEndBottomAnim = true;
     public static bool isEndTrashAnim = true;
+
+    private static void Reset()
+    {
+        resolutionX = resolutionY = 0;
+        canvasResizeScaleX = canvasResizeScaleY = sceneResizeScaleX = sceneResizeScaleY = 0;
+        canvasWidth = canvasHeight = 0;
+        catMoveY = bottomMoveY = trashMoveY = worldSpaceCanvasScale = 0;
+        adBannerHeight = 0;
+        isBottomOpen = isEndCatAnim = isEndBottomAnim = isEndTrashAnim = true;
+    }
 
     public static float GetSelectScrollWidth() => canvasWidth;
 

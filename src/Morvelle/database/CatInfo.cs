@@ -1,4 +1,5 @@
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Platform;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
@@ -6,6 +7,8 @@ namespace Morvelle.Database;
 /// <summary>Constants and the catalogue state every screen shares; lives for the whole run.</summary>
 public static class CatInfo
 {
+    static CatInfo() => RunState.Register(Reset);
+
     public const int INIT_CAT_SLOT_SEQ = -1;
     public const int MAIN_CAT_SLOT_SEQ = -2;
     public const int BG_WEAR_CAT_PARTS_SEQ = -1;
@@ -54,4 +57,12 @@ public static class CatInfo
     public static SpriteAtlas? spriteAtlasKind;
     public static SpriteAtlas? spriteAtlasItem;
     public static SpriteAtlas? spriteAtlasItemTheme;
+
+    private static void Reset()
+    {
+        listInitCatPartsSubItem = [];
+        hashtableRemoveCatPartsKindSeq = [];
+        catPartsItemOverlayText = null;
+        spriteAtlasKind = spriteAtlasItem = spriteAtlasItemTheme = null;
+    }
 }

@@ -15,9 +15,7 @@ public sealed partial class DBManager
     /// <summary>Installs the packaged file when none is installed; true only when it did so now.</summary>
     public bool CopyDB()
     {
-        LastInstallError = null;
-        LastInstallProblem = DatabaseProblem.None;
-        LastInstallProblemPath = null;
+        ClearInstallReport();
         if (File.Exists(InstalledPath))
         {
             DBUpdateAndroid();
@@ -142,6 +140,13 @@ public sealed partial class DBManager
         File.Move(InstalledPath, aside);
         Log.Info($"The unreadable database was kept as \"{aside}\"; a fresh copy is installed.");
         return aside;
+    }
+
+    private static void ClearInstallReport()
+    {
+        LastInstallProblem = DatabaseProblem.None;
+        LastInstallProblemPath = null;
+        LastInstallError = null;
     }
 
     private static void Fail(DatabaseProblem problem, string path, string error)

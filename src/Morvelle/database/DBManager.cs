@@ -16,6 +16,8 @@ namespace Morvelle.Database;
 /// </summary>
 public sealed partial class DBManager : Component
 {
+    static DBManager() => RunState.Register(ClearInstallReport);
+
     public const string FILE_NAME = "dressup.s3db";
 
     /// <summary>Database version this build expects of the installed file.</summary>

@@ -1,6 +1,6 @@
 using Morvelle.Database;
 using Morvelle.Engine.Audio;
-using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Feedback;
@@ -12,6 +12,8 @@ namespace Morvelle.Feedback;
 /// </summary>
 public sealed class SoundManager : Component
 {
+    // A service left over from an earlier run in the same process (tests, benchmarks) no longer counts.
+    static SoundManager() => RunState.Register(() => Instance = null);
 
     public static SoundManager? Instance { get; private set; }
 
@@ -24,16 +26,12 @@ public sealed class SoundManager : Component
     // Pausing and playing again must resume the tune, not start it over.
     private bool bgStarted;
 
-    // The game run this service belongs to; a service left over from an earlier run in the same
-    // process (tests, benchmarks) no longer counts.
-    private readonly GameHost? host = GameHost.Current;
-
     /// <summary>Effects played so far (for checks; a headless run has no device to listen to).</summary>
     internal int EffectsPlayed { get; private set; }
 
     protected override void OnCreate()
     {
-        if (Instance is null || Instance.IsDestroyed || Instance.host != GameHost.Current)
+        if (Instance is null || Instance.IsDestroyed)
             Instance = this;
         else if (Instance != this)
             GameObject.Destroy(GameObject);

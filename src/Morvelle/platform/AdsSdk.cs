@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
 
@@ -17,20 +18,26 @@ public static class AdsSdk
     /// </summary>
     public const float DesignPixelsPerDp = 2.625f;
 
+    static AdsSdk()
+    {
+        Reset();
+        RunState.Register(Reset);
+    }
+
     /// <summary>How long the pretend SDK takes to start; none, as it has nothing to reach.</summary>
-    public static TimeSpan InitLatency { get; set; } = TimeSpan.Zero;
+    public static TimeSpan InitLatency { get; set; }
 
     /// <summary>Whether the pretend ad network is reachable; the desktop build has none.</summary>
-    public static Func<bool> NetworkReachable { get; set; } = () => false;
+    public static Func<bool> NetworkReachable { get; set; }
 
     /// <summary>How long an ad takes to load.</summary>
-    public static TimeSpan LoadLatency { get; set; } = TimeSpan.FromSeconds(1);
+    public static TimeSpan LoadLatency { get; set; }
 
     /// <summary>Seconds a rewarded card must be watched before the reward is earned.</summary>
-    public static float RewardSeconds { get; set; } = 5f;
+    public static float RewardSeconds { get; set; }
 
     /// <summary>Seconds before a card can be closed (skipping a rewarded card forfeits the reward).</summary>
-    public static float SkipAfterSeconds { get; set; } = 3f;
+    public static float SkipAfterSeconds { get; set; }
 
     /// <summary>GDPR consent as handed to the mediation adapter.</summary>
     public static bool MediationConsent { get; private set; }
@@ -44,4 +51,16 @@ public static class AdsSdk
     public static float GetDeviceScale() => DesignPixelsPerDp * Screen.Width / Screen.DesignWidth;
 
     internal static bool LoadsFail => GameSettings.AdsForceLoadFailure.Value == 1;
+
+    // Every run starts from these; tests change them for one run only.
+    [MemberNotNull(nameof(NetworkReachable))]
+    private static void Reset()
+    {
+        InitLatency = TimeSpan.Zero;
+        NetworkReachable = () => false;
+        LoadLatency = TimeSpan.FromSeconds(1);
+        RewardSeconds = 5f;
+        SkipAfterSeconds = 3f;
+        MediationConsent = false;
+    }
 }

@@ -1,25 +1,27 @@
 using System.Collections;
 using Microsoft.Data.Sqlite;
 using Morvelle.Database;
+using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Tests.Database;
 
 /// <summary>
-/// A game with its data and assets folders in a fresh temporary folder, the settings store and
-/// the shared catalogue state empty; reads the installed file directly for the checks.
+/// A new run of the game with its data and assets folders in a fresh temporary folder, so the
+/// settings store and the shared catalogue state start empty; reads the installed file directly
+/// for the checks.
 /// </summary>
 public sealed class TestGame : IDisposable
 {
     public TestGame()
     {
         Root = Directory.CreateTempSubdirectory("morvelle-db-").FullName;
-        AppFolders.Configure(dataDir: Path.Combine(Root, "data"), assetsDir: Path.Combine(Root, "assets"));
-        Settings.Load();
-        ResetCatalogueState();
+        Host = new HeadlessHost(dataDir: Path.Combine(Root, "data"), assetsDir: Path.Combine(Root, "assets"));
     }
 
     public string Root { get; }
+
+    public HeadlessHost Host { get; }
 
     public DBManager Db { get; } = new();
 
@@ -104,7 +106,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         SqliteConnection.ClearAllPools();
-        ResetCatalogueState();
+        Host.Dispose();
         AppFolders.Configure();
         Directory.Delete(Root, recursive: true);
     }
@@ -116,15 +118,5 @@ public sealed class TestGame : IDisposable
                 .ToString());
         connection.Open();
         return connection;
-    }
-
-    private static void ResetCatalogueState()
-    {
-        CatInfo.listInitCatPartsSubItem = [];
-        CatInfo.hashtableRemoveCatPartsKindSeq = [];
-        CatInfo.catPartsItemOverlayText = null;
-        CatInfo.spriteAtlasKind = null;
-        CatInfo.spriteAtlasItem = null;
-        CatInfo.spriteAtlasItemTheme = null;
     }
 }

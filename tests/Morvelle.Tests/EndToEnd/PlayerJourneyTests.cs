@@ -1,4 +1,5 @@
 using Morvelle.Database;
+using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Tests.Support;
 using static Morvelle.Database.CatPartsKind;
@@ -21,16 +22,20 @@ public sealed class PlayerJourneyTests : IDisposable
     private readonly TempFolder data = new();
     private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
     private readonly DBManager db = new();
+    private readonly HeadlessHost checks;
 
     public PlayerJourneyTests()
     {
         Directory.CreateDirectory(pictures);
-        AppFolders.Configure(dataDir: data.Path);
-        // The checks read the catalogue without pictures: no atlases in this process.
-        CatInfo.spriteAtlasKind = CatInfo.spriteAtlasItem = CatInfo.spriteAtlasItemTheme = null;
+        // A run of its own in this process, for the checks that read the catalogue without pictures.
+        checks = new HeadlessHost(dataDir: data.Path);
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose()
+    {
+        checks.Dispose();
+        data.Dispose();
+    }
 
     private static List<CatPartsKind> Kinds() => MainScreenSteps.TabKinds;
 

@@ -44,13 +44,7 @@ internal sealed class AdsScene : IDisposable
 
     public GameObject MainLayerTop { get; }
 
-    public void Dispose()
-    {
-        AdsSdk.LoadLatency = TimeSpan.FromSeconds(1);
-        AdsSdk.RewardSeconds = 5f;
-        AdsSdk.SkipAfterSeconds = 3f;
-        Popups.Dispose();
-    }
+    public void Dispose() => Popups.Dispose();
 
     /// <summary>Runs frames until the condition holds; ad events come from another thread, so this waits in real time too.</summary>
     public void StepUntil(Func<bool> condition)

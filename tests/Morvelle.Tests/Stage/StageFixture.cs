@@ -37,7 +37,7 @@ public sealed class StageFixture : IDisposable
         Game = TestGame.Started(Catalogue());
         string assets = Path.Combine(Game.Root, "assets");
         WriteSprites(Path.Combine(assets, "Resources"));
-        Host = new HeadlessHost(width, height, dataDir: Path.Combine(Game.Root, "data"), assetsDir: assets);
+        HeadlessHost.SetScreen(width, height);
         Assets.ClearCache();
         StageTestScene.RegisterTemplates();
         beforeFirstFrame?.Invoke(this);
@@ -49,7 +49,7 @@ public sealed class StageFixture : IDisposable
     }
 
     public TestGame Game { get; }
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => Game.Host;
     public StageTestScene Scene { get; }
     public Cat Cat => Scene.Cat;
     public Bg Bg => Scene.Bg;
@@ -156,11 +156,7 @@ public sealed class StageFixture : IDisposable
         Settle();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Game.Dispose();
-    }
+    public void Dispose() => Game.Dispose();
 
     /// <summary>A square picture with its pivot in the middle for every piece; the trash can's two pictures.</summary>
     private static void WriteSprites(string resources)

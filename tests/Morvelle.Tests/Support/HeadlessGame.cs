@@ -3,7 +3,6 @@ using Morvelle.App;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
-using Morvelle.Platform;
 using Morvelle.Scenes;
 
 namespace Morvelle.Tests.Support;
@@ -18,11 +17,6 @@ internal sealed class HeadlessGame : IDisposable
     {
         Host = new HeadlessHost(width, height, dataDir);
         Application.SystemLanguage = systemLanguage;
-        AdsSdk.InitLatency = TimeSpan.Zero;
-        AdsSdk.SetMediationConsent(false);
-        // The shared metrics and panel flags are per process; a run starts with the panel open.
-        UIInfo.isBottomOpen = true;
-        UIInfo.isEndCatAnim = UIInfo.isEndBottomAnim = UIInfo.isEndTrashAnim = true;
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.FirstScene);
         Host.Step();
