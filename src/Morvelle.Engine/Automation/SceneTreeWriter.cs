@@ -1,14 +1,19 @@
 using System.Text.Json;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Automation;
 
 /// <summary>
 /// The scene tree as JSON, for tests and debugging: per object its name, path, tag, activity,
-/// component type names, the details of components that tell them (<see cref="ITreeDetail"/>), rectangle in design pixels (1080 × 1920, top-left origin; null when
-/// it has none) and children.
+/// component type names, the details of components that tell them (<see cref="ITreeDetail"/>),
+/// rectangle in design pixels (1080 × 1920, top-left origin; null when it has none), what the
+/// player reads or sees on it ("text" of a text, "input" of an input field, "picture" of an
+/// image and "sprite" of a sprite renderer: the picture's name, null when it shows none) and
+/// children.
 /// </summary>
 public static class SceneTreeWriter
 {
@@ -52,6 +57,7 @@ public static class SceneTreeWriter
                 json.WriteStringValue(detail);
             json.WriteEndArray();
         }
+        WriteShown(json, go);
         if (ObjectScreenRect.Of(go) is { } screen)
         {
             Rect r = Screen.ScreenToDesign(screen);
@@ -71,5 +77,17 @@ public static class SceneTreeWriter
             WriteObject(json, go.Transform.GetChild(i).GameObject);
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    private static void WriteShown(Utf8JsonWriter json, GameObject go)
+    {
+        if (go.GetComponent<Text>() is { } text)
+            json.WriteString("text", text.Content);
+        if (go.GetComponent<InputField>() is { } field)
+            json.WriteString("input", field.Content);
+        if (go.GetComponent<Image>() is { } image)
+            json.WriteString("picture", image.ActiveSprite?.Name);
+        if (go.GetComponent<SpriteRenderer>() is { } renderer)
+            json.WriteString("sprite", renderer.Sprite?.Name);
     }
 }

@@ -123,6 +123,8 @@ public sealed class PlayerJourneyTests : IDisposable
             if (kind.catPartsKindType == CatPartsKindType.Text)
                 cells.InsertRange(0, [$"{Grid}/TextSetting", $"{Grid}/AddText"]);
             Assert.Equal(cells, tab[Grid].Children.Where(tab.IsActive));
+            Assert.All(db.GetListCatPartsItem(kind),
+                i => Assert.Equal($"item_{kind.seq:00}_{i.itemNumber}", tab[$"{Grid}/Item{i.seq}/Icon"].Picture));
         }
 
         foreach ((CatPartsKindType type, int cell) in Outfit)
@@ -141,6 +143,7 @@ public sealed class PlayerJourneyTests : IDisposable
 
         SceneTree refused = game.Checkpoint("refused");
         Assert.True(refused.IsActive(Alert));
+        Assert.False(string.IsNullOrWhiteSpace(refused[$"{Alert}/Panel/Message"].Text));
         // Still the one-pieces on the grid: the refused tab changed nothing.
         Assert.All(refused[Grid].Children.Where(refused.IsActive), c => Assert.StartsWith($"{Grid}/Item32", c));
         Assert.False(game.Checkpoint("alert-closed").Has(Alert));
@@ -198,8 +201,9 @@ public sealed class PlayerJourneyTests : IDisposable
         Assert.Single(Rows(), r => r.Kind == 25);
         Assert.True(balloon.IsActive("Cat/Layer00/CanvasCatPartsPrefab"));
 
-        game.Checkpoint("typed");
+        SceneTree typed = game.Checkpoint("typed");
         Assert.Equal("Hi 고양이", Rows().Single(r => r.Kind == 25).Text);
+        Assert.Equal("Hi 고양이", typed.Nodes.Single(n => n.Input is not null).Input);
         Assert.Equal(0, game.WaitForExit());
     }
 

@@ -2,7 +2,10 @@ using System.Text.Json;
 
 namespace Morvelle.Tests.EndToEnd;
 
-/// <summary>The scene tree a script wrote with "tree FILE": objects by path, with their rects in design pixels.</summary>
+/// <summary>
+/// The scene tree a script wrote with "tree FILE": objects by path, with their rects in design
+/// pixels and what they show (text, input, picture and sprite names; null where none).
+/// </summary>
 internal sealed class SceneTree
 {
     private readonly Dictionary<string, Node> byPath = new(StringComparer.Ordinal);
@@ -18,6 +21,11 @@ internal sealed class SceneTree
     public sealed record Node(string Path, bool Active, IReadOnlyList<string> Components, (float X, float Y, float W, float H)? Rect, IReadOnlyList<string> Children,
         IReadOnlyList<string> Details)
     {
+        public string? Text { get; init; }
+        public string? Input { get; init; }
+        public string? Picture { get; init; }
+        public string? Sprite { get; init; }
+
         public (float X, float Y) Centre => Rect is { } r ? (r.X + r.W / 2, r.Y + r.H / 2) : throw new InvalidOperationException($"{Path} has no rect.");
     }
 
@@ -67,9 +75,18 @@ internal sealed class SceneTree
             ? [.. d.EnumerateArray().Select(e => e.GetString()!)]
             : [];
         var node = new Node(path, o.GetProperty("active").GetBoolean(),
-            [.. o.GetProperty("components").EnumerateArray().Select(c => c.GetString()!)], rect, children, details);
+            [.. o.GetProperty("components").EnumerateArray().Select(c => c.GetString()!)], rect, children, details)
+        {
+            Text = Shown(o, "text"),
+            Input = Shown(o, "input"),
+            Picture = Shown(o, "picture"),
+            Sprite = Shown(o, "sprite"),
+        };
         all.Add(node);
         // A path seen twice (same names side by side) keeps its first object.
         byPath.TryAdd(path, node);
     }
+
+    private static string? Shown(JsonElement o, string property) =>
+        o.TryGetProperty(property, out JsonElement value) ? value.GetString() : null;
 }
