@@ -15,6 +15,9 @@ public readonly record struct Quad(Vector2 BottomLeft, Vector2 BottomRight, Vect
         Vector2.Transform(BottomLeft, m), Vector2.Transform(BottomRight, m),
         Vector2.Transform(TopRight, m), Vector2.Transform(TopLeft, m));
 
+    /// <summary>The same quad shifted by <paramref name="by"/>.</summary>
+    public Quad Moved(Vector2 by) => new(BottomLeft + by, BottomRight + by, TopRight + by, TopLeft + by);
+
     /// <summary>The point at (u, v) of the quad seen as a parallelogram from its bottom-left corner.</summary>
     public Vector2 At(float u, float v) => BottomLeft + (BottomRight - BottomLeft) * u + (TopLeft - BottomLeft) * v;
 

@@ -10,6 +10,9 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutItem
 {
+    /// <summary>Where the glyphs are drawn again to make the outline: a full ring and, for wide outlines, a half one.</summary>
+    private static readonly Vector2[] OutlineRing = Ring(16, 1f), InnerRing = Ring(8, 0.5f);
+
     private string content = "";
     private float fontSize = 32;
     private bool bold;
@@ -31,6 +34,12 @@ public sealed class Text : Graphic, ILayoutItem
     public bool Wrap { get => wrap; set => Set(ref wrap, value); }
 
     public Alignment Alignment { get => alignment; set => alignment = value; }
+
+    /// <summary>A ring of this colour around the glyphs, so the text reads over any picture; clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>How far the outline reaches beyond the glyphs, canvas units.</summary>
+    public float OutlineWidth { get; set; }
 
     /// <summary>Width of the text on one line per paragraph, canvas units.</summary>
     public float PreferredWidth => TextRasterizer.Measure(content, fontSize, bold).X;
@@ -97,11 +106,24 @@ public sealed class Text : Graphic, ILayoutItem
         {
             // unrotated: land on whole pixels so the glyphs are not resampled
             var bl = quad.BottomLeft;
-            var shift = new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl;
-            quad = new Quad(quad.BottomLeft + shift, quad.BottomRight + shift, quad.TopRight + shift, quad.TopLeft + shift);
+            quad = quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
+        }
+        var reach = OutlineWidth * unitPixels;
+        if (OutlineColor.A > 0 && reach > 0)
+        {
+            // The same white glyphs, tinted and spread around: one texture serves the fill and its outline.
+            var glyphs = picture.Glyphs;
+            var source = new Rect(0, 0, glyphs.Width, glyphs.Height);
+            var outline = OutlineColor * Tint;
+            foreach (var step in OutlineRing) context.DrawTexture(glyphs, source, quad.Moved(step * reach), outline);
+            if (reach > 2)
+                foreach (var step in InnerRing) context.DrawTexture(glyphs, source, quad.Moved(step * reach), outline);
         }
         picture.Draw(context, quad, color);
     }
+
+    private static Vector2[] Ring(int count, float radius) =>
+        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * radius)];
 
     private void Set<T>(ref T field, T value)
     {

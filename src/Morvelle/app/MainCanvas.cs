@@ -57,6 +57,14 @@ public sealed partial class MainCanvas : Component
         if (mainCamera is not null && goKindScrollContent is not null)
             UIInfo.trashMoveY = mainCamera.OrthographicSize + mainCamera.ScreenToWorldPoint(goKindScrollContent.Transform.Position).Y;
 
+        // Texts on the stage are placed and broken inside what shows between the panel and the side
+        // buttons, which begin below the top bar.
+        if (goBottom?.RectTransform is { } panel && goRightOpenMenu?.RectTransform is { } menu)
+        {
+            Rect side = ViewRect(menu);
+            UIInfo.stageArea = Rect.MinMax(0, ViewRect(panel).YMax, side.XMin, side.YMax);
+        }
+
         dbManager = GetComponent<DBManager>();
         systemManager = GetComponent<SystemManager>();
         cat = goCat?.GetComponent<Cat>();
@@ -192,6 +200,13 @@ public sealed partial class MainCanvas : Component
             okButtonTitle = Localization.Localize("Texts.Ok"),
             okButtonDelegate = onOk,
         });
+
+    private static Rect ViewRect(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return Rect.MinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
+    }
 
     // The prompt comes on the second, fifth and tenth start, never once accepted or after the tenth.
     private void ShowReviewPromptIfDue()

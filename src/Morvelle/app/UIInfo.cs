@@ -1,3 +1,4 @@
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.App;
@@ -35,6 +36,12 @@ public static class UIInfo
 
     /// <summary>World units per canvas unit: 19.2 / <see cref="canvasHeight"/>.</summary>
     public static float worldSpaceCanvasScale;
+
+    /// <summary>
+    /// Where the stage shows with the panel open, clear of the top bar and the side buttons:
+    /// screen pixels, bottom-left origin. Texts on the stage are placed and broken inside it.
+    /// </summary>
+    public static Rect stageArea;
 
     /// <summary>Banner height in whole screen pixels.</summary>
     public static int adBannerHeight;

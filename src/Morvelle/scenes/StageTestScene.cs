@@ -124,6 +124,7 @@ public sealed class StageTestScene
         float kindHeight = UIInfo.GetKindScrollHeight(), itemHeight = UIInfo.GetItemScrollHeight();
         UIInfo.bottomMoveY = (kindHeight + itemHeight - 14f) * UIInfo.canvasResizeScaleY;
         UIInfo.trashMoveY = (itemHeight + kindHeight / 2f) * UIInfo.worldSpaceCanvasScale;
+        UIInfo.stageArea = new Rect(0, 0, Screen.Width, Screen.Height);
         UIInfo.isBottomOpen = true;
         UIInfo.isEndCatAnim = UIInfo.isEndBottomAnim = UIInfo.isEndTrashAnim = true;
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
+using Morvelle.App;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Physics;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -15,6 +18,15 @@ public sealed class CanvasCatPartsPrefab : Component
 {
     /// <summary>Behind a white text the box would vanish on a light stage, so it turns grey.</summary>
     public static readonly Color WhiteTextBackground = Color.FromRgba32(176, 170, 173);
+
+    /// <summary>The stickers' dark outline, around light texts.</summary>
+    public static readonly Color DarkOutline = Color.FromRgba32(74, 46, 60);
+
+    /// <summary>The sheet's key of the stand-in shown for an empty text; the row keeps <see cref="CatInfo.OVER_TEXT_DEFAULT"/>.</summary>
+    public const string StandInKey = "Texts.EnterText";
+
+    /// <summary>Canvas units a text keeps from the stage's edges and from another text.</summary>
+    public const float StageMargin = 16;
 
     public int minWidth;
     public int minHeight;
@@ -30,6 +42,12 @@ public sealed class CanvasCatPartsPrefab : Component
     public CatParts? catParts;
     public bool isInitSetting;
 
+    /// <summary>Just worn: at its first fit the text moves clear of the texts already on the stage.</summary>
+    public bool isNewPiece;
+
+    /// <summary>The box shows the stand-in, not a text of the player's.</summary>
+    public bool isStandIn;
+
     /// <summary>Font size for a text size setting: 1 medium, 2 large, anything else small.</summary>
     public static int FontSizeFor(int overTextSize) => overTextSize switch
     {
@@ -37,6 +55,13 @@ public sealed class CanvasCatPartsPrefab : Component
         2 => 90,
         _ => 36,
     };
+
+    /// <summary>The outline that stands out from the text's colour: dark around light texts, white around dark ones.</summary>
+    public static Color OutlineFor(Color text) =>
+        0.299f * text.R + 0.587f * text.G + 0.114f * text.B >= 0.5f ? DarkOutline : Color.White;
+
+    /// <summary>Outline width for a font size: thick enough to read over any background, thin enough to keep the letters open.</summary>
+    public static float OutlineWidthFor(float fontSize) => MathF.Max(3f, fontSize * 0.09f);
 
     protected override void OnStart()
     {
@@ -58,13 +83,25 @@ public sealed class CanvasCatPartsPrefab : Component
         bc2D = GetComponent<BoxCollider2D>()!;
         bc2D.Size = rt.SizeDelta;
 
-        inputField.Content = string.IsNullOrWhiteSpace(record.overText) ? CatInfo.OVER_TEXT_DEFAULT : record.overText;
+        ShowText(record.overText);
         var colors = CatInfo.arrayTextColor;
         textInputField.Color = colors[Math.Clamp(record.overTextColor, 0, colors.Length - 1)];
         imageInputField.Color = record.overTextColor == 1 ? WhiteTextBackground : Color.White;
         textInputField.Bold = record.overTextStyle == 1;
         textInputField.FontSize = FontSizeFor(record.overTextSize);
+        textInputField.OutlineColor = OutlineFor(textInputField.Color);
+        textInputField.OutlineWidth = OutlineWidthFor(textInputField.FontSize);
     }
+
+    /// <summary>Shows a stored text; an empty one, or the stored stand-in, as the stand-in in the player's language.</summary>
+    public void ShowText(string? stored)
+    {
+        isStandIn = string.IsNullOrWhiteSpace(stored) || stored == CatInfo.OVER_TEXT_DEFAULT;
+        inputField.Content = isStandIn ? Localization.Localize(StandInKey) : stored!;
+    }
+
+    /// <summary>The text as the row stores it.</summary>
+    public string StoredText => isStandIn ? CatInfo.OVER_TEXT_DEFAULT : inputField.Content;
 
     protected override void OnUpdate()
     {
@@ -72,6 +109,11 @@ public sealed class CanvasCatPartsPrefab : Component
         var layout = vlg!;
         if (layout.PreferredWidth <= 0f) return;
         FitToText();
+        if (isNewPiece)
+        {
+            isNewPiece = false;
+            PlaceClearOfOtherTexts();
+        }
         isInitSetting = true;
     }
 
@@ -85,8 +127,86 @@ public sealed class CanvasCatPartsPrefab : Component
     /// </summary>
     public void FitToText()
     {
-        float width = Math.Clamp(inputField.PreferredWidth, minWidth, maxWidth);
+        // A long text breaks inside the stage, not under the side buttons.
+        float widest = StageInLayer() is { } stage ? Math.Clamp(stage.Width, minWidth, maxWidth) : maxWidth;
+        float width = Math.Clamp(inputField.PreferredWidth, minWidth, widest);
         ResizeParent(width, inputField.PreferredHeightAt(width));
+    }
+
+    /// <summary>Moves the box back inside the stage where it pokes out (a text grown by typing); returns whether it moved.</summary>
+    public bool KeepOnStage()
+    {
+        if (StageInLayer() is not { } stage) return false;
+        var box = Box(Transform.LocalPosition, rt!.SizeDelta);
+        var inside = Inside(box, stage);
+        if (inside == box) return false;
+        MoveTo(inside.Center);
+        return true;
+    }
+
+    /// <summary>
+    /// A new text goes where it covers no other text: its own place if that is free, else the
+    /// nearest free place above or below it, inside the stage; stored when it moved.
+    /// </summary>
+    private void PlaceClearOfOtherTexts()
+    {
+        var stage = StageInLayer();
+        var size = rt!.SizeDelta;
+        var start = Box(Transform.LocalPosition, size);
+        if (stage is { } s) start = Inside(start, s);
+        var others = Transform.Parent is { } layer
+            ? [.. layer.GameObject.GetComponentsInChildren<CanvasCatPartsPrefab>().Where(p => p != this && p.rt is not null)
+                .Select(p => Box(p.Transform.LocalPosition, p.rt!.SizeDelta))]
+            : new List<Rect>();
+        bool Free(Rect box) => (stage is not { } st || Inside(box, st) == box)
+            && !others.Any(o => Grown(o, StageMargin).Overlaps(box));
+        var place = start;
+        float step = size.Y + StageMargin;
+        for (int i = 1; !Free(place) && i <= 40; i++)
+        {
+            // Below first (the head is above the default place), then above, a step further away each turn.
+            float offset = (i + 1) / 2 * step;
+            place = start with { Y = i % 2 == 1 ? start.Y - offset : start.Y + offset };
+        }
+        if (!Free(place)) place = start;
+        if (place.Center == Box(Transform.LocalPosition, size).Center) return;
+        MoveTo(place.Center);
+        dbManager.UpdateCatParts(catParts!);
+    }
+
+    /// <summary>The visible stage with the panel open, in the canvas layer's units; null before the screen was measured.</summary>
+    private Rect? StageInLayer()
+    {
+        var area = UIInfo.stageArea;
+        if (area.IsEmpty || Camera.Main is not { } camera || Transform.Parent is not { } layer) return null;
+        // The area is where the raised figure's texts show; a lowered figure carries them down with it.
+        var lowered = GetComponentInParent<Cat>() is { } cat ? cat.Transform.Position - cat.startPosition : Vector3.Zero;
+        var a = layer.InverseTransformPoint(camera.ScreenToWorldPoint(new Vector3(area.Min, 0)) + lowered);
+        var b = layer.InverseTransformPoint(camera.ScreenToWorldPoint(new Vector3(area.Max, 0)) + lowered);
+        var inner = Rect.MinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
+        return Grown(inner, -StageMargin);
+    }
+
+    private void MoveTo(Vector2 centre)
+    {
+        var record = catParts!;
+        var local = new Vector3(centre, Transform.LocalPosition.Z);
+        Transform.LocalPosition = local;
+        record.positionX = local.X;
+        record.positionY = local.Y;
+        record.startPosition = local;
+    }
+
+    private static Rect Box(Vector3 centre, Vector2 size) => new(centre.X - size.X / 2, centre.Y - size.Y / 2, size.X, size.Y);
+
+    private static Rect Grown(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    /// <summary>The box shifted the least to lie inside the area (centred on it where it is the larger).</summary>
+    private static Rect Inside(Rect box, Rect area)
+    {
+        float x = box.Width >= area.Width ? area.Center.X - box.Width / 2 : Math.Clamp(box.X, area.XMin, area.XMax - box.Width);
+        float y = box.Height >= area.Height ? area.Center.Y - box.Height / 2 : Math.Clamp(box.Y, area.YMin, area.YMax - box.Height);
+        return box with { X = x, Y = y };
     }
 
     /// <summary>The box fitted to the given size within its bounds.</summary>
@@ -97,7 +217,7 @@ public sealed class CanvasCatPartsPrefab : Component
     public void UpdateData()
     {
         var record = catParts!;
-        record.overText = inputField.Content;
+        record.overText = StoredText;
         dbManager.UpdateCatParts(record);
     }
 

@@ -337,7 +337,9 @@ public sealed class Cat : BasicComponent
         if (piece.catPartsSubItemType == CatPartsItem.CatPartsSubItemType.OverlayText)
         {
             go = canvasPrefab.Instantiate(container.Transform);
-            go.GetComponent<CanvasCatPartsPrefab>()!.dbManager = dbManager;
+            var text = go.GetComponent<CanvasCatPartsPrefab>()!;
+            text.dbManager = dbManager;
+            text.isNewPiece = records is not null;
         }
         else
         {

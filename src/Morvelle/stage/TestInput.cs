@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -29,18 +28,26 @@ public sealed class TestInput : Component
         layout.ChildForceExpandHeight = true;
         imageInputField.Enabled = true;
         // The stand-in text goes, so the player types a fresh one; an empty box gets it back at the end.
-        if (text.Content == CatInfo.OVER_TEXT_DEFAULT) text.Content = "";
+        if (canvasCatPartsPrefab.isStandIn)
+        {
+            canvasCatPartsPrefab.isStandIn = false;
+            text.Content = "";
+        }
         canvasCatPartsPrefab.FitToText();
         text.Interactable = true;
         text.Activate();
     }
 
     /// <summary>While typing the box grows and shrinks with the text, within its bounds.</summary>
-    public void InputChanged() => canvasCatPartsPrefab.FitToText();
+    public void InputChanged()
+    {
+        canvasCatPartsPrefab.FitToText();
+        canvasCatPartsPrefab.KeepOnStage();
+    }
 
     public void InputEnd()
     {
-        if (string.IsNullOrWhiteSpace(text.Content)) text.Content = CatInfo.OVER_TEXT_DEFAULT;
+        if (string.IsNullOrWhiteSpace(text.Content)) canvasCatPartsPrefab.ShowText(null);
         canvasCatPartsPrefab.UpdateData();
         var layout = vlg!;
         layout.ChildForceExpandWidth = false;

@@ -127,8 +127,7 @@ public sealed class CatWearTests
         int refreshesBefore = f.TabRefreshes;
         Assert.Empty(f.Alerts);
         f.Wear(302);
-        // No sheet is loaded here: the key shows, so the message went through the sheet.
-        Assert.Equal([Cat.RemovedKindKey], f.Alerts);
+        Assert.Equal(["This part can't be worn right now."], f.Alerts);
         Assert.Equal(rowsBefore, f.Game.Rows(Main));
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
         Assert.Equal(refreshesBefore, f.TabRefreshes);

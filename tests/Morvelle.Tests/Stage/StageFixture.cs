@@ -3,6 +3,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Scenes;
@@ -39,6 +40,9 @@ public sealed class StageFixture : IDisposable
         WriteSprites(Path.Combine(assets, "Resources"));
         HeadlessHost.SetScreen(width, height);
         Assets.ClearCache();
+        // The shipped sheet, for the texts the stage shows.
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Localization.csv"), Path.Combine(assets, "Resources", "Localization.csv"));
+        Assert.True(Localization.Load("Localization"));
         StageTestScene.RegisterTemplates();
         beforeFirstFrame?.Invoke(this);
         Scene = StageTestScene.Build(startDatabase: false);

@@ -3,6 +3,7 @@ using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Typography;
@@ -233,6 +234,102 @@ public sealed class TextPieceTests
         var row = f.Game.Rows(Main).Single(r => r.KindSeq == 25);
         Assert.Equal(-0.6f, float.Parse(row.X, System.Globalization.CultureInfo.InvariantCulture), 3);
         Assert.Equal(-4.77f - 0.4f, float.Parse(row.Y, System.Globalization.CultureInfo.InvariantCulture), 3);
+    }
+
+    [Theory]
+    [InlineData("English", "Enter text")]
+    [InlineData("Korean", "텍스트를 입력하세요")]
+    public void TheStandInShowsInThePlayersLanguageWhileTheRowKeepsEnterText(string language, string shown)
+    {
+        using var f = new StageFixture();
+        Localization.CurrentLanguage = language;
+        f.Wear(2501);
+        var piece = TextPiece(f);
+        Assert.Equal(shown, piece.inputField.Content);
+
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        Assert.Equal("", piece.inputField.Content);
+        f.Touch(new Vector2(20, 20), new Vector2(20, 20)); // left empty
+
+        Assert.Equal(shown, piece.inputField.Content);
+        Assert.Equal("Enter text", f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        f.Load();
+        Assert.Equal(shown, TextPiece(f).inputField.Content);
+    }
+
+    [Theory]
+    [InlineData(0, true)]   // dark brown: a white halo
+    [InlineData(2, true)]   // pink
+    [InlineData(1, false)]  // white: the dark outline
+    [InlineData(5, false)]  // yellow
+    [InlineData(10, false)] // blue
+    public void ATextIsOutlinedInTheColourThatStandsOutFromIt(int colour, bool whiteHalo)
+    {
+        using var f = new StageFixture();
+        Settings.SetInt("TextSettingColorIndex", colour);
+        f.Wear(2501);
+
+        var text = TextPiece(f).textInputField;
+        Assert.Equal(whiteHalo ? Color.White : CanvasCatPartsPrefab.DarkOutline, text.OutlineColor);
+        Assert.InRange(text.OutlineWidth, 3f, text.FontSize / 6);
+    }
+
+    [Fact]
+    public void NewTextsGoWhereTheyCoverNoOtherTextInsideTheStageAndStayThere()
+    {
+        using var f = new StageFixture();
+        // As on the main screen: a panel below the stage, buttons down its right-hand side.
+        UIInfo.stageArea = Rect.MinMax(0, StageFixture.Height * 0.3f, StageFixture.Width * 0.85f, StageFixture.Height * 0.9f);
+        for (int i = 0; i < 3; i++) f.Wear(2501);
+        f.Host.Step();
+
+        List<Rect> boxes = [.. Texts(f).Select(p => ScreenBox(f, p))];
+        Assert.Equal(3, boxes.Count);
+        Assert.All(boxes, b => AssertInside(UIInfo.stageArea, b));
+        for (int i = 0; i < boxes.Count; i++)
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(boxes[i].Overlaps(boxes[j]), $"text {i} {boxes[i]} covers text {j} {boxes[j]}");
+
+        f.Load();
+        f.Host.Step();
+        Assert.Equal(boxes.Select(b => Vector2.Round(b.Center)), Texts(f).Select(p => Vector2.Round(ScreenBox(f, p).Center)));
+    }
+
+    [Fact]
+    public void ALongTextBreaksInsideTheStageAndIsKeptOnIt()
+    {
+        using var f = new StageFixture();
+        UIInfo.stageArea = Rect.MinMax(0, 0, StageFixture.Width * 0.6f, StageFixture.Height);
+        f.Wear(2501);
+        var piece = TextPiece(f);
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        f.Host.Type("A caption long enough to need three or four lines on the stage");
+        f.Settle();
+
+        AssertInside(UIInfo.stageArea, ScreenBox(f, piece));
+        Assert.True(piece.rt!.SizeDelta.Y > 2 * OneLineBoxHeight(piece) - 2 * StageTemplates.TextPadding);
+        f.Host.PressKey(Key.Enter);
+        f.Load();
+        f.Host.Step();
+        AssertInside(UIInfo.stageArea, ScreenBox(f, TextPiece(f)));
+    }
+
+    private static IEnumerable<CanvasCatPartsPrefab> Texts(StageFixture f) =>
+        f.Cat.hashtableCatPartsKindPrefab[25].OrderBy(g => g.Key).SelectMany(g => g.Value).Select(go => go.GetComponent<CanvasCatPartsPrefab>()!);
+
+    /// <summary>Where the text's box shows, screen pixels.</summary>
+    private static Rect ScreenBox(StageFixture f, CanvasCatPartsPrefab piece)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        piece.rt!.GetWorldCorners(corners);
+        return Rect.MinMax(f.ToScreen(corners[0]), f.ToScreen(corners[2]));
+    }
+
+    private static void AssertInside(Rect area, Rect box)
+    {
+        const float pixel = 0.5f;
+        Assert.True(box.XMin >= area.XMin - pixel && box.XMax <= area.XMax + pixel && box.YMin >= area.YMin - pixel && box.YMax <= area.YMax + pixel,
+            $"{box} lies outside {area}");
     }
 
     /// <summary>What the player sees of a text: the box, and the lines broken at the text's width.</summary>
