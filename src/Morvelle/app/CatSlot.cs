@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvelle.Database;
+using Morvelle.Engine.Automation;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
@@ -9,7 +10,7 @@ using Morvelle.Views;
 namespace Morvelle.App;
 
 /// <summary>One of the three save-slot previews of the slot layer: its number, its look and its own delete.</summary>
-public sealed class CatSlot : BasicComponent
+public sealed class CatSlot : BasicComponent, ITreeDetail
 {
     public GameObject? goMainCanvas;
     public GameObject? goCatSlotNumber;
@@ -96,4 +97,8 @@ public sealed class CatSlot : BasicComponent
     }
 
     public bool isEmpty() => catSlotCat?.isEmpty ?? true;
+
+    /// <summary>For scene dumps: "slot 5 page 2 selected empty".</summary>
+    public string TreeDetail => string.Create(CultureInfo.InvariantCulture,
+        $"slot {catSlotSeq} page {catSlotPage}{(isSelected ? " selected" : "")}{(isEmpty() ? " empty" : "")}");
 }
