@@ -20,12 +20,21 @@ public sealed class PackagedPlacementLint
     /// <summary>The stage with the panel open: below the banner room, above the kind strip's top edge.</summary>
     private static readonly SKRect Stage = new(0, 160, 1080, 1308);
 
-    /// <summary>The top bar's left button and the right column (the more button over the open panel's menu).</summary>
+    /// <summary>The top bar's secret button and the right column (the more button over the open panel's menu).</summary>
     private static readonly (string Name, SKRect Area)[] Buttons =
     [
-        ("the top bar's left button", new SKRect(30, 160, 162, 292)),
+        ("the secret button", new SKRect(30, 160, 162, 292)),
         ("the right-hand buttons", new SKRect(918, 160, 1050, 940)),
     ];
+
+    /// <summary>
+    /// The secret gauge beside the secret button. Props and stickers keep clear of it; what the
+    /// figure wears on its head sits where the head is.
+    /// </summary>
+    private static readonly SKRect Gauge = new(174, 194, 410, 258);
+
+    /// <summary>The kinds whose pieces stand where their own position puts them, not on the figure.</summary>
+    private static readonly int[] Props = [20, 21, 22, 23, 33];
 
     [Fact]
     public void EveryItemLiesInsideTheOpenStageAndClearOfTheButtons()
@@ -43,21 +52,39 @@ public sealed class PackagedPlacementLint
             {
                 var layer = int.Parse(Path.GetFileName(path)[..2]);
                 var point = rows.TryGetValue((kind, number, layer), out var row) ? row : LayerDefaults.Point(layer);
-                var shown = Placed(path, point);
+                using var sprite = SKBitmap.Decode(PackagedAssets.Resource(path + ".png"));
+                var shown = Placed(path, point, sprite);
                 if (!Stage.Contains(shown))
                     faults.Add($"{path} at {Show(point)} shows at {Show(shown)}, outside the stage {Show(Stage)}");
-                foreach (var (name, area) in Buttons.Where(b => b.Area.IntersectsWith(shown)))
+                foreach (var (name, area) in Buttons.Where(b => Covers(sprite, shown, b.Area)))
                     faults.Add($"{path} at {Show(point)} shows at {Show(shown)}, under {name}");
+                if (Props.Contains(kind) && Covers(sprite, shown, Gauge))
+                    faults.Add($"{path} at {Show(point)} shows at {Show(shown)}, under the secret gauge");
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} pieces out of place:\n{string.Join("\n", faults)}");
     }
 
-    /// <summary>The sprite's rectangle on the screen, its pivot on the catalogue point.</summary>
-    private static SKRect Placed(string path, SKPoint point)
+    /// <summary>A pixel at least half covered; the soft edge of an outline may touch a button.</summary>
+    private const byte SolidAlpha = 128;
+
+    /// <summary>Whether a drawn pixel of the sprite shown at <paramref name="shown"/> lies in <paramref name="area"/>.</summary>
+    private static bool Covers(SKBitmap sprite, SKRect shown, SKRect area)
     {
-        using var png = SKCodec.Create(PackagedAssets.Resource(path + ".png"));
-        var (width, height) = (png.Info.Width, png.Info.Height);
+        var overlap = SKRect.Intersect(shown, area);
+        if (overlap.IsEmpty)
+            return false;
+        for (var y = (int)MathF.Floor(overlap.Top - shown.Top); y < MathF.Ceiling(overlap.Bottom - shown.Top) && y < sprite.Height; y++)
+            for (var x = (int)MathF.Floor(overlap.Left - shown.Left); x < MathF.Ceiling(overlap.Right - shown.Left) && x < sprite.Width; x++)
+                if (sprite.GetPixel(x, y).Alpha >= SolidAlpha)
+                    return true;
+        return false;
+    }
+
+    /// <summary>The sprite's rectangle on the screen, its pivot on the catalogue point.</summary>
+    private static SKRect Placed(string path, SKPoint point, SKBitmap sprite)
+    {
+        var (width, height) = (sprite.Width, sprite.Height);
         var sidecar = PackagedAssets.Resource(path + ".sprite.json");
         var pivot = new SKPoint(0.5f, 0.5f);
         if (File.Exists(sidecar))
