@@ -3,6 +3,7 @@ using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Platform;
+using Morvelle.Views;
 
 namespace Morvelle.Scenes;
 
@@ -53,6 +54,8 @@ internal static class AdTemplates
     private static GameObject BuildCard(string name, bool rewarded)
     {
         GameObject root = OverlayCanvas(name, CardSortingOrder);
+        // The back key closes the card as its close button does (an early close earns nothing).
+        root.Tag = GamePopup.Tag;
         Ui.Picture(Ui.Fill("Backdrop", root.Transform), null, Palette.Blush, raycast: true);
         AdCard card = root.AddComponent<AdCard>();
 

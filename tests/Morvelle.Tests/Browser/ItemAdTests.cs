@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Morvelle.Browser;
 using Morvelle.Database;
+using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Platform;
@@ -121,6 +122,23 @@ public sealed class ItemAdTests : IDisposable
 
         Assert.Null(TopAlert());
         Assert.False(cell.catPartsItem!.isGetAd);
+        Assert.False(Db.GetListCatPartsItem(new CatPartsKind(3, "kind")).Single(i => i.seq == item).isGetAd);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheAdCardEarlyAndAsksNothingElse()
+    {
+        int item = AdItem(Db, 3);
+        WaitFor(() => game.Main.adsManager!.itemAd!.IsLoaded());
+        Tap(Cell(3, item).GameObject);
+        Tap(TopAlert()!.okButton!.GameObject);
+        Assert.NotNull(GameObject.Find("RewardedCard"));
+
+        game.Host.PressKey(Key.Escape);
+        game.Wait(1f);
+
+        Assert.Null(GameObject.Find("RewardedCard"));
+        Assert.Null(TopAlert());
         Assert.False(Db.GetListCatPartsItem(new CatPartsKind(3, "kind")).Single(i => i.seq == item).isGetAd);
     }
 }
