@@ -18,6 +18,9 @@ public static class KindIcons
         [4] = "0002", [6] = "0004", [9] = "0002", [11] = "0005", [14] = "0001", [27] = "0002", [29] = "0003",
     };
 
+    /// <summary>Kinds whose picture is a whole scene filling its square: shown through a round window.</summary>
+    private static readonly HashSet<int> Scenes = [24];
+
     private static readonly SKColor Rose = new(0xff, 0x8f, 0xb8);
 
     public static IReadOnlyDictionary<string, SKImage> Draw(Wardrobe wardrobe, Outfit outfit, IReadOnlyDictionary<string, SKImage> itemIcons)
@@ -27,9 +30,10 @@ public static class KindIcons
         foreach (var kind in wardrobe.Source.Kinds.Where(k => tabs.Contains(k.Seq)))
         {
             var picture = Picture(wardrobe, outfit, kind, itemIcons);
-            icons[kind.ImgName + "_n"] = Badge(picture, SKColors.White, Rose, 0.74f, false);
-            icons[kind.ImgName + "_p"] = Badge(picture, Rose, SKColors.White, 0.84f, false);
-            icons[kind.ImgName + "_off"] = Badge(picture, new SKColor(0xd9, 0xd6, 0xdc), new SKColor(0xb0, 0xac, 0xb4), 0.74f, true);
+            var scene = Scenes.Contains(kind.Seq);
+            icons[kind.ImgName + "_n"] = Badge(picture, SKColors.White, Rose, 0.74f, false, scene);
+            icons[kind.ImgName + "_p"] = Badge(picture, Rose, SKColors.White, 0.84f, false, scene);
+            icons[kind.ImgName + "_off"] = Badge(picture, new SKColor(0xd9, 0xd6, 0xdc), new SKColor(0xb0, 0xac, 0xb4), 0.74f, true, scene);
         }
         return icons;
     }
@@ -44,13 +48,15 @@ public static class KindIcons
         return ItemIcons.Fit(outfit.Layered([item]).Where(p => p.Piece.Type == 14).Select(p => p.Sprite).ToList());
     }
 
-    private static SKImage Badge(SKImage picture, SKColor fill, SKColor ring, float scale, bool faded) => Raster.Draw(Size, Size, c =>
+    private static SKImage Badge(SKImage picture, SKColor fill, SKColor ring, float scale, bool faded, bool scene) => Raster.Draw(Size, Size, c =>
     {
         const float r = Size / 2f - 5;
         using var disc = Circle(Size / 2f, Size / 2f, r);
         Ink.Fill(c, disc, fill);
-        Ink.Outline(c, disc, 6, ring);
-        var w = Size * scale;
+        // A scene shows through a round window inside a band of the fill, as the objects of the other
+        // tabs sit on it; its square corners and the item icon's own frame are cut away.
+        var window = r * scale;
+        var w = scene ? 2 * window / 0.86f : Size * scale;
         using var paint = new SKPaint();
         if (faded)
         {
@@ -62,7 +68,19 @@ public static class KindIcons
                 0, 0, 0, 0.55f, 0,
             ]);
         }
-        c.DrawImage(picture, new SKRect((Size - w) / 2, (Size - w) / 2, (Size + w) / 2, (Size + w) / 2),
+        void DrawPicture() => c.DrawImage(picture, new SKRect((Size - w) / 2, (Size - w) / 2, (Size + w) / 2, (Size + w) / 2),
             new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+        if (scene)
+        {
+            Ink.Outline(c, disc, 6, ring);
+            using var hole = Circle(Size / 2f, Size / 2f, window);
+            c.Clip(hole, DrawPicture);
+            Ink.Outline(c, hole, 3, Tint.Alpha(Ink.Line, 0.35f));
+        }
+        else
+        {
+            Ink.Outline(c, disc, 6, ring);
+            DrawPicture();
+        }
     });
 }

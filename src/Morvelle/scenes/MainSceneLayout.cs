@@ -137,8 +137,9 @@ internal static class MainSceneLayout
         main.goBottom = bottom;
 
         // Only the strip's own background lies behind the strip: while a piece is dragged both go
-        // and the trash can shows through in their place.
-        GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(width + 40, strip + 12));
+        // and the trash can shows through in their place. It runs on under the grid's card, whose
+        // rounded top would otherwise leave a slit onto the stage.
+        GameObject stripBg = Ui.Rect("KindScrollViewBg", bottom.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(width + 40, strip + 12 + 48));
         Ui.Picture(stripBg, UiPictures.Strip, Palette.Cream);
         cat.goKindScrollViewBg = stripBg;
 

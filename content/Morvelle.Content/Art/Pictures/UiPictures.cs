@@ -89,7 +89,7 @@ public static class UiPictures
         Plain("spinner", 170, 170, Spinner);
         Plain("paw", 80, 80, c =>
         {
-            using var paw = PawShape(40, 42, 1.7f);
+            using var paw = PawShape(40, 40, 1.45f);
             Glyph(c, paw);
         });
         Plain("empty", 220, 220, EmptyCat);
@@ -496,7 +496,8 @@ public static class UiPictures
 
     private static void Logo(SKCanvas c)
     {
-        using var text = Letters.Path("Morvelle", 360, 130, 150);
+        // Sized so that the white border, its outline and the drop shadow keep inside the picture.
+        using var text = Fitted(Letters.Path("Morvelle", 360, 130, 150), 720 - 2 * 30, 360, 130);
         using var border = Grow(text, 16);
         Ink.Shape(c, border, SKColors.White, 7);
         using var shadow = Moved(text, 0, 10);
@@ -513,6 +514,12 @@ public static class UiPictures
             Ink.Shape(c, s, new SKColor(0xff, 0xd4, 0x3b), 4);
         }
         Painters.TopPainter.Paw(c, 90, 215, Rose);
+    }
+
+    private static SKPath Fitted(SKPath path, float width, float cx, float cy)
+    {
+        var scale = Math.Min(1, width / path.Bounds.Width);
+        using (path) return Scaled(path, scale, scale, cx, cy);
     }
 
     /// <summary>The notice card: a shop window of new front props under a "NEW!" banner.</summary>
