@@ -1,3 +1,4 @@
+using Morvelle.Engine.Rendering;
 using Raylib_cs;
 
 namespace Morvelle.Engine.Graphics;
@@ -28,15 +29,21 @@ internal sealed class RaylibDrawContext : DrawContext
         _windowHeight = windowHeight;
     }
 
-    /// <summary>Starts drawing a frame: the bars are black, the game area is the target.</summary>
-    public void BeginFrame(bool clearBars)
+    /// <summary>Starts drawing a frame: the bars get the letterbox, the game area is the target.</summary>
+    public void BeginFrame(bool drawBars)
     {
         Gpu.BeginFrame();
         ResetState();
-        if (clearBars)
+        if (drawBars)
         {
             Rlgl.DisableScissorTest();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The whole window as the target for once: window pixels, bottom-left origin.
+            BindTarget(null);
+            _originX = 0;
+            _flipY = _windowHeight;
+            Letterbox.Draw(this, new Rect(_gameArea.X, _windowHeight - _gameArea.YMax, _gameArea.Width, _gameArea.Height), Raylib.GetScreenWidth(), _windowHeight);
+            Rlgl.DrawRenderBatchActive();
         }
         BindTarget(null);
         ApplyClip(null);

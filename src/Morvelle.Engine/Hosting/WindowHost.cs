@@ -69,16 +69,29 @@ public sealed class WindowHost : GameHost
     /// <summary>The game area as it stands: the scene drawn once more, off-screen, and read back.</summary>
     public Bitmap CaptureScreen()
     {
-        using var target = new RenderTexture(Screen.Width, Screen.Height);
-        _context.BeginRenderTarget(target);
-        Renderer.RenderFrame();
-        _context.EndRenderTarget();
+        using var target = RenderGameArea();
         return target.ReadPixels();
+    }
+
+    /// <summary>The window as the player sees it: the game area with the letterbox around it.</summary>
+    public Bitmap CaptureWindow()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        using var game = RenderGameArea();
+        if (game.Width == w && game.Height == h) return game.ReadPixels();
+        using var window = new RenderTexture(w, h);
+        var area = new Rect(_gameArea.X, h - _gameArea.YMax, _gameArea.Width, _gameArea.Height);
+        _context.BeginRenderTarget(window);
+        _context.Clear(Graphics.Color.Black);
+        Letterbox.Draw(_context, area, w, h);
+        _context.DrawTexture(game.Texture, new Rect(0, 0, game.Width, game.Height), Quad.FromRect(area), Graphics.Color.White);
+        _context.EndRenderTarget();
+        return window.ReadPixels();
     }
 
     public override void SaveScreenshot(string path)
     {
-        var png = CaptureScreen().EncodePng();
+        var png = CaptureWindow().EncodePng();
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null) Directory.CreateDirectory(folder);
         File.WriteAllBytes(path, png);
@@ -99,6 +112,15 @@ public sealed class WindowHost : GameHost
         }
     }
 
+    private RenderTexture RenderGameArea()
+    {
+        var target = new RenderTexture(Screen.Width, Screen.Height);
+        _context.BeginRenderTarget(target);
+        Renderer.RenderFrame();
+        _context.EndRenderTarget();
+        return target;
+    }
+
     protected override bool CloseRequested => Raylib.WindowShouldClose();
 
     protected override float NextFrameTime()
@@ -113,8 +135,7 @@ public sealed class WindowHost : GameHost
     {
         UpdateGameArea();
         ApplyFrameRate();
-        var mouse = Raylib.GetMousePosition();
-        var position = new Vector2(mouse.X - _gameArea.X, _gameArea.Height - (mouse.Y - _gameArea.Y));
+        var position = WindowToGame(Raylib.GetMousePosition(), _gameArea);
         var text = new StringBuilder();
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
@@ -141,7 +162,7 @@ public sealed class WindowHost : GameHost
     {
         AudioDevice.Update();
         Raylib.BeginDrawing();
-        _context.BeginFrame(clearBars: _gameArea.Width < Raylib.GetScreenWidth() || _gameArea.Height < Raylib.GetScreenHeight());
+        _context.BeginFrame(drawBars: _gameArea.Width < Raylib.GetScreenWidth() || _gameArea.Height < Raylib.GetScreenHeight());
         Renderer.RenderFrame();
         _context.EndFrame();
         FrameDrawn?.Invoke();
@@ -197,16 +218,26 @@ public sealed class WindowHost : GameHost
         }
     }
 
-    /// <summary>The largest 9:16 area that fits the window, centred; Screen follows it.</summary>
-    private void UpdateGameArea()
+    /// <summary>The largest 9:16 area that fits a window of this size, centred (window pixels, top-left origin).</summary>
+    internal static Rect FitGameArea(int w, int h)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         var gameW = Math.Min(w, (int)MathF.Round(h * Screen.DesignWidth / Screen.DesignHeight));
         var gameH = Math.Min(h, (int)MathF.Round(gameW * Screen.DesignHeight / Screen.DesignWidth));
         gameW = Math.Max(1, gameW);
         gameH = Math.Max(1, gameH);
-        _gameArea = new Rect((w - gameW) / 2, (h - gameH) / 2, gameW, gameH);
-        Screen.SetSize(gameW, gameH);
+        return new Rect((w - gameW) / 2, (h - gameH) / 2, gameW, gameH);
+    }
+
+    /// <summary>A window pixel (top-left origin) as a pixel of the game area (bottom-left origin), where the pointer works.</summary>
+    internal static Vector2 WindowToGame(Vector2 window, Rect gameArea) =>
+        new(window.X - gameArea.X, gameArea.Height - (window.Y - gameArea.Y));
+
+    /// <summary>Screen follows the game area.</summary>
+    private void UpdateGameArea()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        _gameArea = FitGameArea(w, h);
+        Screen.SetSize((int)_gameArea.Width, (int)_gameArea.Height);
         _context.SetGameArea(_gameArea, h);
     }
 

@@ -54,7 +54,8 @@ internal static class IntroSceneLayout
         intro.spriteAtlasItem = Assets.LoadAtlas("AtlasItem");
         intro.spriteAtlasItemTheme = Assets.LoadAtlas("AtlasItemTheme");
 
-        Ui.Picture(Ui.Fill("Background", root.Transform), Background, Palette.White);
+        Image background = Ui.Picture(Ui.Fill("Background", root.Transform), Background, Palette.White);
+        Letterbox.Picture = background.Sprite;
 
         GameObject cat = Ui.Fill("Cat", root.Transform);
         cat.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1);

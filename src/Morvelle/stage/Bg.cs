@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Stage;
@@ -108,11 +109,14 @@ public sealed class Bg : BasicComponent
         objects.Add(go);
         var record = go.GetComponent<CatParts>()!;
         record.UpdateCatParts(piece, resizeRatioX, resizeRatioY);
+        // A window wider or taller than the game shows the stage's background running on in its bars.
+        Letterbox.Picture = record.sp;
         return record;
     }
 
     private void RemoveGroup(List<GameObject> group, Action<CatParts> deleteRows)
     {
+        Letterbox.Picture = null;
         for (int i = 0; i < group.Count; i++)
         {
             if (i == group.Count - 1) deleteRows(group[i].GetComponent<CatParts>()!);

@@ -124,4 +124,69 @@ public sealed class WindowHostTests : IDisposable
             AssertColor(Sky, window.GetPixel(130 + 240, 480 - 40));
         }
     }
+
+    [Theory]
+    // window size, window pixel (top-left origin), the design point it lands on (1080 × 1920, top-left)
+    [InlineData(540, 960, 270, 480, 540, 960)]
+    [InlineData(540, 960, 0, 0, 0, 0)]
+    [InlineData(1280, 720, 640, 360, 541.3f, 960)]   // the game area is 405 wide from x 437
+    [InlineData(1280, 720, 437, 0, 0, 0)]
+    [InlineData(1280, 720, 842, 720, 1080, 1920)]
+    [InlineData(1280, 720, 100, 360, -898.7f, 960)]  // in a bar: outside the design, so it hits nothing
+    [InlineData(800, 800, 400, 400, 540, 960)]      // 450 wide from x 175
+    [InlineData(800, 800, 175, 800, 0, 1920)]
+    [InlineData(540, 1200, 270, 120, 540, 0)]       // a tall window: 960 high from y 120
+    public void A_window_pixel_lands_on_its_design_point_at_any_window_size(int width, int height, float x, float y, float designX, float designY)
+    {
+        var area = WindowHost.FitGameArea(width, height);
+        var game = WindowHost.WindowToGame(new Vector2(x, y), area);
+        var design = new Vector2(game.X * Screen.DesignWidth / area.Width, (area.Height - game.Y) * Screen.DesignHeight / area.Height);
+        Assert.Equal(designX, design.X, 0.5f);
+        Assert.Equal(designY, design.Y, 0.5f);
+    }
+
+    [Fact]
+    public void The_letterbox_tiles_cover_the_bars_mirrored_at_every_edge_they_share()
+    {
+        var tiles = Letterbox.Tiles(new Rect(437, 0, 405, 720), 1280, 720).ToList();
+        Assert.Equal(
+        [
+            (new Rect(-373, 0, 405, 720), false, false),
+            (new Rect(32, 0, 405, 720), true, false),
+            (new Rect(842, 0, 405, 720), true, false),
+            (new Rect(1247, 0, 405, 720), false, false), // the right bar is one pixel wider
+        ], tiles);
+        Assert.Empty(Letterbox.Tiles(new Rect(0, 0, 540, 960), 540, 960));
+    }
+
+    [WindowFact]
+    public void A_wide_window_shows_the_letterbox_picture_running_on_from_the_game_edges()
+    {
+        using var host = new WindowHost(1280, 720, audio: false);
+        Stage();
+        // Red on its left half, green on its right: mirrored, each bar shows the colour of the game edge it touches.
+        var picture = new Bitmap(90, 160);
+        for (var py = 0; py < 160; py++)
+            for (var px = 0; px < 90; px++)
+                picture.SetPixel(px, py, px < 45 ? Color.Red : Color.Green);
+        Letterbox.Picture = Sprite.Create(new Texture(picture, name: "backdrop"));
+        Bitmap? window = null;
+        host.FrameDrawn += () => window ??= WindowHost.ReadWindow();
+        host.RunFrame();
+
+        Assert.Equal(new Rect(437, 0, 405, 720), host.GameArea);
+        Assert.Equal((405, 720), (Screen.Width, Screen.Height));
+        var nearLeft = window!.GetPixel(437 - 40, 360);
+        var nearRight = window.GetPixel(842 + 40, 360);
+        Assert.True(nearLeft.R > 0.4f && nearLeft.G < 0.1f, $"left bar by the game: {nearLeft}");
+        Assert.True(nearRight.G > 0.4f && nearRight.R < 0.1f, $"right bar by the game: {nearRight}");
+        AssertColor(Sky, window.GetPixel(437 + 5, 360));
+
+        var shot = Path.Combine(_data, "wide.png");
+        host.SaveScreenshot(shot);
+        var saved = Bitmap.DecodePng(File.ReadAllBytes(shot));
+        Assert.Equal((1280, 720), (saved.Width, saved.Height));
+        AssertColor(nearLeft, saved.GetPixel(437 - 40, 360));
+        AssertColor(Sky, saved.GetPixel(437 + 5, 360));
+    }
 }

@@ -30,8 +30,6 @@ public sealed class ItemCellMarksTests : MainScreenTest
         return Rect.MinMax(new Vector2(corners[0].X, corners[0].Y), new Vector2(corners[2].X, corners[2].Y));
     }
 
-    private static bool Overlap(Rect a, Rect b) => a.XMin < b.XMax && b.XMin < a.XMax && a.YMin < b.YMax && b.YMin < a.YMax;
-
     private static bool Inside(Rect inner, Rect outer) =>
         inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
@@ -58,7 +56,7 @@ public sealed class ItemCellMarksTests : MainScreenTest
             }
             for (int i = 0; i < marks.Count; i++)
                 for (int j = i + 1; j < marks.Count; j++)
-                    if (Overlap(marks[i].Rect, marks[j].Rect))
+                    if (marks[i].Rect.Overlaps(marks[j].Rect))
                         faults.Add($"kind {kind.seq}: {marks[i].Name} of {marks[i].Item} meets {marks[j].Name} of {marks[j].Item}");
             seen += marks.Count;
         }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Morvelle.Database;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Rendering;
 using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
@@ -27,6 +29,24 @@ public sealed class BgTests
         var piece = Assert.Single(f.Bg.hashtableCatPartsKindPrefab[24][-1]);
         Assert.Equal(Vector3.Zero, piece.Transform.LocalPosition);
         Assert.Equal(0, f.TabRefreshes); // a background wear leaves the tabs alone
+    }
+
+    [Fact]
+    public void A_wide_windows_bars_show_the_worn_background_and_go_black_when_it_is_taken_off()
+    {
+        using var f = new StageFixture();
+        Sprite? Worn() => f.Bg.hashtableCatPartsKindPrefab[24].Values.Single().Single().GetComponent<CatParts>()!.sp;
+        Sprite? first = Letterbox.Picture;
+        Assert.NotNull(first);
+        Assert.Same(Worn(), first);
+
+        f.Bg.AddCatParts(f.Item(2402));
+        f.Settle();
+        Assert.NotSame(first, Letterbox.Picture);
+        Assert.Same(Worn(), Letterbox.Picture);
+
+        f.Bg.TrashSelectedCatPartsKind(24);
+        Assert.Null(Letterbox.Picture);
     }
 
     [Fact]
