@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using Morvelle.Engine.Platform;
 using SkiaSharp;
@@ -28,6 +29,11 @@ internal sealed class FontSet
 
     public Face Primary { get; }
 
+    // What "sans-serif" stands for on the desktops we know, for when it resolves to a face without data.
+    private static readonly string[] LatinFamilies = ["DejaVu Sans", "Noto Sans", "Liberation Sans"];
+
+    private static readonly ConditionalWeakTable<IFontLookup, IFontLookup> Reported = new();
+
     // How fontconfig is asked for emoji in their colour presentation.
     private const string EmojiLanguage = "und-Zsye";
 
@@ -38,17 +44,24 @@ internal sealed class FontSet
     {
         lookup ??= SystemFonts.Instance;
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
-        // The face Latin text gets in any language: what "sans-serif" gives on an English desktop.
         var primary = Face.TryCreate(lookup.MatchFamily("sans-serif", style), bold);
         if (primary is null)
         {
-            primary = Face.TryCreate(lookup.MatchCharacter("sans-serif", style, ["en"], 'A'), bold);
+            // The face Latin text gets in any language: what "sans-serif" gives on an English
+            // desktop, else the face the system picks for Latin letters.
+            primary = LatinFamilies.Select(family => lookup.MatchFamily(family, style))
+                .Where(typeface => typeface is not null && LatinFamilies.Contains(typeface.FamilyName))
+                .Select(typeface => Face.TryCreate(typeface, bold))
+                .FirstOrDefault(face => face is not null)
+                ?? Face.TryCreate(lookup.MatchCharacter("sans-serif", style, ["en"], 'A'), bold);
             if (primary is null)
             {
                 Log.Error("No system font can be read; texts are not drawn. Installing fonts-dejavu-core mends it.");
                 return null;
             }
-            Log.Warning($"The system's sans-serif face has no font data; texts use {primary.Typeface.FamilyName}.");
+            // one line for both weights
+            if (Reported.TryAdd(lookup, lookup))
+                Log.Warning($"The system's sans-serif face has no font data; texts use {primary.Typeface.FamilyName}.");
         }
         return new FontSet(lookup, style, primary);
     }
