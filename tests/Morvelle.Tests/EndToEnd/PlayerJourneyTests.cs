@@ -203,7 +203,7 @@ public sealed class PlayerJourneyTests : IDisposable
 
         SceneTree typed = game.Checkpoint("typed");
         Assert.Equal("Hi 고양이", Rows().Single(r => r.Kind == 25).Text);
-        Assert.Equal("Hi 고양이", typed.Nodes.Single(n => n.Input is not null).Input);
+        Assert.Equal("Hi 고양이", typed.Nodes.Single(n => n.Active && n.Input is not null).Input);
         Assert.Equal(0, game.WaitForExit());
     }
 
