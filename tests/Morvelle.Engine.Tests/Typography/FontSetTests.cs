@@ -78,6 +78,24 @@ public sealed class FontSetTests : IDisposable
             Assert.Single(_log, l => l.Message.Contains("sans-serif face has no font data", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("😀👨‍👩‍👧🇰🇷", 3)]   // a face, a ZWJ family, a flag
+    [InlineData("1️⃣👍🏽", 2)]         // a keycap, a thumb with its skin tone
+    [InlineData("a{lone}b", 3)]        // a surrogate without its pair (spelled out: test data cannot carry one)
+    public void Without_a_colour_emoji_face_each_emoji_is_one_glyph_and_a_broken_surrogate_one_replacement(string text, int glyphs)
+    {
+        // a desktop whose every answer is the Latin face: no emoji font at all
+        var lookup = new Lookup(() => Real(SKFontStyle.Normal, "en", 'A'), (_, _) => Real(SKFontStyle.Normal, "en", 'A'));
+        var fonts = FontSet.Create(bold: false, lookup)!;
+
+        var layout = TextLayout.Create(fonts, text.Replace("{lone}", "\uD83D", StringComparison.Ordinal), 32, float.PositiveInfinity);
+
+        var runs = layout.Lines.Single().Runs;
+        Assert.Equal(glyphs, runs.Sum(r => r.Glyphs.Length));
+        Assert.False(layout.HasColour);
+        Assert.DoesNotContain(_log, l => l.Level == LogLevel.Error);
+    }
+
     [Fact]
     public void With_no_readable_face_at_all_texts_are_empty_boxes_and_one_error_says_why()
     {
