@@ -13,13 +13,14 @@ namespace Morvelle.Engine.Capture;
 /// Writes frames of one size as a looping animated GIF with the image library's encoder. The
 /// first frame gets a 256-colour palette from the Wu quantiser (no dithering: flat art keeps its
 /// edges); later frames store only the rectangle that changed since the frame before, mapped onto
-/// that palette, which is cheap, and take a palette of their own when the mapping loses too much.
+/// one palette made from the moving part, which is cheap, and take a palette of their own when
+/// the mapping loses too much.
 /// The library writes one frame per file, so the frames are joined here, encoded in parallel.
 /// </summary>
 public static class GifWriter
 {
-    /// <summary>Below this (dB against its source) a frame mapped onto the first palette gets its own.</summary>
-    public const double SharedPaletteMinPsnr = 40;
+    /// <summary>Below this (dB, the whole frame as shown against its source) a frame gets a palette of its own.</summary>
+    public const double MinFramePsnr = 39;
 
     private static readonly QuantizerOptions NoDither = new() { Dither = null, MaxColors = 256 };
 
@@ -42,21 +43,30 @@ public static class GifWriter
         if (frames.Any(f => f.Width != width || f.Height != height))
             throw new ArgumentException("Every frame of a GIF must have the same size.", nameof(frames));
 
-        var parts = new FramePart[frames.Count];
-        using (Image<Rgb24> first = Crop(frames[0], new Rectangle(0, 0, width, height)))
-            parts[0] = Write(first, OwnPalette, first.Bounds());
-        var shared = new GifEncoder
+        int n = frames.Count;
+        var changed = new Rectangle[n];
+        changed[0] = new Rectangle(0, 0, width, height);
+        Parallel.For(1, n, i => changed[i] = ChangedArea(frames[i - 1], frames[i]));
+        var parts = new FramePart[n];
+        Task<FramePart> first = Task.Run(() => Encode(frames[0], changed[0], OwnPalette));
+        GifEncoder shared = SharedPalette(frames, changed);
+        parts[0] = first.Result;
+        Parallel.For(1, n, i => parts[i] = Encode(frames[i], changed[i], shared));
+
+        // The error of each shown pixel, as a player draws each frame over the one before; a frame
+        // that strays too far from its source takes a palette of its own.
+        var error = new int[width * height];
+        long total = parts[0].AddError(error, width, 0);
+        for (int i = 1; i < n; i++)
         {
-            Quantizer = new PaletteQuantizer(parts[0].Palette(), NoDither),
-            ColorTableMode = GifColorTableMode.Local,
-        };
-        Parallel.For(1, frames.Count, i =>
-        {
-            Rectangle changed = ChangedArea(frames[i - 1], frames[i]);
-            using Image<Rgb24> area = Crop(frames[i], changed);
-            FramePart mapped = Write(area, shared, changed);
-            parts[i] = Psnr(area, mapped) >= SharedPaletteMinPsnr ? mapped : Write(area, OwnPalette, changed);
-        });
+            long next = total + parts[i].ErrorChange(error, width);
+            if (Psnr(next, width * height) < MinFramePsnr)
+            {
+                parts[i] = Encode(frames[i], changed[i], OwnPalette);
+                next = total + parts[i].ErrorChange(error, width);
+            }
+            total = parts[i].AddError(error, width, total);
+        }
 
         using var gif = new MemoryStream();
         WriteHeader(gif, width, height, loop);
@@ -67,6 +77,33 @@ public static class GifWriter
         }
         gif.WriteByte(0x3B);
         return gif.ToArray();
+    }
+
+    /// <summary>
+    /// One palette for the later frames, from the part of the picture that moves: the area every
+    /// change lies in, taken from a few frames spread over the recording.
+    /// </summary>
+    private static GifEncoder SharedPalette(IReadOnlyList<Bitmap> frames, Rectangle[] changed)
+    {
+        Rectangle moving = changed.Length > 1 ? changed[1] : changed[0];
+        for (int i = 2; i < changed.Length; i++)
+            moving = Rectangle.Union(moving, changed[i]);
+        int[] samples = [.. new[] { 1, changed.Length / 2, changed.Length - 1 }.Where(i => i > 0).Distinct()];
+        if (samples.Length == 0)
+            samples = [0];
+        using var sample = new Image<Rgb24>(moving.Width, moving.Height * samples.Length);
+        for (int k = 0; k < samples.Length; k++)
+        {
+            using Image<Rgb24> part = Crop(frames[samples[k]], moving);
+            int top = k * moving.Height;
+            sample.Mutate(c => c.DrawImage(part, new Point(0, top), 1f));
+        }
+        FramePart palette = Write(sample, OwnPalette, moving, measure: false);
+        return new GifEncoder
+        {
+            Quantizer = new PaletteQuantizer(palette.Palette(), NoDither),
+            ColorTableMode = GifColorTableMode.Local,
+        };
     }
 
     /// <summary>The smallest rectangle holding every pixel that differs; one pixel when none does.</summary>
@@ -115,29 +152,24 @@ public static class GifWriter
         return image;
     }
 
-    private static FramePart Write(Image<Rgb24> image, GifEncoder encoder, Rectangle area)
+    private static FramePart Encode(Bitmap frame, Rectangle area, GifEncoder encoder)
+    {
+        using Image<Rgb24> image = Crop(frame, area);
+        return Write(image, encoder, area);
+    }
+
+    private static FramePart Write(Image<Rgb24> image, GifEncoder encoder, Rectangle area, bool measure = true)
     {
         using var file = new MemoryStream();
         image.SaveAsGif(file, encoder);
-        return FramePart.Read(file.ToArray(), area);
+        FramePart part = FramePart.Read(file.ToArray(), area);
+        if (measure)
+            part.MeasureError(image);
+        return part;
     }
 
-    /// <summary>How close a written part decodes to its source, in dB over the colour channels.</summary>
-    private static double Psnr(Image<Rgb24> source, FramePart part)
-    {
-        using Image<Rgb24> decoded = Image.Load<Rgb24>(part.File);
-        double sum = 0;
-        for (int y = 0; y < source.Height; y++)
-        {
-            for (int x = 0; x < source.Width; x++)
-            {
-                Rgb24 a = source[x, y], b = decoded[x, y];
-                sum += (a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B);
-            }
-        }
-        double mse = sum / (3.0 * source.Width * source.Height);
-        return mse == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 / mse);
-    }
+    private static double Psnr(long squaredError, int pixels) =>
+        squaredError == 0 ? double.PositiveInfinity : 10 * Math.Log10(255.0 * 255.0 * 3 * pixels / squaredError);
 
     private static void WriteHeader(Stream gif, int width, int height, bool loop)
     {
@@ -167,9 +199,53 @@ public static class GifWriter
         gif.Write(part.ImageData);
     }
 
-    /// <summary>The colour table and the compressed pixels of a one-frame GIF file.</summary>
+    /// <summary>The colour table and the compressed pixels of a one-frame GIF file, and how far it strays.</summary>
     private sealed record FramePart(byte[] File, Rectangle Area, int TableSizeBits, byte[] ColorTable, byte[] ImageData)
     {
+        /// <summary>Squared colour error of each pixel of the area, decoded against its source.</summary>
+        private int[] squaredError = [];
+
+        public void MeasureError(Image<Rgb24> source)
+        {
+            using Image<Rgb24> decoded = Image.Load<Rgb24>(File);
+            var error = new int[Area.Width * Area.Height];
+            source.ProcessPixelRows(decoded, (original, written) =>
+            {
+                for (int y = 0; y < original.Height; y++)
+                {
+                    Span<Rgb24> a = original.GetRowSpan(y), b = written.GetRowSpan(y);
+                    for (int x = 0; x < a.Length; x++)
+                    {
+                        int dr = a[x].R - b[x].R, dg = a[x].G - b[x].G, db = a[x].B - b[x].B;
+                        error[y * a.Length + x] = dr * dr + dg * dg + db * db;
+                    }
+                }
+            });
+            squaredError = error;
+        }
+
+        /// <summary>How the frame's total error changes when this area is drawn over the shown picture.</summary>
+        public long ErrorChange(int[] shown, int width)
+        {
+            long change = 0;
+            for (int y = 0; y < Area.Height; y++)
+            {
+                int row = (Area.Y + y) * width + Area.X;
+                for (int x = 0; x < Area.Width; x++)
+                    change += squaredError[y * Area.Width + x] - shown[row + x];
+            }
+            return change;
+        }
+
+        /// <summary>Draws this area's error into the shown picture's; returns the new total.</summary>
+        public long AddError(int[] shown, int width, long total)
+        {
+            total += ErrorChange(shown, width);
+            for (int y = 0; y < Area.Height; y++)
+                squaredError.AsSpan(y * Area.Width, Area.Width).CopyTo(shown.AsSpan((Area.Y + y) * width + Area.X));
+            return total;
+        }
+
         public ReadOnlyMemory<Color> Palette()
         {
             var colors = new Color[ColorTable.Length / 3];

@@ -47,6 +47,21 @@ public class GifWriterTests
     }
 
     [Fact]
+    public void AFrameInColoursTheOthersLackStillDecodesClose()
+    {
+        // A full-screen change to colours the shared palette hardly saw: that frame needs its own.
+        Bitmap odd = Frame(2);
+        for (int i = 0; i < odd.Pixels.Length; i += 4)
+            (odd.Pixels[i], odd.Pixels[i + 1], odd.Pixels[i + 2]) = ((byte)(255 - odd.Pixels[i + 2]), odd.Pixels[i], (byte)(255 - odd.Pixels[i + 1]));
+        Bitmap[] frames = [Frame(0), Frame(1), odd, Frame(3), Frame(4), Frame(5), Frame(6), Frame(7), Frame(8)];
+
+        GifFrames gif = GifFrames.Decode(GifWriter.Encode(frames, 15));
+
+        for (int i = 0; i < frames.Length; i++)
+            Assert.True(GifFrames.Psnr(frames[i], gif.Frames[i]) >= 38, $"frame {i}: {GifFrames.Psnr(frames[i], gif.Frames[i]):F1} dB");
+    }
+
+    [Fact]
     public void FramesThatDoNotChangeStayAsTheFirst()
     {
         Bitmap still = Frame(0);
