@@ -77,6 +77,14 @@ public static class CaptureHarness
     {
         var toBytes = new List<double>();
         var frameTimes = new List<double>();
+        var readBackFrames = new List<double>();
+        var idle = new List<double>();
+        for (int i = 0; i < 300; i++)
+        {
+            var frame = Stopwatch.StartNew();
+            host.RunFrame();
+            idle.Add(frame.Elapsed.TotalMilliseconds);
+        }
         for (int i = 0; i < runs; i++)
         {
             int before = Album().Length;
@@ -86,9 +94,13 @@ public static class CaptureHarness
             while (Album().Length == before || main.GetComponentsInChildren<Morvelle.Views.AlertViewController>().Length == 0)
             {
                 var frame = Stopwatch.StartNew();
+                bool flashing = main.goFlashOverlay!.ActiveSelf;
                 host.RunFrame();
                 frameTimes.Add(frame.Elapsed.TotalMilliseconds);
-                if (sinceFlash is null && !main.goFlashOverlay!.ActiveSelf)
+                // The flash ends in this frame: the picture is read back at its end.
+                if (flashing && !main.goFlashOverlay.ActiveSelf)
+                    readBackFrames.Add(frame.Elapsed.TotalMilliseconds);
+                if (sinceFlash is null && !main.goFlashOverlay.ActiveSelf)
                     sinceFlash = Stopwatch.StartNew();
                 if (Album().Length > before && sinceFlash is not null)
                 {
@@ -103,7 +115,9 @@ public static class CaptureHarness
             host.RunFrame();
         }
         Console.WriteLine(Summary($"picture at {Screen.Width}×{Screen.Height}, flash end to the file", toBytes));
-        Console.WriteLine(Summary($"frames while the picture flow runs ({frameTimes.Count})", frameTimes));
+        Console.WriteLine(Summary("frames with nothing going on", idle));
+        Console.WriteLine(Summary($"frames while the picture flow runs", frameTimes));
+        Console.WriteLine(Summary("the frame that reads the picture back", readBackFrames));
     }
 
     private static void PageFlips(MainCanvas main, WindowHost host, int flips)

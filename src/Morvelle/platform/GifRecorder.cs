@@ -83,14 +83,19 @@ public sealed class GifRecorder : Component
         float interval = 1f / framesPerSecond;
         if (sinceCapture < interval && frames.Count > 0)
             return;
-        sinceCapture = frames.Count == 0 ? 0 : sinceCapture - interval;
+        // A frame slower than the capture rate stands for every capture it covers, so the GIF
+        // lasts as long as the recording did.
+        int due = frames.Count == 0 ? 1 : (int)(sinceCapture / interval);
+        sinceCapture = frames.Count == 0 ? 0 : sinceCapture - due * interval;
         int height = Math.Max(1, (int)MathF.Round(width * Screen.Height / (float)Math.Max(1, Screen.Width)));
         if (target is null || target.Width != width || target.Height != height)
         {
             target?.Dispose();
             target = new RenderTexture(width, height);
         }
-        frames.Add(recordCamera.RenderToPixels(target));
+        Bitmap shot = recordCamera.RenderToPixels(target);
+        for (int i = 0; i < due && frames.Count < maxFrames; i++)
+            frames.Add(shot);
     }
 
     protected override void OnDestroy()

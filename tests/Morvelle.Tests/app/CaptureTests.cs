@@ -127,9 +127,13 @@ public sealed partial class CaptureTests : MainScreenTest
         Assert.False(Main.capture!.IsRecording);
     }
 
-    [Fact]
-    public void AGifRecordsTwoSecondsWithTheBarFullUntilItIsSaved()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(10)]
+    public void AGifRecordsTwoSecondsWithTheBarFullUntilItIsSaved(int gameFramesPerSecond)
     {
+        // Slower than the capture rate, each frame stands for the captures it covers.
+        game.Host.FrameTime = 1f / gameFramesPerSecond;
         Main.TakeGIF();
         Assert.True(Main.progressTakeGIF);
         OverlayViewController overlay = Assert.Single(Overlays());
