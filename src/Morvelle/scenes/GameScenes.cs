@@ -14,6 +14,7 @@ public static class GameScenes
         SecretTemplates.Register();
         AdTemplates.Register();
         SettingTemplates.Register();
+        ToastTemplates.Register();
         BrowserTemplates.Register();
         StageTemplates.Register();
         SlotLayerLayout.Register();

@@ -7,6 +7,7 @@ using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Feedback;
 using Morvelle.Platform;
 using Morvelle.Rewards;
 using Morvelle.Stage;
@@ -62,6 +63,7 @@ internal static class MainSceneLayout
         scaler.MatchWidthOrHeight = 0.5f;
         root.AddComponent<DBManager>();
         root.AddComponent<SystemManager>();
+        new GameObject("FMessageHandler").AddComponent<FMessageHandler>();
 
         Bg bg = StageLayout.CreateBg(null, root);
         Trash trash = StageLayout.CreateTrash(null);

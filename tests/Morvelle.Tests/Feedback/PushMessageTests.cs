@@ -1,0 +1,169 @@
+using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Feedback;
+using Morvelle.Platform;
+using Morvelle.Tests.Support;
+
+namespace Morvelle.Tests.Feedback;
+
+public sealed class PushMessageTests : IDisposable
+{
+    private const string WithNotification = """
+        {"from": "/topics/English", "link": "https://example.com/news",
+         "notification": {"title": "New outfits", "body": "Winter is here", "android": {"channel_id": "other_channel"}},
+         "data": {"season": "2"}}
+        """;
+
+    private readonly TempFolder data = new();
+    private readonly List<string> log = [];
+    private readonly List<(string Channel, string Title, string Body)> posted = [];
+    private HeadlessGame? game;
+
+    public PushMessageTests()
+    {
+        Log.Written += OnLog;
+        DesktopNotification.Posted += OnPosted;
+    }
+
+    public void Dispose()
+    {
+        game?.Dispose();
+        Log.Written -= OnLog;
+        DesktopNotification.Posted -= OnPosted;
+        data.Dispose();
+    }
+
+    private void OnLog(LogLevel level, string message)
+    {
+        lock (log)
+            log.Add(message);
+    }
+
+    private void OnPosted(string channel, string title, string body) => posted.Add((channel, title, body));
+
+    private string[] Log_() { lock (log) return [.. log]; }
+
+    private HeadlessGame Start(SystemLanguage language = SystemLanguage.English)
+    {
+        game = new HeadlessGame(data.Path, language);
+        game.StartToMain();
+        game.StepUntil(() => HeadlessGame.Find<FMessageHandler>("FMessageHandler").isInitialized);
+        return game;
+    }
+
+    private void Drop(string name, string json)
+    {
+        string inbox = PushMessaging.InboxPath;
+        File.WriteAllText(Path.Combine(inbox, name + ".tmp"), json);
+        File.Move(Path.Combine(inbox, name + ".tmp"), Path.Combine(inbox, name + ".json"));
+    }
+
+    private void WaitForLine(string line)
+    {
+        try { game!.StepUntil(() => Log_().Contains(line)); }
+        catch (TimeoutException) { throw new Exception(string.Join("|", Log_())); }
+    }
+
+    [Fact]
+    public void AMessageWithAnAndroidNotificationPostsOneOnTheGamesChannelWhateverChannelItNames()
+    {
+        Start();
+        Drop("m1", WithNotification);
+        WaitForLine("  season: 2");
+
+        Assert.Equal([("pelmora1_channel_default", "New outfits", "Winter is here")], posted);
+        Assert.NotNull(GameObject.Find("NotificationToast"));
+        string[] lines = Log_();
+        int first = Array.IndexOf(lines, "Received a new message");
+        Assert.Equal(
+            ["Received a new message", "title: New outfits", "body: Winter is here", "android channel_id: other_channel",
+             "from: /topics/English", "link: https://example.com/news", "data:", "  season: 2"],
+            lines[first..(first + 8)]);
+        Assert.Empty(Directory.GetFiles(PushMessaging.InboxPath, "*.json"));
+
+        game!.Wait(NotificationToast.ShowSeconds + 0.5f);
+        Assert.Null(GameObject.Find("NotificationToast"));
+    }
+
+    [Theory]
+    [InlineData("""{"data": {"kind": "gift", "level": "3"}}""")]
+    [InlineData("""{"notification": {"title": "No android part", "body": "b"}, "data": {"kind": "gift", "level": "3"}}""")]
+    public void AMessageWithoutAndroidParametersPostsNothingAndLogsEachEntryOnItsOwnLine(string json)
+    {
+        Start();
+        Drop("m2", json);
+        WaitForLine("  level: 3");
+
+        Assert.Empty(posted);
+        string[] lines = Log_();
+        Assert.Equal(["data:", "  kind: gift", "  level: 3"], lines[Array.IndexOf(lines, "data:")..][..3]);
+    }
+
+    [Fact]
+    public void TheDeviceListensToTheTopicOfItsLanguageAtInitialisation()
+    {
+        Start(SystemLanguage.Korean);
+        Drop("a-english", """{"topic": "English", "data": {"for": "english"}}""");
+        Drop("b-korean", """{"topic": "Korean", "data": {"for": "korean"}}""");
+        WaitForLine("  for: korean");
+
+        Assert.Contains("SubscribeAsync completed", Log_());
+        Assert.DoesNotContain("  for: english", Log_());
+        Assert.Contains(Log_(), l => l.Contains("\"English\" was dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AMalformedFileIsSetAsideWithOneLineAndTheNextMessageStillArrives()
+    {
+        Start();
+        Drop("broken", """{"notification": """);
+        Drop("wrong-type", """{"data": {"n": 5}}""");
+        Drop("fine", """{"data": {"ok": "yes"}}""");
+        WaitForLine("  ok: yes");
+        game!.StepUntil(() => Directory.GetFiles(PushMessaging.InboxPath, "*.json").Length == 0);
+
+        string[] rejected = Directory.GetFiles(Path.Combine(PushMessaging.InboxPath, "rejected"));
+        Assert.Equal(2, rejected.Length);
+        Assert.Equal(["{\"notification\": ", "{\"data\": {\"n\": 5}}"], rejected.Order().Select(File.ReadAllText));
+        Assert.Equal(2, Log_().Count(l => l.Contains("is not a message", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void AnInboxThatCannotBeWrittenStopsMessagingWithOneErrorLine()
+    {
+        Directory.CreateDirectory(data.Path);
+        File.WriteAllText(Path.Combine(data.Path, PushMessaging.InboxFolderName), "not a folder");
+        game = new HeadlessGame(data.Path);
+        game.StartToMain();
+        game.StepUntil(() => Log_().Any(l => l.StartsWith("Could not resolve all messaging dependencies", StringComparison.Ordinal)));
+        game.Wait(0.5f);
+
+        FMessageHandler handler = HeadlessGame.Find<FMessageHandler>("FMessageHandler");
+        Assert.Equal(DependencyStatus.UnavailableOther, handler.dependencyStatus);
+        Assert.False(handler.isInitialized);
+        Assert.Equal(["Could not resolve all messaging dependencies: UnavailableOther"], Log_().Where(l => l.StartsWith("Could not", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Messaging initialized.", Log_());
+    }
+
+    [Fact]
+    public void ASubscriptionThatFailsLogsTheErrorLinesAsTheyStand()
+    {
+        Task failed = PushMessaging.SubscribeAsync("not a topic!");
+        var cancelled = new TaskCompletionSource();
+        cancelled.SetCanceled();
+        var other = new TaskCompletionSource();
+        other.SetException([new MessagingException(MessagingError.InboxUnavailable, "inbox gone"), new IOException("disk off")]);
+
+        Assert.False(FMessageHandler.LogTaskCompletion(failed, "SubscribeAsync"));
+        Assert.False(FMessageHandler.LogTaskCompletion(cancelled.Task, "RequestPermissionAsync"));
+        Assert.False(FMessageHandler.LogTaskCompletion(other.Task, "RequestPermissionAsync"));
+        Assert.True(FMessageHandler.LogTaskCompletion(Task.CompletedTask, "SubscribeAsync"));
+
+        Assert.Equal(
+            ["SubscribeAsync encounted an error.", "Error.InvalidTopicName: \"not a topic!\" is not a valid topic name.",
+             "RequestPermissionAsync canceled.",
+             "RequestPermissionAsync encounted an error.", "Error.InboxUnavailable: inbox gone", "disk off",
+             "SubscribeAsync completed"],
+            Log_());
+    }
+}
