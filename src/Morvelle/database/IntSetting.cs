@@ -11,6 +11,12 @@ public sealed class IntSetting : GameSetting
 {
     private static readonly HashSet<(string Key, int Value)> Reported = [];
 
+    static IntSetting() => RunState.Register(() =>
+    {
+        lock (Reported)
+            Reported.Clear();
+    });
+
     public IntSetting(string key, int defaultValue, int min, int max)
         : base(key)
     {

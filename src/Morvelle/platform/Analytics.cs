@@ -19,6 +19,8 @@ public static class Analytics
     private static readonly Lazy<Thread> Writer = new(StartWriter);
     private static bool reportedFailure;
 
+    static Analytics() => RunState.Register(() => reportedFailure = false);
+
     /// <summary>The file the events of this run go to.</summary>
     public static string FilePath => Path.Combine(AppFolders.DataPath, FileName);
 

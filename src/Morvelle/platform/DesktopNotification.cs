@@ -16,6 +16,12 @@ public static class DesktopNotification
     private static readonly Dictionary<string, string> Channels = new(StringComparer.Ordinal);
     private static readonly Lazy<string?> NotifySend = new(() => FindOnPath("notify-send"));
 
+    static DesktopNotification() => RunState.Register(() =>
+    {
+        lock (Channels)
+            Channels.Clear();
+    });
+
     /// <summary>Raised for every posted notification: channel, title, body.</summary>
     public static event Action<string, string, string>? Posted;
 

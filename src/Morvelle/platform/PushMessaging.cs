@@ -22,6 +22,8 @@ public static partial class PushMessaging
     private static InboxWatcher? inbox;
     private static string? token;
 
+    static PushMessaging() => RunState.Register(Reset);
+
     public static string InboxPath => Path.Combine(AppFolders.DataPath, InboxFolderName);
 
     /// <summary>Raised on the main thread for each message; the inbox is watched while someone listens.</summary>
@@ -101,6 +103,18 @@ public static partial class PushMessaging
     /// <summary>Runs <paramref name="continuation"/> on the main thread once the task has ended.</summary>
     public static void ContinueWithOnMainThread<T>(this T task, Action<T> continuation) where T : Task =>
         task.ContinueWith(_ => Post(() => continuation(task)), TaskScheduler.Default);
+
+    private static void Reset()
+    {
+        inbox?.Dispose();
+        inbox = null;
+        messageReceived = null;
+        tokenReceived = null;
+        token = null;
+        MainThread.Clear();
+        lock (Topics)
+            Topics.Clear();
+    }
 
     private static void Post(Action action) => MainThread.Enqueue(action);
 

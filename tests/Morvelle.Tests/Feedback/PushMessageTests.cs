@@ -41,7 +41,11 @@ public sealed class PushMessageTests : IDisposable
 
     private void OnPosted(string channel, string title, string body) => posted.Add((channel, title, body));
 
-    private string[] Log_() { lock (log) return [.. log]; }
+    private string[] LogLines()
+    {
+        lock (log)
+            return [.. log];
+    }
 
     private HeadlessGame Start(SystemLanguage language = SystemLanguage.English)
     {
@@ -60,8 +64,14 @@ public sealed class PushMessageTests : IDisposable
 
     private void WaitForLine(string line)
     {
-        try { game!.StepUntil(() => Log_().Contains(line)); }
-        catch (TimeoutException) { throw new Exception(string.Join("|", Log_())); }
+        try
+        {
+            game!.StepUntil(() => LogLines().Contains(line));
+        }
+        catch (TimeoutException)
+        {
+            Assert.Fail($"No log line \"{line}\" came; the log was:\n{string.Join('\n', LogLines())}");
+        }
     }
 
     [Fact]
@@ -73,7 +83,7 @@ public sealed class PushMessageTests : IDisposable
 
         Assert.Equal([("pelmora1_channel_default", "New outfits", "Winter is here")], posted);
         Assert.NotNull(GameObject.Find("NotificationToast"));
-        string[] lines = Log_();
+        string[] lines = LogLines();
         int first = Array.IndexOf(lines, "Received a new message");
         Assert.Equal(
             ["Received a new message", "title: New outfits", "body: Winter is here", "android channel_id: other_channel",
@@ -95,7 +105,7 @@ public sealed class PushMessageTests : IDisposable
         WaitForLine("  level: 3");
 
         Assert.Empty(posted);
-        string[] lines = Log_();
+        string[] lines = LogLines();
         Assert.Equal(["data:", "  kind: gift", "  level: 3"], lines[Array.IndexOf(lines, "data:")..][..3]);
     }
 
@@ -107,9 +117,9 @@ public sealed class PushMessageTests : IDisposable
         Drop("b-korean", """{"topic": "Korean", "data": {"for": "korean"}}""");
         WaitForLine("  for: korean");
 
-        Assert.Contains("SubscribeAsync completed", Log_());
-        Assert.DoesNotContain("  for: english", Log_());
-        Assert.Contains(Log_(), l => l.Contains("\"English\" was dropped", StringComparison.Ordinal));
+        Assert.Contains("SubscribeAsync completed", LogLines());
+        Assert.DoesNotContain("  for: english", LogLines());
+        Assert.Contains(LogLines(), l => l.Contains("\"English\" was dropped", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -125,7 +135,7 @@ public sealed class PushMessageTests : IDisposable
         string[] rejected = Directory.GetFiles(Path.Combine(PushMessaging.InboxPath, "rejected"));
         Assert.Equal(2, rejected.Length);
         Assert.Equal(["{\"notification\": ", "{\"data\": {\"n\": 5}}"], rejected.Order().Select(File.ReadAllText));
-        Assert.Equal(2, Log_().Count(l => l.Contains("is not a message", StringComparison.Ordinal)));
+        Assert.Equal(2, LogLines().Count(l => l.Contains("is not a message", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -135,14 +145,14 @@ public sealed class PushMessageTests : IDisposable
         File.WriteAllText(Path.Combine(data.Path, PushMessaging.InboxFolderName), "not a folder");
         game = new HeadlessGame(data.Path);
         game.StartToMain();
-        game.StepUntil(() => Log_().Any(l => l.StartsWith("Could not resolve all messaging dependencies", StringComparison.Ordinal)));
+        game.StepUntil(() => LogLines().Any(l => l.StartsWith("Could not resolve all messaging dependencies", StringComparison.Ordinal)));
         game.Wait(0.5f);
 
         FMessageHandler handler = HeadlessGame.Find<FMessageHandler>("FMessageHandler");
         Assert.Equal(DependencyStatus.UnavailableOther, handler.dependencyStatus);
         Assert.False(handler.isInitialized);
-        Assert.Equal(["Could not resolve all messaging dependencies: UnavailableOther"], Log_().Where(l => l.StartsWith("Could not", StringComparison.Ordinal)));
-        Assert.DoesNotContain("Messaging initialized.", Log_());
+        Assert.Equal(["Could not resolve all messaging dependencies: UnavailableOther"], LogLines().Where(l => l.StartsWith("Could not", StringComparison.Ordinal)));
+        Assert.DoesNotContain("Messaging initialized.", LogLines());
     }
 
     [Fact]
@@ -164,6 +174,6 @@ public sealed class PushMessageTests : IDisposable
              "RequestPermissionAsync canceled.",
              "RequestPermissionAsync encounted an error.", "Error.InboxUnavailable: inbox gone", "disk off",
              "SubscribeAsync completed"],
-            Log_());
+            LogLines());
     }
 }
