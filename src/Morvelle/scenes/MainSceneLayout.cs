@@ -245,13 +245,7 @@ internal static class MainSceneLayout
         controller.dbManager = main.GetComponent<DBManager>();
 
         GameObject gauge = Ui.Rect("SecretGauge", bar, top, new Vector2(0, 0.5f), position + new Vector2(MenuButtonSize / 2 + 12, 0), new Vector2(236, 64));
-        Ui.Picture(gauge, UiPictures.Pill, Palette.Cream);
-        Image fill = Ui.Picture(Ui.Fill("Progress", gauge.Transform, 8, 8, 8, 8), UiPictures.Pill, Palette.Butter);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0;
-        controller.imageProgress = fill;
+        controller.imageProgress = Ui.ProgressBar(gauge, 8, Palette.Butter);
         controller.textCount = Ui.Label(Ui.Fill("Count", gauge.Transform, 0, 0, 0, 4), "", 40, Palette.Ink, bold: true);
         if (main.adsManager is not null)
             main.adsManager.adController = controller;

@@ -36,12 +36,18 @@ internal static class SecretTemplates
         return image;
     }
 
+    /// <summary>A dimmed pop-up root with its own database component, its controller and its card.</summary>
+    private static (GameObject Root, T View, GameObject Panel) SecretPopUp<T>(string name, float width, float height) where T : ViewController, new()
+    {
+        GameObject root = ViewTemplates.Backdrop(name, Palette.Dim, closableByBack: true);
+        root.AddComponent<DBManager>();
+        T view = root.AddComponent<T>();
+        return (root, view, ViewTemplates.Card(root.Transform, width, height));
+    }
+
     private static GameObject BuildGetSecretView()
     {
-        GameObject root = ViewTemplates.Backdrop("GetSecretView", Palette.Dim, closableByBack: true);
-        root.AddComponent<DBManager>();
-        GetSecretViewController view = root.AddComponent<GetSecretViewController>();
-        GameObject panel = ViewTemplates.Card(root.Transform, 820, 1160);
+        (GameObject root, GetSecretViewController view, GameObject panel) = SecretPopUp<GetSecretViewController>("GetSecretView", 820, 1160);
         root.AddComponent<GetSecretViewContent>().panel = panel;
 
         view.image = SecretPicture(panel.Transform, "Picture", Vector2.Zero, 1000);
@@ -55,10 +61,7 @@ internal static class SecretTemplates
 
     private static GameObject BuildSecretView()
     {
-        GameObject root = ViewTemplates.Backdrop("SecretView", Palette.Dim, closableByBack: true);
-        root.AddComponent<DBManager>();
-        SecretViewController view = root.AddComponent<SecretViewController>();
-        GameObject panel = ViewTemplates.Card(root.Transform, 860, 1420);
+        (GameObject root, SecretViewController view, GameObject panel) = SecretPopUp<SecretViewController>("SecretView", 860, 1420);
         view.image = SecretPicture(panel.Transform, "Picture", new Vector2(0, 110), 1000);
 
         GameObject buttons = Ui.Rect("Buttons", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(760, 132));

@@ -47,6 +47,18 @@ internal static class Ui
         return image;
     }
 
+    /// <summary>A cream pill track with a bar inside it that fills from the left, empty at first.</summary>
+    public static Image ProgressBar(GameObject track, float inset, Color color)
+    {
+        Picture(track, UiPictures.Pill, Palette.Cream);
+        Image fill = Picture(Fill("Progress", track.Transform, inset, inset, inset, inset), UiPictures.Pill, color);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = FillOrigin.Left;
+        fill.FillAmount = 0;
+        return fill;
+    }
+
     public static Text Label(GameObject go, string content, float size, Color color, bool bold = false, Alignment alignment = Alignment.MiddleCenter)
     {
         Text text = go.AddComponent<Text>();

@@ -117,13 +117,7 @@ internal static class ViewTemplates
         GameObject root = Backdrop("OverlayView", Palette.Dim, closableByBack: false);
         OverlayViewController overlay = root.AddComponent<OverlayViewController>();
         GameObject track = Ui.Rect("Track", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(760, 80));
-        Ui.Picture(track, UiPictures.Pill, Palette.Cream);
-        Image fill = Ui.Picture(Ui.Fill("Progress", track.Transform, 10, 10, 10, 10), UiPictures.Pill, Palette.Pink);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillOrigin = FillOrigin.Left;
-        fill.FillAmount = 0;
-        overlay.imageProgress = fill;
+        overlay.imageProgress = Ui.ProgressBar(track, 10, Palette.Pink);
         return root;
     }
 
