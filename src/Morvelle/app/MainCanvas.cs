@@ -177,7 +177,7 @@ public sealed partial class MainCanvas : Component
         SecretViewController.Show(GameObject, new SecretViewOptions
         {
             secretGalleryButtonDelegate = ShowSecretGalleryView,
-            watchVideoButtonDelegate = () => adsManager?.WatchVideoWithSecret(dbManager),
+            watchVideoButtonDelegate = adController.IsClear() ? null : () => adsManager?.WatchVideoWithSecret(dbManager),
         });
     }
 

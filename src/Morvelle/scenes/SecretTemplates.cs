@@ -71,16 +71,17 @@ internal static class SecretTemplates
         row.ChildForceExpandWidth = false;
         row.ChildForceExpandHeight = false;
         LabelledPill("GalleryButton", buttons.Transform, Palette.Sky, view.OnPressSecretGalleryButton, "Texts.SecretGallery");
-        LabelledPill("WatchButton", buttons.Transform, Palette.Pink, view.OnPressWatchVideoButton, "Texts.SecretWatchVideo");
+        view.goWatchVideoButton = LabelledPill("WatchButton", buttons.Transform, Palette.Pink, view.OnPressWatchVideoButton, "Texts.SecretWatchVideo");
         ViewTemplates.CloseButton(panel.Transform, view.Dismiss);
         return root;
     }
 
-    private static void LabelledPill(string name, Transform parent, Color color, Action onClick, string key)
+    private static GameObject LabelledPill(string name, Transform parent, Color color, Action onClick, string key)
     {
         (Button button, Text label) = ViewTemplates.PillButton(name, parent, color, onClick);
         button.GetComponent<LayoutElement>()!.PreferredWidth = 360;
         label.GameObject.AddComponent<LocalizedText>().Key = key;
+        return button.GameObject;
     }
 
     private static GameObject BuildSecretGalleryView()

@@ -15,6 +15,7 @@ public sealed class SecretViewController : ViewController
     private static readonly ViewTemplate Template = new(TemplatePath);
 
     public Image? image;
+    public GameObject? goWatchVideoButton;
     public Action? secretGalleryButtonDelegate;
     public Action? watchVideoButtonDelegate;
 
@@ -37,6 +38,8 @@ public sealed class SecretViewController : ViewController
             secretGalleryButtonDelegate = options.secretGalleryButtonDelegate;
         if (options.watchVideoButtonDelegate is not null)
             watchVideoButtonDelegate = options.watchVideoButtonDelegate;
+        // Without a secret left to fill, a video would count for nothing.
+        goWatchVideoButton?.SetActive(watchVideoButtonDelegate is not null);
     }
 
     public void OnPressSecretGalleryButton()

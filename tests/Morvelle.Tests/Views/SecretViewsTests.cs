@@ -49,6 +49,17 @@ public sealed class SecretViewsTests : MainScreenTest
     }
 
     [Fact]
+    public void AClearedSeasonOffersNoVideo()
+    {
+        Secret.nextSecret = new Morvelle.Database.Secret();
+        game.Click(Secret.GameObject);
+
+        SecretViewController info = Open<SecretViewController>()!;
+        Assert.False(info.goWatchVideoButton!.ActiveSelf);
+        Assert.True(GameObject.Find("MainCanvas/SecretView/Panel/Buttons/GalleryButton")!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheMessageFormShowsOnlyTheText()
     {
         GetSecretViewController view = GetSecretViewController.Show(Main.GameObject, Localization.Localize("Texts.EmptyMyBox"))!;
