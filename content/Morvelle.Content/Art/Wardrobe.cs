@@ -6,9 +6,6 @@ namespace Morvelle.Content.Art;
 /// <summary>The catalogue as the painters see it: which pieces exist and where each one sits.</summary>
 public sealed class Wardrobe
 {
-    /// <summary>The cat's own foot, upper-body and tail layers: they belong to its kind but no item wears them.</summary>
-    private static readonly HashSet<int> UnwornLayers = [17, 22, 34];
-
     private readonly Dictionary<(int Item, int Layer), SKPoint> positions;
     private readonly ILookup<int, LayerRow> layersByKind;
 
@@ -19,7 +16,7 @@ public sealed class Wardrobe
         foreach (var p in source.Positions)
             if (!positions.TryAdd((p.ItemSeq, p.SubItemSeq), new SKPoint(p.X, p.Y)))
                 throw new InvalidDataException($"positions.csv: two rows for item {p.KindSeq}/{p.ItemNumber} layer {p.SubItemSeq}");
-        layersByKind = source.Layers.Where(l => !UnwornLayers.Contains(l.Seq)).OrderBy(l => l.Seq).ToLookup(l => l.KindSeq);
+        layersByKind = source.Layers.Where(l => !KindTable.UnwornLayers.Contains(l.Seq)).OrderBy(l => l.Seq).ToLookup(l => l.KindSeq);
         Items = [.. source.Items.OrderBy(i => i.Seq)];
     }
 

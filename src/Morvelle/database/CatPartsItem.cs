@@ -64,43 +64,6 @@ public sealed class CatPartsItem
         HALLOWEEN = 1,
     }
 
-    // The layers a wear of an item fills, by the item's kind type, in wearing order.
-    private static readonly Dictionary<CatPartsKindType, CatPartsSubItemType[]> ItemTypesOfKind = new()
-    {
-        [CatPartsKindType.Cat] = [CatPartsSubItemType.MainHead, CatPartsSubItemType.MainLower],
-        [CatPartsKindType.Eye] = [CatPartsSubItemType.Eye],
-        [CatPartsKindType.Mouth] = [CatPartsSubItemType.Mouth],
-        [CatPartsKindType.Eyebrow] = [CatPartsSubItemType.Eyebrow],
-        [CatPartsKindType.Cheek] = [CatPartsSubItemType.Cheek],
-        [CatPartsKindType.Face] = [CatPartsSubItemType.Face1, CatPartsSubItemType.Face2],
-        [CatPartsKindType.Top] = [CatPartsSubItemType.Top1, CatPartsSubItemType.Top2],
-        [CatPartsKindType.Bottom] = [CatPartsSubItemType.Bottom],
-        [CatPartsKindType.Outer] = [CatPartsSubItemType.Outer1, CatPartsSubItemType.Outer2, CatPartsSubItemType.Outer3],
-        [CatPartsKindType.Hat] = [CatPartsSubItemType.Hat1, CatPartsSubItemType.Hat2],
-        [CatPartsKindType.Shoes] = [CatPartsSubItemType.Shoes],
-        [CatPartsKindType.Gloves] = [CatPartsSubItemType.Gloves],
-        [CatPartsKindType.Bodyac] = [CatPartsSubItemType.Bodyac1, CatPartsSubItemType.Bodyac2],
-        [CatPartsKindType.Glasses] = [CatPartsSubItemType.Glasses],
-        [CatPartsKindType.EarLeft] = [CatPartsSubItemType.Earleft1, CatPartsSubItemType.Earleft2],
-        [CatPartsKindType.EarRight] = [CatPartsSubItemType.Earright1, CatPartsSubItemType.Earright2],
-        [CatPartsKindType.Necklace] = [CatPartsSubItemType.Necklace1, CatPartsSubItemType.Necklace2],
-        [CatPartsKindType.Tailac] = [CatPartsSubItemType.Tailac1, CatPartsSubItemType.Tailac2],
-        [CatPartsKindType.Front] = [CatPartsSubItemType.Front],
-        [CatPartsKindType.Rear] = [CatPartsSubItemType.Rear],
-        [CatPartsKindType.Text] = [CatPartsSubItemType.Text],
-        [CatPartsKindType.Balloon] = [CatPartsSubItemType.Balloon],
-        [CatPartsKindType.Bg] = [CatPartsSubItemType.Bg],
-        [CatPartsKindType.OverlayText] = [CatPartsSubItemType.OverlayText],
-        [CatPartsKindType.FrontHair] = [CatPartsSubItemType.FrontHair],
-        [CatPartsKindType.BackHair] = [CatPartsSubItemType.BackHair],
-        [CatPartsKindType.Vest] = [CatPartsSubItemType.Vest],
-        [CatPartsKindType.Socks] = [CatPartsSubItemType.Socks],
-        [CatPartsKindType.Bag] = [CatPartsSubItemType.Bag],
-        [CatPartsKindType.UnderwearTop] = [CatPartsSubItemType.UnderwearTop],
-        [CatPartsKindType.Onepiece] = [CatPartsSubItemType.Onepiece1, CatPartsSubItemType.Onepiece2],
-        [CatPartsKindType.Pet] = [CatPartsSubItemType.Pet],
-    };
-
     public List<CatPartsSubItemType> listCatPartsSubItemType = [];
     public List<int> listRemoveCatPartsKindSeq = [];
     public CatPartsKind catPartsKind;
@@ -145,7 +108,7 @@ public sealed class CatPartsItem
 
     private void InitItemType()
     {
-        if (ItemTypesOfKind.TryGetValue(catPartsKind.catPartsKindType, out CatPartsSubItemType[]? types))
-            listCatPartsSubItemType.AddRange(types);
+        foreach (int layer in CatalogueRules.LayersOf((int)catPartsKind.catPartsKindType))
+            listCatPartsSubItemType.Add((CatPartsSubItemType)layer);
     }
 }

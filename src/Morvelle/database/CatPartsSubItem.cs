@@ -5,19 +5,6 @@ namespace Morvelle.Database;
 /// <summary>One layer piece of an item (catalogue form) or one worn piece of a slot (stored form).</summary>
 public sealed class CatPartsSubItem
 {
-    // Default position of each layer in design pixels (x from the centre line, y down from the top),
-    // indexed by sub item type 1 to 47.
-    private static readonly (int X, int Y)[] DefaultPositions =
-    [
-        (0, 0), // unused: types start at 1
-        (0, 477), (-264, 344), (-307, 1229), (90, 481), (255, 885), (-246, 885), (13, 863), (17, 1000),
-        (0, 975), (-13, 775), (9, 732), (-14, 649), (5, 708), (25, 661), (17, 1000), (23, 1306),
-        (0, 1341), (0, 1392), (11, 912), (13, 863), (26, 905), (9, 1047), (11, 912), (26, 905),
-        (11, 1014), (9, 1056), (255, 885), (-246, 885), (0, 975), (11, 912), (90, 481), (17, 1000),
-        (279, 1185), (231, 1212), (279, 1185), (301, 1028), (0, 960), (0, 477), (38, 696), (36, 695),
-        (9, 940), (23, 1296), (43, 920), (14, 855), (10, 979), (10, 979), (-307, 1229),
-    ];
-
     public int seq;
     public CatPartsSubItemType catPartsSubItemType;
     public int catSlotSeq;
@@ -76,8 +63,8 @@ public sealed class CatPartsSubItem
     /// <summary>Where a piece of this layer stands by default, in world units.</summary>
     public static (float X, float Y) DefaultPosition(int catPartsSubItemSeq)
     {
-        (float x, float y) = catPartsSubItemSeq is >= 1 and <= 47
-            ? (DefaultPositions[catPartsSubItemSeq].X, DefaultPositions[catPartsSubItemSeq].Y)
+        (float x, float y) = CatalogueRules.IsLayer(catPartsSubItemSeq)
+            ? CatalogueRules.DefaultPosition(catPartsSubItemSeq)
             : (-540f, 0f);
         return (x / 100f, y / -100f);
     }

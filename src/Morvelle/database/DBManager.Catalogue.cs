@@ -17,11 +17,12 @@ public sealed partial class DBManager
     {
         const string sql = """
             SELECT CAT_PARTS_KIND_SEQ, IMG_NAME FROM TB_CAT_PARTS_KIND
-            WHERE CAT_PARTS_KIND_SEQ NOT IN (1, 7, 16, 17, 19, 25)
+            WHERE CAT_PARTS_KIND_SEQ NOT IN (SELECT value FROM json_each($hidden))
             ORDER BY ORDER_NUM ASC
             """;
         using SqliteConnection connection = Open();
         using SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$hidden", JsonArray(CatalogueRules.HiddenKinds));
         using SqliteDataReader reader = command.ExecuteReader();
         var kinds = new List<CatPartsKind>();
         while (reader.Read())

@@ -199,9 +199,7 @@ public sealed partial class DBManager
             JOIN TB_CAT_PARTS_KIND B ON B.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
             JOIN TB_CAT_PARTS_SUB_ITEM C ON C.CAT_PARTS_KIND_SEQ = A.CAT_PARTS_KIND_SEQ
             WHERE A.CAT_PARTS_KIND_SEQ = $kind AND A.ITEM_NUMBER = '0001'
-              AND C.CAT_PARTS_SUB_ITEM_SEQ NOT IN (
-            """ + LayersWithoutItems + """
-            )
+              AND C.CAT_PARTS_SUB_ITEM_SEQ NOT IN (SELECT value FROM json_each($unworn))
             ORDER BY A.ROWID, C.CAT_PARTS_SUB_ITEM_SEQ
             """;
 
@@ -211,6 +209,8 @@ public sealed partial class DBManager
         using (SqliteCommand command = Command(connection, sql))
         {
             SqliteParameter kindParameter = command.Parameters.Add("$kind", SqliteType.Integer);
+            // the layers no wear places stay out of the initial outfit
+            command.Parameters.AddWithValue("$unworn", JsonArray(CatalogueRules.UnwornLayers));
             for (int i = 0; i < InitialOutfitKinds.Length; i++)
             {
                 int kindSeq = (int)InitialOutfitKinds[i];

@@ -24,9 +24,6 @@ public sealed partial class DBManager : Component
     public const int DB_VERSION_ANDROID = 1;
 
 
-    // Layers that no wear places; the initial outfit leaves them out.
-    private const string LayersWithoutItems = "17, 22, 34";
-
     // The kinds of the initial outfit, in group order 1, 2, 3.
     private static readonly CatPartsKindType[] InitialOutfitKinds =
         [CatPartsKindType.Cat, CatPartsKindType.Bg, CatPartsKindType.OverlayText];

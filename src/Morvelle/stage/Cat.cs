@@ -22,7 +22,7 @@ public sealed class Cat : BasicComponent
     public const string RemovedKindKey = "Texts.PartNotAvailable";
 
     /// <summary>Layer orders 0 to 46, one container each.</summary>
-    public const int LayerCount = 47;
+    public const int LayerCount = CatalogueRules.LayerCount;
 
     public delegate void EndCatAnim();
 

@@ -48,11 +48,14 @@ internal static class MainScreenSteps
         using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={packaged};Mode=ReadOnly;Pooling=False");
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT CAT_PARTS_KIND_SEQ, IMG_NAME FROM TB_CAT_PARTS_KIND WHERE CAT_PARTS_KIND_SEQ NOT IN (1, 7, 16, 17, 19, 25) ORDER BY ORDER_NUM";
+        command.CommandText = "SELECT CAT_PARTS_KIND_SEQ, IMG_NAME FROM TB_CAT_PARTS_KIND ORDER BY ORDER_NUM";
         using var reader = command.ExecuteReader();
         var kinds = new List<CatPartsKind>();
         while (reader.Read())
-            kinds.Add(new CatPartsKind(reader.GetInt32(0), reader.GetString(1)));
+        {
+            if (CatalogueRules.IsTab(reader.GetInt32(0)))
+                kinds.Add(new CatPartsKind(reader.GetInt32(0), reader.GetString(1)));
+        }
         return kinds;
     }
 }
