@@ -61,6 +61,10 @@ public static class Localization
 
     public static bool HasKey(string key) => Texts.ContainsKey(key);
 
+    /// <summary>Whether the sheets give <paramref name="key"/> a text of its own in <paramref name="language"/> (no fallback).</summary>
+    public static bool HasText(string key, string language) =>
+        Texts.TryGetValue(key, out Dictionary<string, string>? row) && row.TryGetValue(language, out string? text) && text.Length > 0;
+
     public static string Localize(string key)
     {
         if (Texts.TryGetValue(key, out Dictionary<string, string>? row))

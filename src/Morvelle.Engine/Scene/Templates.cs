@@ -17,6 +17,8 @@ public static class Templates
         Stored[path] = new Template(path, build);
     }
 
+    public static bool IsRegistered(string path) => Stored.ContainsKey(path);
+
     /// <summary>The template at <paramref name="path"/>; null (logged once) when there is none.</summary>
     public static Template? Get(string path)
     {

@@ -18,18 +18,15 @@ public sealed class ItemAdTests : IDisposable
 
     public ItemAdTests()
     {
+        game = new HeadlessGame(data.Path);
         AdsSdk.LoadLatency = TimeSpan.FromMilliseconds(10);
         AdsSdk.RewardSeconds = 0.5f;
         AdsSdk.SkipAfterSeconds = 0.25f;
-        game = new HeadlessGame(data.Path);
         game.StartToMain();
     }
 
     public void Dispose()
     {
-        AdsSdk.LoadLatency = TimeSpan.FromSeconds(1);
-        AdsSdk.RewardSeconds = 5f;
-        AdsSdk.SkipAfterSeconds = 3f;
         game.Dispose();
         data.Dispose();
     }

@@ -68,7 +68,7 @@ public sealed class ItemGridTests : MainScreenTest
         Assert.True(Grid.goEmptyItem.ActiveSelf);
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void The_add_text_cell_shows_the_stored_text_colour()
     {
         Settings.SetInt("TextSettingColorIndex", 11);

@@ -34,7 +34,7 @@ public sealed class KindTabsTests : MainScreenTest
         game.Click(Cells[index].GameObject);
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void One_tab_per_kind_and_the_second_kind_selected_with_its_items()
     {
         List<CatPartsKind> kinds = Main.dbManager!.GetListCatPartsKind();
@@ -47,7 +47,7 @@ public sealed class KindTabsTests : MainScreenTest
         Assert.Equal(Main.dbManager.GetListCatPartsItem(kinds[1]).Count, Cells.Length);
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void Every_tab_can_be_picked_and_shows_its_own_items()
     {
         foreach (KindContent tab in Tabs)
@@ -62,7 +62,7 @@ public sealed class KindTabsTests : MainScreenTest
         }
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void Kinds_an_outfit_removes_show_their_greyed_icon_at_once()
     {
         Wear(CatPartsKindType.Onepiece);

@@ -5,12 +5,12 @@ namespace Morvelle.Tests.Database;
 [Collection(DatabaseCollection.Name)]
 public sealed class PackagedCatalogueTests
 {
-    [PackagedCatalogueFact]
+    [Fact]
     public void The_built_catalogue_installs_starts_and_dresses_with_every_item()
     {
         using var game = new TestGame();
         Directory.CreateDirectory(Path.GetDirectoryName(DBManager.PackagedPath)!);
-        File.Copy(PackagedCatalogueFactAttribute.PackagedFile!, DBManager.PackagedPath);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", DBManager.FILE_NAME), DBManager.PackagedPath);
 
         game.Start();
 

@@ -34,9 +34,6 @@ public sealed class StageScreenshotTests : IDisposable
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         AppFolders.Configure();
-        CatInfo.listInitCatPartsSubItem = [];
-        CatInfo.hashtableRemoveCatPartsKindSeq = [];
-        CatInfo.catPartsItemOverlayText = null;
         Directory.Delete(data, recursive: true);
     }
 

@@ -65,7 +65,7 @@ public sealed class TextSettingViewTests : MainScreenTest
         Assert.All([view.spriteCommonSwitchOn, view.spriteTextSettingFontSizeLOn], Assert.NotNull);
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void PickingColourFiveStoresItSelectsOnlyItAndTheAddTextCellShowsItAtOnce()
     {
         Open();

@@ -36,8 +36,6 @@ public sealed class CaptureWindowTests : IDisposable
         AppFolders.Configure(dataDir: data.Path);
         Settings.Load();
         Assets.ClearCache();
-        UIInfo.isBottomOpen = true;
-        UIInfo.isEndCatAnim = UIInfo.isEndBottomAnim = UIInfo.isEndTrashAnim = true;
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.FirstScene);
         host.RunFrame();

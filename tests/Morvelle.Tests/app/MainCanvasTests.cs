@@ -147,7 +147,7 @@ public sealed class MainCanvasTests : MainScreenTest
         Assert.DoesNotContain(WornRows.MainSlot(), r => r.Kind == (int)cleared);
     }
 
-    [ShippedPicturesFact]
+    [Fact]
     public void Resetting_puts_back_the_first_outfit_and_the_tabs_follow()
     {
         WearFirst(CatPartsKindType.Onepiece);
