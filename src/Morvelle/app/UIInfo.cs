@@ -59,6 +59,7 @@ public static class UIInfo
         canvasResizeScaleX = canvasResizeScaleY = sceneResizeScaleX = sceneResizeScaleY = 0;
         canvasWidth = canvasHeight = 0;
         catMoveY = bottomMoveY = trashMoveY = worldSpaceCanvasScale = 0;
+        stageArea = default;
         adBannerHeight = 0;
         isBottomOpen = isEndCatAnim = isEndBottomAnim = isEndTrashAnim = true;
     }
