@@ -35,8 +35,11 @@ public static class SceneTreeWriter
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder is not null)
             Directory.CreateDirectory(folder);
-        using var file = File.Create(path);
-        Write(file);
+        // Whole or not at all: a reader (or a kill) never meets half a tree.
+        string temp = path + ".part";
+        using (var file = File.Create(temp))
+            Write(file);
+        File.Move(temp, path, overwrite: true);
     }
 
     private static void WriteObject(Utf8JsonWriter json, GameObject go)

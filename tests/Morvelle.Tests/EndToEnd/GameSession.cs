@@ -42,7 +42,11 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Waits for the checkpoint's tree; fails if the game ends or stalls first.</summary>
-    public SceneTree Checkpoint(string name)
+    public SceneTree Checkpoint(string name) =>
+        TryCheckpoint(name) ?? throw new InvalidOperationException($"The game ended (exit {process.ExitCode}) before checkpoint {name}: {errors.Result}");
+
+    /// <summary>Waits for the checkpoint's tree; null when the game ended first. Fails if it stalls.</summary>
+    public SceneTree? TryCheckpoint(string name)
     {
         string path = Path.Combine(folder, name + ".json");
         var clock = Stopwatch.StartNew();
@@ -62,7 +66,7 @@ internal sealed class GameSession : IDisposable
             }
             else if (process.HasExited)
             {
-                Assert.Fail($"The game ended (exit {process.ExitCode}) before checkpoint {name}: {errors.Result}");
+                return null;
             }
             Thread.Sleep(5);
         }
@@ -76,6 +80,13 @@ internal sealed class GameSession : IDisposable
     public string ErrorOutput => errors.IsCompleted ? errors.Result : "";
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Ends the game at once, as a power cut or SIGKILL would.</summary>
+    public void Kill()
+    {
+        process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+    }
 
     /// <summary>Waits for the game to end by itself; returns its exit code.</summary>
     public int WaitForExit()
