@@ -1,0 +1,36 @@
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+using Morvelle.Tests.Stage;
+using Morvelle.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Morvelle.Tests.Proofs;
+
+/// <summary>
+/// SIGKILL at random moments of play; ./test.sh runs 50 cycles, scripts/proof.sh as many as
+/// MORVELLE_CRASH_CYCLES asks (with MORVELLE_CRASH_SEED).
+/// </summary>
+public sealed class CrashTests(ITestOutputHelper output)
+{
+    [WindowFact]
+    public void Kills_at_random_moments_lose_no_shown_change_and_leave_the_file_whole()
+    {
+        int cycles = ProofSettings.Number("MORVELLE_CRASH_CYCLES", 50);
+        int seed = ProofSettings.Number("MORVELLE_CRASH_SEED", 14);
+        using var data = new TempFolder();
+        using var work = new TempFolder();
+        AppFolders.Configure(dataDir: data.Path);
+        // The checks read the catalogue without pictures: no atlases in this process.
+        CatInfo.spriteAtlasKind = CatInfo.spriteAtlasItem = CatInfo.spriteAtlasItemTheme = null;
+        var run = new CrashRun(seed, cycles, data.Path, work.Path);
+        try
+        {
+            run.Play();
+        }
+        finally
+        {
+            ProofSettings.Report(output, "crash", run.Summary());
+        }
+        Assert.Equal(cycles, run.Kills);
+    }
+}
