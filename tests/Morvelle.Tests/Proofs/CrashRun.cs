@@ -10,7 +10,7 @@ namespace Morvelle.Tests.Proofs;
 
 /// <summary>
 /// Kills the game with SIGKILL at a random moment of a random action (a wear, a drag, a throw
-/// into the trash, a clear, a reset), cycle after cycle on the same data folder, seeded. After
+/// into the trash, a clear, a reset, a slot's save or load, deleting all slots), cycle after cycle on the same data folder, seeded. After
 /// every kill: the file passes integrity_check, every stored group is whole, and the main slot
 /// holds every change the game had shown before the action that was cut (the stage at its last
 /// checkpoint, or that stage changed only where the cut action acts). Each next start must
@@ -20,9 +20,12 @@ internal sealed class CrashRun
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;
 
-    private enum Act { Wear, Drag, Trash, Clear, Reset }
+    private const string Slots = "MainCanvas/CatSlotLayer";
+    private const string Ok = MainScreenSteps.Alert + "/Panel/Buttons/OkButton";
 
-    private sealed record Action(Act Act, CatPartsKindType Kind, string[] Lines, double Seconds);
+    private enum Act { Wear, Drag, Trash, Clear, Reset, SlotSave, SlotLoad, SlotDeleteAll }
+
+    private sealed record Action(Act Act, CatPartsKindType Kind, string[] Lines, double Seconds, int Slot = 0);
 
     private readonly int seed;
     private readonly int cycles;
@@ -54,7 +57,9 @@ internal sealed class CrashRun
 
         for (int cycle = 0; cycle < cycles; cycle++)
         {
-            List<Action> actions = [.. Enumerable.Range(0, random.Next(2, 6)).Select(_ => NextAction(random, plainCells, reset, eraser, ok))];
+            // Which slots hold an outfit decides whether a save asks first.
+            var filled = new HashSet<int>(Enumerable.Range(1, 3).Where(k => WornRows.Read(k).Count > 0));
+            List<Action> actions = [.. Enumerable.Range(0, random.Next(1, 5)).Select(_ => NextAction(random, plainCells, reset, eraser, ok, filled))];
             int cut = random.Next(actions.Count);
             double delay = random.NextDouble() * (actions[cut].Seconds + 0.1);
 
@@ -78,11 +83,15 @@ internal sealed class CrashRun
             if (start.Scene != "MainScene" || !stored.SequenceEqual(start.WornPieces()))
                 throw new InvalidOperationException($"Cycle {cycle}: the start shows {Show(start.WornPieces())}, stored is {Show(stored)}.");
             var acknowledged = stored;
+            var acknowledgedSlots = SlotGroups();
             game.Release("start");
             for (int i = 0; i < cut; i++)
             {
                 SceneTree tree = game.Checkpoint($"a{i}");
                 acknowledged = WornRows.MainGroups();
+                acknowledgedSlots = SlotGroups();
+                if (actions[i].Act == Act.SlotSave && !acknowledgedSlots[actions[i].Slot - 1].SequenceEqual(acknowledged))
+                    throw new InvalidOperationException($"Cycle {cycle}, action {i}: slot {actions[i].Slot} holds {Show(acknowledgedSlots[actions[i].Slot - 1])} after saving {Show(acknowledged)}.");
                 if (!acknowledged.SequenceEqual(tree.WornPieces()))
                     throw new InvalidOperationException($"Cycle {cycle}, action {i} ({actions[i].Act}): stage {Show(tree.WornPieces())}, stored {Show(acknowledged)}.");
                 game.Release($"a{i}");
@@ -96,6 +105,19 @@ internal sealed class CrashRun
             string where = $"Cycle {cycle}, killed {delay:0.000} s into {actions[cut].Act} {actions[cut].Kind}";
             CheckFile(where);
             var after = WornRows.MainGroups();
+            var slotsAfter = SlotGroups();
+            for (int k = 0; k < 3; k++)
+            {
+                bool kept = slotsAfter[k].SequenceEqual(acknowledgedSlots[k]);
+                bool changedByCut = actions[cut] switch
+                {
+                    { Act: Act.SlotSave, Slot: var saved } when saved == k + 1 => slotsAfter[k].SequenceEqual(acknowledged),
+                    { Act: Act.SlotDeleteAll } => slotsAfter.All(slot => slot.Count == 0),
+                    _ => false,
+                };
+                if (!kept && !changedByCut)
+                    throw new InvalidOperationException($"{where}: slot {k + 1} holds {Show(slotsAfter[k])}, it held {Show(acknowledgedSlots[k])}.");
+            }
             if (after.SequenceEqual(acknowledged))
                 CutBeforeCommit++;
             else if (Explained(actions[cut], acknowledged, after, removedBy))
@@ -118,7 +140,7 @@ internal sealed class CrashRun
         var added = after.Except(before).ToList();
         switch (cut.Act)
         {
-            case Act.Reset:
+            case Act.Reset or Act.SlotLoad:
                 return true;
             case Act.Trash:
                 return added.Count == 0 && lost.Select(r => r.Item1).Distinct().Count() == 1;
@@ -130,7 +152,7 @@ internal sealed class CrashRun
                 touched.UnionWith(removedBy.GetValueOrDefault(cut.Kind) ?? []);
                 return lost.Concat(added).All(r => touched.Contains(r.Item2));
             default:
-                return false; // a drag changes positions only
+                return false; // a drag changes positions only, a slot's save or delete no piece of the stage
         }
     }
 
@@ -163,9 +185,25 @@ internal sealed class CrashRun
     }
 
     private static Action NextAction(Random r, Dictionary<CatPartsKindType, List<int>> plainCells, (float X, float Y) reset,
-        (float X, float Y) eraser, (float X, float Y) ok)
+        (float X, float Y) eraser, (float X, float Y) ok, HashSet<int> filled)
     {
-        int roll = r.Next(100);
+        int roll = r.Next(125);
+        if (roll >= 100)
+        {
+            int slot = r.Next(1, 4);
+            string[] open = [$"tap-object {MainScreenSteps.Main}/RightOpenMenu/icon_slots", "frames 3", $"tap-object {Slots}/CatSlot{slot}", "frames 2"];
+            string[] close = ["frames 3", $"tap-object {Slots}/Top/Close", "frames 2"];
+            if (roll < 110)
+            {
+                string[] confirm = filled.Contains(slot) ? ["wait 0.4", $"tap-object {Ok}"] : [];
+                filled.Add(slot);
+                return new(Act.SlotSave, 0, [.. open, $"tap-object {Slots}/Actions/Save", .. confirm, .. close], 0.6, slot);
+            }
+            if (roll < 118)
+                return new(Act.SlotLoad, 0, [.. open, $"tap-object {Slots}/Actions/Load", .. close], 0.3, slot);
+            filled.Clear();
+            return new(Act.SlotDeleteAll, 0, [.. open, $"tap-object {Slots}/Top/DeleteAll", "wait 0.4", $"tap-object {Ok}", .. close], 0.6);
+        }
         var kinds = plainCells.Keys.Order().ToList();
         CatPartsKindType kind = kinds[r.Next(kinds.Count)];
         if (roll < 50)
@@ -222,6 +260,9 @@ internal sealed class CrashRun
         }
         return (cells, removes);
     }
+
+    private static List<(int, int, int, int)>[] SlotGroups() =>
+        [.. Enumerable.Range(1, 3).Select(k => WornRows.Read(k).Select(r => (r.Group, r.Kind, r.Item, r.SubItem)).Order().ToList())];
 
     private static IEnumerable<string> Lines(GameSession.Script script) =>
         script.Build("", "").Split('\n', StringSplitOptions.RemoveEmptyEntries);

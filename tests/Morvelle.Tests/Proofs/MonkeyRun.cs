@@ -104,7 +104,7 @@ internal sealed class MonkeyRun
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"seed {seed}: {Steps} events checked in {Sessions} sessions, at most {MostPieces} worn pieces\n");
         text.Append("events: ").AppendJoin(", ", EventsPlayed.Select(e => $"{e.Key} {e.Value}")).Append('\n');
-        text.Append("pop-ups seen (steps open): ").AppendJoin(", ", PopupsSeen.Select(e => $"{e.Key} {e.Value}")).Append('\n');
+        text.Append("pop-ups and layers seen (steps shown): ").AppendJoin(", ", PopupsSeen.Select(e => $"{e.Key} {e.Value}")).Append('\n');
         return text.ToString();
     }
 
@@ -118,11 +118,10 @@ internal sealed class MonkeyRun
                 $"After {step} the stage and the main slot differ.\nstage:  {string.Join(' ', worn)}\nstored: {string.Join(' ', stored)}");
         }
         MostPieces = Math.Max(MostPieces, worn.Count);
-        foreach (SceneTree.Node popup in tree.Nodes.Where(n => n.Active && n.Components.Any(c => c.EndsWith("ViewController", StringComparison.Ordinal))))
-        {
-            string name = popup.Path[(popup.Path.LastIndexOf('/') + 1)..];
-            PopupsSeen[name] = PopupsSeen.GetValueOrDefault(name) + 1;
-        }
+        // Pop-ups and layers sit beside the main layer on the main canvas.
+        foreach (SceneTree.Node shown in tree.Nodes.Where(n => n.Active && n.Path != "MainCanvas/MainLayer"
+                     && n.Path.StartsWith("MainCanvas/", StringComparison.Ordinal) && n.Path.Count(c => c == '/') == 1))
+            PopupsSeen[shown.Path] = PopupsSeen.GetValueOrDefault(shown.Path) + 1;
     }
 
     // The controls as the game lays them out now, read from the window: those of the main screen,
@@ -155,7 +154,7 @@ internal sealed class MonkeyRun
             {
                 if (game.TryCheckpoint($"p{i}") is not { } tree)
                     break;
-                foreach (var c in Controls(tree, n => n.Path.Contains("View", StringComparison.Ordinal)))
+                foreach (var c in Controls(tree, _ => true).Except(main))
                     popups.Add(c);
                 game.Release($"p{i}");
             }
