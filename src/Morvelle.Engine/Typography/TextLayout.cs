@@ -161,9 +161,16 @@ internal sealed class TextLayout
         foreach (var (start, length, rightToLeft) in BidiRuns.Visual(text, level))
         {
             var pieces = Pieces(fonts, language, text.Substring(start, length));
-            if (rightToLeft) pieces.Reverse();
-            foreach (var (face, piece) in pieces)
-                x = AddRun(runs, face, piece, size, x, rightToLeft);
+            var sourceStart = start;
+            var placed = new List<(FontSet.Face Face, string Text, int Start, int Length)>();
+            foreach (var (face, piece, sourceLength) in pieces)
+            {
+                placed.Add((face, piece, sourceStart, sourceLength));
+                sourceStart += sourceLength;
+            }
+            if (rightToLeft) placed.Reverse();
+            foreach (var (face, piece, pieceStart, pieceLength) in placed)
+                x = AddRun(runs, face, piece, new Source(pieceStart, pieceLength, rightToLeft), size, x);
         }
         return new Line(runs, x);
     }
@@ -173,10 +180,11 @@ internal sealed class TextLayout
     /// its face cannot draw whole (an emoji sequence without an emoji font) is drawn as its first
     /// code point; a broken surrogate as the replacement character.
     /// </summary>
-    private static List<(FontSet.Face Face, string Text)> Pieces(FontSet fonts, string language, string text)
+    private static List<(FontSet.Face Face, string Text, int SourceLength)> Pieces(FontSet fonts, string language, string text)
     {
-        var pieces = new List<(FontSet.Face, string)>();
+        var pieces = new List<(FontSet.Face, string, int)>();
         var sb = new StringBuilder();
+        var sourceLength = 0;
         FontSet.Face? face = null;
         var elements = StringInfo.GetTextElementEnumerator(text);
         while (elements.MoveNext())
@@ -186,14 +194,16 @@ internal sealed class TextLayout
             var elementFace = fonts.For(first, language, IsEmoji(element, first));
             if (face is not null && elementFace != face)
             {
-                pieces.Add((face, sb.ToString()));
+                pieces.Add((face, sb.ToString(), sourceLength));
                 sb.Clear();
+                sourceLength = 0;
             }
             face = elementFace;
             if (Whole(elementFace, element)) sb.Append(element);
             else sb.Append(first.ToString());
+            sourceLength += element.Length;
         }
-        if (face is not null) pieces.Add((face, sb.ToString()));
+        if (face is not null) pieces.Add((face, sb.ToString(), sourceLength));
         return pieces;
     }
 
@@ -215,8 +225,9 @@ internal sealed class TextLayout
         return true;
     }
 
-    private static float AddRun(List<Run> runs, FontSet.Face face, string text, float size, float x, bool rightToLeft)
+    private static float AddRun(List<Run> runs, FontSet.Face face, string text, Source source, float size, float x)
     {
+        var rightToLeft = source.RightToLeft;
         using var font = face.Font(size);
         using var buffer = new HarfBuzzSharp.Buffer();
         buffer.AddUtf16(text);
@@ -226,12 +237,54 @@ internal sealed class TextLayout
         var result = face.Shaper.Shape(buffer, 0, 0, font);
         var glyphs = Array.ConvertAll(result.Codepoints, g => (ushort)g);
         var points = Array.ConvertAll(result.Points, p => new SKPoint(p.X + x, p.Y));
-        runs.Add(new Run(face, glyphs, points, text));
+        runs.Add(new Run(face, glyphs, points, text, source, result.Clusters, x, x + result.Width));
         return x + result.Width;
     }
 
-    /// <summary>Glyphs of one face placed left to right; <paramref name="Text"/> is what they draw, in logical order.</summary>
-    internal sealed record Run(FontSet.Face Face, ushort[] Glyphs, SKPoint[] Points, string Text);
+    /// <summary>Where a run's text stands in its line, in logical order.</summary>
+    internal readonly record struct Source(int Start, int Length, bool RightToLeft);
 
-    internal sealed record Line(List<Run> Runs, float Width);
+    /// <summary>
+    /// Glyphs of one face placed left to right between <paramref name="Left"/> and
+    /// <paramref name="Right"/>; <paramref name="Text"/> is what they draw, in logical order, and
+    /// <paramref name="Clusters"/> where in it each glyph starts.
+    /// </summary>
+    internal sealed record Run(FontSet.Face Face, ushort[] Glyphs, SKPoint[] Points, string Text, Source Source, uint[] Clusters,
+        float Left, float Right)
+    {
+        /// <summary>Where the caret before the character at <paramref name="offset"/> of the run's source stands.</summary>
+        public float CaretX(int offset)
+        {
+            if (Text.Length != Source.Length)
+            {
+                // some characters drawn as one glyph: share the width out
+                var share = Source.Length == 0 ? 0 : (Right - Left) * offset / Source.Length;
+                return Source.RightToLeft ? Right - share : Left + share;
+            }
+            // left to right the caret stands at the left of the first glyph from there on, right to left at its right
+            var x = Source.RightToLeft ? Left : Right;
+            for (var k = 0; k < Glyphs.Length; k++)
+            {
+                if (Clusters[k] < offset) continue;
+                x = Source.RightToLeft ? MathF.Max(x, k + 1 < Points.Length ? Points[k + 1].X : Right) : MathF.Min(x, Points[k].X);
+            }
+            return x;
+        }
+    }
+
+    internal sealed record Line(List<Run> Runs, float Width)
+    {
+        /// <summary>Where the caret before logical <paramref name="index"/> of the line stands, from its left.</summary>
+        public float CaretX(int index)
+        {
+            Run? last = null;
+            foreach (var run in Runs)
+            {
+                if (index >= run.Source.Start && index < run.Source.Start + run.Source.Length) return run.CaretX(index - run.Source.Start);
+                if (last is null || run.Source.Start > last.Source.Start) last = run;
+            }
+            // at the end: after the logically last character
+            return last is null ? 0 : last.CaretX(last.Source.Length);
+        }
+    }
 }

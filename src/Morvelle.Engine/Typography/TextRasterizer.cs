@@ -36,6 +36,19 @@ public static class TextRasterizer
         }
     }
 
+    /// <summary>
+    /// How far from the left of one line of <paramref name="text"/> the caret before its UTF-16
+    /// <paramref name="index"/> stands, pixels: in right-to-left runs that is right of the character.
+    /// </summary>
+    public static float CaretX(string text, int index, float size, bool bold = false)
+    {
+        lock (Gate)
+        {
+            var layout = Layout(text, size, bold, float.PositiveInfinity);
+            return layout.Lines.Count == 0 ? 0 : layout.Lines[0].CaretX(index);
+        }
+    }
+
     /// <summary>Height of one line of the main face at <paramref name="size"/> pixels.</summary>
     public static float LineHeight(float size, bool bold = false)
     {

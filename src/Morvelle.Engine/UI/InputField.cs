@@ -300,7 +300,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         var block = text.BlockRect(text.BlockSize);
         float lineWidth = lines.Width(start, end);
         float left = block.X + (block.Width - lineWidth) * text.Alignment.Horizontal();
-        float x = left + lines.Width(start, caret);
+        float x = left + lines.CaretX(start, end, caret);
         float top = block.YMax - line * lineHeight;
         return (x, top - lineHeight, lineHeight);
     }
@@ -315,15 +315,15 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         int start = lines.Start(line), end = lines.End(line);
         float left = block.X + (block.Width - lines.Width(start, end)) * text.Alignment.Horizontal();
         int best = start;
-        float bestDistance = MathF.Abs(local.X - left);
+        float bestDistance = MathF.Abs(local.X - (left + lines.CaretX(start, end, start)));
         foreach (int boundary in StringInfo.ParseCombiningCharacters(content))
         {
             if (boundary <= start) continue;
             if (boundary > end) break;
-            float d = MathF.Abs(local.X - (left + lines.Width(start, boundary)));
+            float d = MathF.Abs(local.X - (left + lines.CaretX(start, end, boundary)));
             if (d < bestDistance) (best, bestDistance) = (boundary, d);
         }
-        if (end > start && MathF.Abs(local.X - (left + lines.Width(start, end))) < bestDistance) best = end;
+        if (end > start && MathF.Abs(local.X - (left + lines.CaretX(start, end, end))) < bestDistance) best = end;
         return best;
     }
 
@@ -377,6 +377,10 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
             int next = Start(line + 1);
             return next > 0 && content[next - 1] == '\n' ? next - 1 : next;
         }
+
+        /// <summary>The caret before <paramref name="index"/> on the line from start to end, from the line's left.</summary>
+        public float CaretX(int start, int end, int index) =>
+            end <= start ? 0 : TextRasterizer.CaretX(content[start..end], index - start, text.FontSize, text.Bold);
 
         public float Width(int start, int end) =>
             end <= start ? 0 : TextRasterizer.Measure(content[start..end], text.FontSize, text.Bold).X;

@@ -122,6 +122,31 @@ public class TextRasterizerTests
         Assert.Equal(xs.Order(), xs); // every glyph right of the one before it
     }
 
+    // Caret places by logical index, as fractions of the line's width: right to left they run leftwards.
+    [Theory]
+    [InlineData("abc", new[] { 0, 3 }, new[] { 0.0, 1.0 })]
+    [InlineData("שלום", new[] { 0, 4 }, new[] { 1.0, 0.0 })]
+    [InlineData("abc שלום", new[] { 0, 4, 8 }, new[] { 0.0, 1.0, -1 })]  // -1: where the Hebrew word begins on the left
+    [InlineData("שלום abc", new[] { 0, 5, 8 }, new[] { 1.0, 0.0, -1 })]  // the Latin word stands left, its end inside the line
+    public void The_caret_stands_where_the_reader_expects_in_either_direction(string text, int[] indices, double[] fractions)
+    {
+        float width = TextRasterizer.Measure(text, 30).X;
+        var xs = Enumerable.Range(0, text.Length + 1).Select(i => TextRasterizer.CaretX(text, i, 30)).ToArray();
+
+        for (int k = 0; k < indices.Length; k++)
+        {
+            if (fractions[k] >= 0) Assert.Equal(fractions[k] * width, xs[indices[k]], 1.5f);
+            else Assert.InRange(xs[indices[k]], 1, width - 1);
+        }
+        // inside each word the caret moves one way only
+        var hebrew = Enumerable.Range(0, text.Length).Where(i => text[i] is >= '\u05D0' and <= '\u05EA').ToArray();
+        for (int k = 1; k < hebrew.Length; k++)
+            Assert.True(xs[hebrew[k]] < xs[hebrew[k - 1]], $"{text}: caret {hebrew[k]} not left of {hebrew[k - 1]}");
+        var latin = Enumerable.Range(0, text.Length).Where(i => char.IsAsciiLetter(text[i])).ToArray();
+        for (int k = 1; k < latin.Length; k++)
+            Assert.True(xs[latin[k]] > xs[latin[k - 1]], $"{text}: caret {latin[k]} not right of {latin[k - 1]}");
+    }
+
     [Fact]
     public void Arabic_keeps_its_words_right_to_left_and_its_numbers_left_to_right()
     {
