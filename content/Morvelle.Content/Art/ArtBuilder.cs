@@ -6,7 +6,7 @@ namespace Morvelle.Content.Art;
 /// <summary>
 /// Draws all the game's pictures into the assets folder: every layer piece of every item with its
 /// pivot, the three icon atlases, the secret pictures, the named pictures and the interface set,
-/// and a contact sheet for review.
+/// the desktop icon, and a contact sheet for review.
 /// </summary>
 public static class ArtBuilder
 {
@@ -38,6 +38,11 @@ public static class ArtBuilder
                 var itemIcons = ItemIcons.Draw(wardrobe, outfit);
                 Atlas.Write(files, "AtlasItem", itemIcons);
                 Atlas.Write(files, "AtlasKind", KindIcons.Draw(wardrobe, outfit, itemIcons));
+            },
+            () =>
+            {
+                using var icon = AppIcon.Draw(wardrobe, outfit);
+                SpriteFile.WritePng(Path.Combine(assetsDir, "icon.png"), icon);
             },
             () => Atlas.Write(files, "AtlasItemTheme", ThemeBadges.Draw()),
             () => SecretPictures.Write(wardrobe, outfit, files),
