@@ -85,6 +85,7 @@ public sealed class ItemAdTests : IDisposable
         WaitFor(() => GameObject.Find("RewardedCard/Panel/RewardEarned") is not null);
         Tap(GameObject.Find("RewardedCard/Panel/Close")!);
         WaitFor(() => TopAlert()?.messageLabel?.Content == "Got it!");
+        game.Wait(0.4f);
 
         Assert.True(cell.catPartsItem!.isGetAd);
         Assert.False(Wears(item));
