@@ -89,8 +89,10 @@ public sealed partial class MainCanvas
         if (written)
             NativeGallery.ShareFile(path, "image/*", "Share", "");
         progressTakeScreenshot = false;
-        if (!written)
-            ShowAlertViewWithMessage(Localization.Localize("Texts.SaveImageFailed"));
+        // The desktop has no share sheet to show: the player is told where the picture is.
+        ShowAlertViewWithMessage(written
+            ? Localization.Localize("Texts.ShareSaved").Replace("{0}", path, StringComparison.Ordinal)
+            : Localization.Localize("Texts.SaveImageFailed"));
     }
 
     private IEnumerator ProcessTakeScreenshotWithGallery()

@@ -52,6 +52,7 @@ public sealed partial class CaptureTests : MainScreenTest
         }
 
         Assert.Single(shares);
+        Assert.Equal(Localization.Localize("Texts.ShareSaved").Replace("{0}", MainCanvas.ShareFilePath), OpenAlert()!.messageLabel!.Content);
         Assert.False(UIInfo.isBottomOpen);
         Assert.False(Main.goFlashOverlay!.ActiveSelf);
         Bitmap shared = Bitmap.DecodePng(File.ReadAllBytes(MainCanvas.ShareFilePath));
