@@ -126,12 +126,14 @@ public sealed class AdsManagerTests : IDisposable
     public void AFailedLoadIsTriedAgainByTheNextWatchCallWhichSaysLoadAd(string use)
     {
         scene.Dispose();
-        scene = new AdsScene(loadLatency: TimeSpan.FromMilliseconds(300), failLoads: true);
+        scene = new AdsScene(failLoads: true);
         (Action watch, Func<FullScreenAd?> ad, Func<bool> loading) = Use(scene.Ads, use);
         FullScreenAd failed = ad()!;
         scene.StepUntil(() => !loading());
         Assert.False(failed.IsLoaded());
 
+        // The request the watch call starts stays in flight while the test looks.
+        AdsSdk.LoadLatency = TimeSpan.FromSeconds(30);
         watch();
         scene.Popups.Host.Step();
 
