@@ -1,0 +1,111 @@
+using Morvelle.Engine.Platform;
+using Morvelle.Tests.Support;
+using static Morvelle.Tests.EndToEnd.MainScreenSteps;
+
+namespace Morvelle.Tests.EndToEnd;
+
+/// <summary>
+/// The settings in the real window: the language switched to each of the seven through the list,
+/// the settings pop-up and an alert pictured in each, the music and effects switched off; a
+/// restart finds the language and the switches as they were left. The pictures land in the test
+/// output's e2e folder as settings-LANGUAGE.png and alert-LANGUAGE.png.
+/// </summary>
+public sealed class SettingsJourneyTests : IDisposable
+{
+    private const string View = "MainCanvas/SettingView/Panel";
+
+    // The last one is the language the restart must find.
+    private static readonly (string Language, string OwnName)[] Languages =
+    [
+        ("Japanese", "日本語"), ("Korean", "한국어"), ("Portuguese", "Português"), ("Russian", "Русский"),
+        ("Spanish", "Español"), ("English", "English"), ("ChineseTraditional", "繁體中文"),
+    ];
+
+    private readonly TempFolder data = new();
+    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+
+    public SettingsJourneyTests()
+    {
+        Directory.CreateDirectory(pictures);
+        AppFolders.Configure(dataDir: data.Path);
+    }
+
+    public void Dispose() => data.Dispose();
+
+    private static GameSession.Script OpenSettings(GameSession.Script s) =>
+        s.TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/Settings").Wait(0.4f);
+
+    [Fact]
+    public void EachLanguageRelabelsTheSettingsAndTheAlertsAndARestartKeepsTheLanguageAndTheSwitches()
+    {
+        var s = Start(new GameSession.Script());
+        OpenSettings(s);
+        foreach ((string language, _) in Languages)
+        {
+            s.TapObject($"{View}/Language").Frames(2)
+                .TapObject($"{View}/LanguageContent/Language{language}").Frames(3)
+                .Shot($"settings-{language}").Checkpoint($"settings-{language}")
+                .TapObject($"{View}/icon_close").Frames(2)
+                .TapObject($"{Main}/MainLayerTop/More").Frames(2)
+                .TapObject($"{Main}/RightOpenMenu/icon_reset").Wait(0.4f)
+                .Shot($"alert-{language}").Checkpoint($"alert-{language}")
+                .TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2);
+            OpenSettings(s);
+        }
+        s.TapObject($"{View}/Bgm/Switch").Frames(1).TapObject($"{View}/SoundEffect/Switch").Frames(2).Checkpoint("switched").Quit();
+
+        using (var game = GameSession.Start(data.Path, Folder("1"), pictures, s))
+        {
+            foreach ((string language, string ownName) in Languages)
+            {
+                SceneTree settings = game.Checkpoint($"settings-{language}");
+                Assert.Equal(ownName, settings[$"{View}/Language/Label"].Text);
+                Assert.False(settings[$"{View}/LanguageContent"].Active);
+                SceneTree alert = game.Checkpoint($"alert-{language}");
+                Assert.Equal(Sheet(language, "Texts.CatInitialize"), alert[$"{Alert}/Panel/Message"].Text);
+                Assert.Equal(Sheet(language, "Texts.Cancel"), alert[$"{Alert}/Panel/Buttons/CancelButton/Label"].Text);
+            }
+            SceneTree switched = game.Checkpoint("switched");
+            Assert.Equal(["switch_off", "switch_off", "switch_on"],
+                new[] { "Bgm", "SoundEffect", "CatPartsAnim" }.Select(r => switched[$"{View}/{r}/Switch"].Picture));
+            Assert.Equal(0, game.WaitForExit());
+        }
+
+        // The second start asks for a review first, in the language left set.
+        var again = Start(new GameSession.Script()).Checkpoint("review").TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2);
+        OpenSettings(again).Shot("settings-restart").Checkpoint("restart").Quit();
+        using (var game = GameSession.Start(data.Path, Folder("2"), pictures, again))
+        {
+            Assert.Equal(Sheet("ChineseTraditional", "Texts.RequestReviewGooglePlay"), game.Checkpoint("review")[$"{Alert}/Panel/Message"].Text);
+            SceneTree restart = game.Checkpoint("restart");
+            Assert.Equal("繁體中文", restart[$"{View}/Language/Label"].Text);
+            Assert.Equal(Sheet("ChineseTraditional", "Texts.Settings"), restart[$"{View}/Title"].Text);
+            Assert.Equal(["switch_off", "switch_off", "switch_on"],
+                new[] { "Bgm", "SoundEffect", "CatPartsAnim" }.Select(r => restart[$"{View}/{r}/Switch"].Picture));
+            Assert.Equal(0, game.WaitForExit());
+        }
+        Assert.DoesNotContain(File.ReadLines(Path.Combine(data.Path, Log.FileName)), l => l.Contains(" ERROR ", StringComparison.Ordinal));
+    }
+
+    private static string Sheet(string language, string key)
+    {
+        string sheet = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Localization.csv");
+        using var reader = new StreamReader(sheet);
+        using var csv = new CsvHelper.CsvReader(reader, System.Globalization.CultureInfo.InvariantCulture);
+        csv.Read();
+        csv.ReadHeader();
+        while (csv.Read())
+        {
+            if (csv.GetField(0) == key)
+                return csv.GetField(language)!;
+        }
+        throw new KeyNotFoundException(key);
+    }
+
+    private string Folder(string session)
+    {
+        string folder = Path.Combine(data.Path, "session" + session);
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+}
