@@ -100,6 +100,17 @@ public sealed class CanvasCatPartsPrefab : Component
         inputField.Content = isStandIn ? Localization.Localize(StandInKey) : stored!;
     }
 
+    protected override void OnEnable() => Localization.LanguageChanged += FollowLanguage;
+
+    protected override void OnDisable() => Localization.LanguageChanged -= FollowLanguage;
+
+    // The stand-in speaks the player's language; a text of the player's own never changes.
+    private void FollowLanguage()
+    {
+        if (isStandIn)
+            inputField.Content = Localization.Localize(StandInKey);
+    }
+
     /// <summary>The text as the row stores it.</summary>
     public string StoredText => isStandIn ? CatInfo.OVER_TEXT_DEFAULT : inputField.Content;
 

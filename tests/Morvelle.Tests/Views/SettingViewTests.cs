@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvelle.Database;
 using Morvelle.Engine.Audio;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
@@ -142,6 +143,25 @@ public sealed class SettingViewTests : MainScreenTest
         // Shown again, the list keeps its rows.
         Click("Language");
         Assert.Equal(7, view.goLanguageContent.GetComponentsInChildren<LanguagePrefab>(includeInactive: true).Length);
+    }
+
+    [Fact]
+    public void ACaptionShowingTheStandInFollowsTheLanguageAndATypedOneKeepsItsText()
+    {
+        Main.cat!.AddCatParts(CatInfo.catPartsItemOverlayText!);
+        Main.cat.AddCatParts(CatInfo.catPartsItemOverlayText!);
+        game.Host.Step(2);
+        CanvasCatPartsPrefab[] captions = [.. GameObject.FindAllWithTag(CatPartsPrefab.PartsTag)
+            .Select(go => go.GetComponent<CanvasCatPartsPrefab>()).OfType<CanvasCatPartsPrefab>()];
+        Assert.Equal(2, captions.Length);
+        captions[1].ShowText("Hello");
+        SettingViewController view = Open();
+
+        view.SelectLanguage("Korean");
+
+        Assert.Equal(Localization.Localize("Texts.EnterText"), captions[0].inputField.Content);
+        Assert.NotEqual("Enter text", captions[0].inputField.Content);
+        Assert.Equal("Hello", captions[1].inputField.Content);
     }
 
     [Fact]
