@@ -24,6 +24,7 @@ public sealed record CommandLine
                               shot FILE                  save the window as a PNG picture
                               tree FILE                  save the scene tree as JSON
                               await FILE                 hold still until FILE exists (a test's go-ahead)
+                              scene NAME                 wait until the scene NAME shows (at most 60 s)
                               quit                       end the game
                             lines starting with # are comments; an error stops with exit code 1
           --data-dir DIR    keep every written file (database, settings, pictures, logs) under DIR

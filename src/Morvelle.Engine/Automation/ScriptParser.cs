@@ -12,7 +12,7 @@ namespace Morvelle.Engine.Automation;
 /// scroll X Y NOTCHES
 /// type TEXT                    key NAME                        wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
-/// await FILE                   quit
+/// await FILE                   scene NAME                      quit
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -20,7 +20,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | scene NAME | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -77,6 +77,9 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Tree, [], NeedText(line, verb, rest, "a JSON file name"));
             case "await":
                 return new ScriptCommand(line, ScriptVerb.Await, [], NeedText(line, verb, rest, "the file to wait for"));
+            case "scene":
+                Count(line, verb, args, 1, 1);
+                return new ScriptCommand(line, ScriptVerb.Scene, [], args[0]);
             case "quit":
                 Count(line, verb, args, 0, 0);
                 return new ScriptCommand(line, ScriptVerb.Quit, []);

@@ -15,6 +15,8 @@ namespace Morvelle.Engine.Automation;
 /// </summary>
 public sealed class ScriptRunner
 {
+    private const float SceneSeconds = 60f;
+
     private readonly GameHost _host;
     private readonly IReadOnlyList<ScriptCommand> _commands;
     private readonly string _name;
@@ -44,7 +46,7 @@ public sealed class ScriptRunner
             return;
         if (_waiting is not null)
         {
-            if (!_waiting())
+            if (!_waiting() || IsFinished)
                 return;
             _waiting = null;
         }
@@ -110,6 +112,18 @@ public sealed class ScriptRunner
             case ScriptVerb.Await:
                 // A test's go-ahead: it checks the game between steps while the game stands still.
                 return () => File.Exists(c.Text);
+            case ScriptVerb.Scene:
+                // However long the machine takes to load it, within reason.
+                float deadline = Time.UnscaledTimeSinceStart + SceneSeconds;
+                return () =>
+                {
+                    if (SceneManager.ActiveSceneName == c.Text)
+                        return true;
+                    if (Time.UnscaledTimeSinceStart < deadline)
+                        return false;
+                    Fail(c.Line, $"scene \"{c.Text}\" was not shown within {SceneSeconds} seconds (now \"{SceneManager.ActiveSceneName}\").");
+                    return true;
+                };
             case ScriptVerb.Quit:
                 Finish();
                 Application.Quit();

@@ -13,5 +13,6 @@ public enum ScriptVerb
     Shot,
     Tree,
     Await,
+    Scene,
     Quit,
 }

@@ -51,7 +51,7 @@ public sealed class ScriptTests : IDisposable
 
         string tree = Path.Combine(_dir.FullName, "tree.json");
         var runner = new ScriptRunner(_host, ScriptParser.Parse(
-            $"# start\ntap-object MainCanvas/Button\nscroll 540 1360 -2\nwait 0.5\ntype hé llo\nkey esc\ntree {tree}\nframes 3\nquit\ntap 1 1\n"));
+            $"# start\ntap-object MainCanvas/Button\nscroll 540 1360 -2\nwait 0.5\ntype hé llo\nkey esc\ntree {tree}\nawait {tree}\nframes 3\nquit\ntap 1 1\n"));
         int exit = _host.Run();
 
         Assert.Equal(0, exit);
@@ -78,6 +78,7 @@ public sealed class ScriptTests : IDisposable
     [Theory]
     [InlineData("frames 2\ntap-object Nowhere/Button", "script:2: no active object at \"Nowhere/Button\"")]
     [InlineData("shot picture.png", "script:1: This host has no window")]
+    [InlineData("scene Elsewhere", "script:1: scene \"Elsewhere\" was not shown within 60 seconds")]
     public void AFailingCommandStopsWithItsLineAndExitCodeOne(string script, string error)
     {
         var runner = new ScriptRunner(_host, ScriptParser.Parse(script));
