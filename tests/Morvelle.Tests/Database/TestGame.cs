@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
+using Morvelle.Platform;
 
 namespace Morvelle.Tests.Database;
 
@@ -107,6 +108,8 @@ public sealed class TestGame : IDisposable
     {
         SqliteConnection.ClearAllPools();
         Host.Dispose();
+        // Events still queued would make their writer recreate the folder while it is removed.
+        Analytics.Flush(TimeSpan.FromSeconds(10));
         AppFolders.Configure();
         Directory.Delete(Root, recursive: true);
     }
