@@ -77,25 +77,45 @@ public static class Analytics
 
     private static void WriteLoop()
     {
-        foreach (Entry entry in Queue.GetConsumingEnumerable())
+        foreach (Entry first in Queue.GetConsumingEnumerable())
         {
-            if (entry.Done is { } done)
+            Entry? entry = first;
+            while (entry is not null)
             {
-                done.Set();
-                continue;
+                if (entry.Done is { } done)
+                {
+                    done.Set();
+                    entry = Next();
+                    continue;
+                }
+                // Lines already waiting for the same file go in one append.
+                string path = entry.Path!;
+                var lines = new StringBuilder();
+                while (entry is { Done: null } && entry.Path == path)
+                {
+                    lines.Append(entry.Line).Append('\n');
+                    entry = Next();
+                }
+                Append(path, lines.ToString());
             }
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(entry.Path)!);
-                File.AppendAllText(entry.Path!, entry.Line + "\n");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // Losing an event is fine; filling the log with the same complaint is not.
-                if (!reportedFailure)
-                    Log.Warning($"Cannot write the analytics file {entry.Path}: {e.Message}; events are dropped.");
-                reportedFailure = true;
-            }
+        }
+    }
+
+    private static Entry? Next() => Queue.TryTake(out Entry? entry) ? entry : null;
+
+    private static void Append(string path, string lines)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.AppendAllText(path, lines);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Losing an event is fine; filling the log with the same complaint is not.
+            if (!reportedFailure)
+                Log.Warning($"Cannot write the analytics file {path}: {e.Message}; events are dropped.");
+            reportedFailure = true;
         }
     }
 

@@ -102,12 +102,7 @@ internal static class SettingTemplates
     {
         GameObject list = Ui.Fill("LanguageContent", panel, 30, 30, 30, 30);
         Ui.Picture(list, UiPictures.Panel, Palette.Cream, raycast: true);
-        VerticalLayoutGroup column = list.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(50, 50, 50, 50);
-        column.Spacing = 8;
-        column.ChildAlignment = Alignment.MiddleCenter;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
+        Ui.Column(list, new Padding(50, 50, 50, 50), 8, Alignment.MiddleCenter);
         LanguageContent content = list.AddComponent<LanguageContent>();
         content.prefab = Templates.Get(LanguagePrefab);
         content.settingViewController = view;

@@ -23,11 +23,7 @@ internal static class ToastTemplates
         Vector2 top = new(0.5f, 1);
         GameObject card = Ui.Rect("Panel", root.Transform, top, top, new Vector2(0, -40), new Vector2(980, 0));
         Ui.Picture(card, UiPictures.Panel, Palette.Cream);
-        VerticalLayoutGroup column = card.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(60, 60, 40, 44);
-        column.Spacing = 12;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
+        Ui.Column(card, new Padding(60, 60, 40, 44), 12);
         card.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         toast.textTitle = Ui.Label(GameObject.CreateUI("Title", card.Transform), "", 48, Palette.PinkDeep, bold: true, alignment: Alignment.MiddleLeft);
         toast.textBody = Ui.Label(GameObject.CreateUI("Body", card.Transform), "", 42, Palette.Ink, alignment: Alignment.MiddleLeft);

@@ -71,6 +71,18 @@ internal static class Ui
         return text;
     }
 
+    /// <summary>Stacks the object's children top to bottom, each as wide as the column.</summary>
+    public static VerticalLayoutGroup Column(GameObject go, Padding padding, float spacing, Alignment alignment = Alignment.UpperCenter)
+    {
+        VerticalLayoutGroup column = go.AddComponent<VerticalLayoutGroup>();
+        column.Padding = padding;
+        column.Spacing = spacing;
+        column.ChildAlignment = alignment;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        return column;
+    }
+
     /// <summary>Makes the object's picture a button with the click sound; it darkens while pressed.</summary>
     public static Button Button(GameObject go, Action? onClick)
     {

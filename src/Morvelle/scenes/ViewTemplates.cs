@@ -64,12 +64,7 @@ internal static class ViewTemplates
 
         GameObject panel = Ui.Rect("Panel", root.Transform, Centre, Centre, Vector2.Zero, new Vector2(880, 0));
         Ui.Picture(panel, UiPictures.Panel, Palette.Cream, raycast: true);
-        VerticalLayoutGroup column = panel.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new Padding(80, 80, 90, 80);
-        column.Spacing = 48;
-        column.ChildAlignment = Alignment.UpperCenter;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
+        Ui.Column(panel, new Padding(80, 80, 90, 80), 48);
         panel.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         root.AddComponent<AlertViewContent>().panel = panel;
 

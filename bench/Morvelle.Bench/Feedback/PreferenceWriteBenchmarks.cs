@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Morvelle.Database;
+using Morvelle.Engine.Platform;
+using Morvelle.Platform;
+
+namespace Morvelle.Bench.Feedback;
+
+/// <summary>
+/// What a settings change and an analytics event cost the thread that makes them; the disk work
+/// of both runs on worker threads, so this is the whole price a frame pays.
+/// </summary>
+[MemoryDiagnoser]
+public class PreferenceWriteBenchmarks
+{
+    private string folder = "";
+    private bool on;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Directory.CreateTempSubdirectory("morvelle-bench-prefs-").FullName;
+        AppFolders.Configure(folder);
+        Settings.Load();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Settings.Flush();
+        Analytics.Flush(TimeSpan.FromSeconds(10));
+        AppFolders.Configure();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Benchmark]
+    public void ToggleASwitch()
+    {
+        on = !on;
+        GameSettings.Bgm.Set(on);
+    }
+
+    // A bounded run, emptied after each iteration, so the queue measured is one a game could have.
+    [IterationCleanup(Target = nameof(LogAnEvent))]
+    public void WriteOut() => Analytics.Flush(TimeSpan.FromSeconds(30));
+
+    [Benchmark]
+    [InvocationCount(4096)]
+    public void LogAnEvent() =>
+        Analytics.LogEvent("view_ad", new AnalyticsParameter("kind", "secret"), new AnalyticsParameter("season", 1));
+}
