@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # The long reliability proofs in the real window: a seeded monkey run and SIGKILL cycles.
 #   ./proof.sh [EVENTS] [CYCLES] [SEED] [JOBS]    defaults: 10000 events, 1000 cycles, seed 14, 4 jobs
-# The cycles are shared out over JOBS games side by side, each on its own data folder and seed.
+# The cycles are shared out over JOBS games side by side, each on its own data folder and seed
+# (SEED, SEED+1, ...). 0 events or 0 cycles leaves that proof out.
 # Figures go to build/proof/; ./test.sh runs the short versions (500 events, 50 cycles).
 set -euo pipefail
 cd "$(dirname "$0")"
@@ -22,8 +23,10 @@ run() { # NAME FILTER ENV...
 }
 
 pids=()
-run monkey Proofs.MonkeyTests MORVELLE_MONKEY_EVENTS="$EVENTS" MORVELLE_MONKEY_SEED="$SEED" & pids+=($!)
-for ((j = 0; j < JOBS; j++)); do
+if [ "$EVENTS" -gt 0 ]; then
+  run monkey Proofs.MonkeyTests MORVELLE_MONKEY_EVENTS="$EVENTS" MORVELLE_MONKEY_SEED="$SEED" & pids+=($!)
+fi
+for ((j = 0; CYCLES > 0 && j < JOBS; j++)); do
   share=$(( CYCLES / JOBS + (j < CYCLES % JOBS ? 1 : 0) ))
   run "crash$j" Proofs.CrashTests MORVELLE_CRASH_CYCLES="$share" MORVELLE_CRASH_SEED=$((SEED + j)) & pids+=($!)
 done
