@@ -74,13 +74,24 @@ public sealed class DragTests
         Assert.Equal("0.25", f.Game.Rows(Main).Single(r => r.SubItemSeq == StageFixture.Head).X);
     }
 
+    // A store the database refuses (a full disk) must not leave the panel hidden either.
     [Theory]
-    [InlineData(0.01f, true)]
-    [InlineData(-0.01f, false)]
-    public void A_drop_on_the_can_takes_the_group_off_and_anywhere_else_stores_it(float inset, bool trashed)
+    [InlineData(0.01f, true, false)]
+    [InlineData(-0.01f, false, false)]
+    [InlineData(0.01f, true, true)]
+    [InlineData(-0.01f, false, true)]
+    public void A_drop_on_the_can_takes_the_group_off_and_anywhere_else_stores_it(float inset, bool trashed, bool refused)
     {
         using var f = new StageFixture();
         f.SetMainSlot(Outfit);
+        var rowsBefore = f.Game.Rows(Main);
+        if (refused)
+        {
+            f.Game.Execute("""
+                CREATE TRIGGER refuse_update BEFORE UPDATE ON TB_WEAR_CAT_PARTS BEGIN SELECT RAISE(ABORT, 'full'); END;
+                CREATE TRIGGER refuse_delete BEFORE DELETE ON TB_WEAR_CAT_PARTS BEGIN SELECT RAISE(ABORT, 'full'); END;
+                """);
+        }
         var hat = f.Piece(11, StageFixture.Hat1);
         var renderer = f.Trash.GetComponent<SpriteRenderer>()!;
         var can = renderer.Bounds;
@@ -96,11 +107,19 @@ public sealed class DragTests
         Assert.Same(trashed ? f.Trash.spriteS : f.Trash.spriteN, renderer.Sprite);
         Assert.All(hidden, go => Assert.False(go.ActiveSelf));
         f.Host.QueuedInput.Enqueue(new() { PointerPosition = over, PointerUp = true });
-        f.Settle();
+        if (refused)
+            f.Host.Step(); // no alert in this scene to put the stage back, so the stage and the rows differ
+        else
+            f.Settle();
 
         Assert.Equal(0f, renderer.Color.A);
         Assert.Same(f.Trash.spriteN, renderer.Sprite);
         Assert.All(hidden, go => Assert.True(go.ActiveSelf));
+        if (refused)
+        {
+            Assert.Equal(rowsBefore, f.Game.Rows(Main));
+            return;
+        }
         Assert.Equal(trashed ? 0 : 2, f.Game.Rows(Main).Count(r => r.KindSeq == 11));
         Assert.Equal(trashed, hat.IsDestroyed);
     }
