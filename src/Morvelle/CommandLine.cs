@@ -25,6 +25,7 @@ public sealed record CommandLine
                               tree FILE                  save the scene tree as JSON
                               await FILE                 hold still until FILE exists (a test's go-ahead)
                               scene NAME                 wait until the scene NAME shows (at most 60 s)
+                              await-gone PATH            let the game run until no object is at PATH (a loading cover)
                               quit                       end the game
                             lines starting with # are comments; an error stops with exit code 1
           --data-dir DIR    keep every written file (database, settings, pictures, logs) under DIR

@@ -88,14 +88,16 @@ public static class StartupHarness
         return ready ?? throw new InvalidOperationException($"The {name} run never showed the main screen (exit {game.ExitCode}): {errors.Result}");
     }
 
-    // The main scene's tabs exist once its first frame has run: from then on it takes input.
+    // The main screen takes input once its loading cover has gone, in the first frame that shows all of it.
     private static bool ShowsMainScreen(string tree)
     {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(tree));
+            string text = File.ReadAllText(tree);
+            using JsonDocument doc = JsonDocument.Parse(text);
             return doc.RootElement.GetProperty("scene").GetString() == "MainScene"
-                && File.ReadAllText(tree).Contains("KindScrollContent/Kind", StringComparison.Ordinal);
+                && text.Contains("KindScrollContent/Kind", StringComparison.Ordinal)
+                && !text.Contains("\"MainCanvas/LoadingView\"", StringComparison.Ordinal);
         }
         catch (Exception e) when (e is JsonException or IOException)
         {

@@ -12,7 +12,8 @@ namespace Morvelle.Engine.Automation;
 /// scroll X Y NOTCHES
 /// type TEXT                    key NAME                        wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
-/// await FILE                   scene NAME                      quit
+/// await FILE                   await-gone PATH                 scene NAME
+/// quit
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -20,7 +21,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | scene NAME | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | await-gone PATH | scene NAME | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -80,6 +81,8 @@ public static class ScriptParser
             case "scene":
                 Count(line, verb, args, 1, 1);
                 return new ScriptCommand(line, ScriptVerb.Scene, [], args[0]);
+            case "await-gone":
+                return new ScriptCommand(line, ScriptVerb.AwaitGone, [], NeedText(line, verb, rest, "an object path such as MainCanvas/LoadingView"));
             case "quit":
                 Count(line, verb, args, 0, 0);
                 return new ScriptCommand(line, ScriptVerb.Quit, []);

@@ -124,6 +124,9 @@ public sealed class ScriptRunner
                     Fail(c.Line, $"scene \"{c.Text}\" was not shown within {SceneSeconds} seconds (now \"{SceneManager.ActiveSceneName}\").");
                     return true;
                 };
+            case ScriptVerb.AwaitGone:
+                // Such as a loading cover: the steps after it are meant for the screen it hides.
+                return () => GameObject.Find(c.Text) is null;
             case ScriptVerb.Quit:
                 Finish();
                 Application.Quit();

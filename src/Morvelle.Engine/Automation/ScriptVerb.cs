@@ -14,5 +14,6 @@ public enum ScriptVerb
     Tree,
     Await,
     Scene,
+    AwaitGone,
     Quit,
 }

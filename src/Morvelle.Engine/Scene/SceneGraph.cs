@@ -29,6 +29,8 @@ internal static class SceneGraph
 
     public static int NextInstanceId() => ++_nextId;
 
+    public static bool HasPendingStarts => StartQueue.Count > 0;
+
     public static int RootIndex(GameObject gameObject) => RootList.IndexOf(gameObject);
 
     public static void AddRoot(GameObject gameObject) => RootList.Add(gameObject);

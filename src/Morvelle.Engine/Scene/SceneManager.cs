@@ -28,6 +28,9 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Scenes.ContainsKey(name);
 
+    /// <summary>Every live component has had its first frame: nothing made so far still waits to set itself up.</summary>
+    public static bool IsSceneStarted => !SceneGraph.HasPendingStarts;
+
     public static void LoadScene(string name)
     {
         if (!Scenes.ContainsKey(name))

@@ -23,6 +23,9 @@ namespace Morvelle.App;
 public sealed partial class MainCanvas : Component
 {
 
+    /// <summary>Longest the cover waits for the screen to complete.</summary>
+    private const float CoverLongestSeconds = 5f;
+
     /// <summary>The kind number of the overlay texts, cleared together with the text kind.</summary>
     private const int OverlayTextKindSeq = 25;
 
@@ -47,8 +50,18 @@ public sealed partial class MainCanvas : Component
     public Trash? trash;
     public CatPartsKind? selectedCatPartsKind;
 
+    private LoadingViewController? cover;
+    private float coverShownAt;
+
     protected override void OnCreate()
     {
+        // The screen sets itself up over its first frames; until it is whole the loading cover stays.
+        if (goCat is not null)
+        {
+            cover = LoadingViewController.Show(GameObject);
+            coverShownAt = Time.UnscaledTimeSinceStart;
+        }
+
         // The strip's place on the screen is only known once the canvas sits on the screen.
         GetComponent<Canvas>()?.UpdateLayout();
         UIInfo.catMoveY = UIInfo.worldSpaceCanvasScale * 300f;
@@ -86,11 +99,35 @@ public sealed partial class MainCanvas : Component
         InitCapture();
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => StartTask(StartIdleAnimation());
+
+    /// <summary>The loading cover still hides the screen, which is not complete yet.</summary>
+    public bool IsCovered => cover is not null;
+
+    // After the panel, the stage and the menus have run, so that the frame drawn next is the one checked.
+    protected override void OnLateUpdate()
     {
+        if (cover is null)
+            return;
+        bool complete = IsScreenComplete();
+        if (!complete && Time.UnscaledTimeSinceStart - coverShownAt < CoverLongestSeconds)
+            return;
+        if (!complete)
+            Log.Warning($"The main screen was not complete {CoverLongestSeconds} s after it opened; it is shown as it is.");
+        // Hidden at once, so this very frame shows the screen; the view goes at the end of it.
+        cover.GameObject.SetActive(false);
+        cover.Dismiss();
+        cover = null;
         ShowReviewPromptIfDue();
-        StartTask(StartIdleAnimation());
     }
+
+    /// <summary>
+    /// Every piece, tab and cell has set itself up (sprites, icons, badges) and every text has
+    /// been fitted to its box: a frame drawn now is the whole screen.
+    /// </summary>
+    private bool IsScreenComplete() =>
+        SceneManager.IsSceneStarted
+        && (goCat is null || goCat.GetComponentsInChildren<CanvasCatPartsPrefab>().All(text => text.isInitSetting));
 
     public void ToggleBottom()
     {

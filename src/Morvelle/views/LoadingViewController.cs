@@ -7,7 +7,7 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Views;
 
-/// <summary>The cover shown while the game gets ready; it goes away with its scene.</summary>
+/// <summary>The cover shown while the game gets ready: over the intro while it loads, over the main screen until it is whole.</summary>
 public sealed class LoadingViewController : ViewController
 {
     public const string TemplatePath = "Prefabs/LoadingView";
@@ -32,12 +32,9 @@ public sealed class LoadingViewController : ViewController
 
     protected override void OnUpdate()
     {
+        // From the clock, so the paw turns on without a jump when the next screen's cover takes over.
         if (spinner is not null)
-        {
-            Vector3 angles = spinner.LocalEulerAngles;
-            angles.Z -= 360f * SpinTurnsPerSecond * Time.UnscaledDeltaTime;
-            spinner.LocalEulerAngles = angles;
-        }
+            spinner.LocalEulerAngles = new Vector3(0, 0, -360f * SpinTurnsPerSecond * Time.UnscaledTimeSinceStart % 360f);
         WarmUpIcons();
     }
 

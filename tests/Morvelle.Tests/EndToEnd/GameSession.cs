@@ -125,6 +125,9 @@ internal sealed class GameSession : IDisposable
 
         public Script Quit() => Line($"quit");
 
+        /// <summary>After the start: holds the steps until the main screen shows, its loading cover gone.</summary>
+        public Script AwaitMainScreen() => Line($"scene MainScene").Line($"await-gone MainCanvas/LoadingView");
+
         /// <summary>A picture of the window, kept beside the checkpoints.</summary>
         public Script Shot(string name) => Line($"shot {{pictures}}/{name}.png");
 

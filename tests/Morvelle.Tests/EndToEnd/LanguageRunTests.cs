@@ -60,7 +60,7 @@ public sealed class LanguageRunTests
         string database = Path.Combine(data, DBManager.FILE_NAME);
 
         var first = new GameSession.Script()
-            .Wait(0.5f).TapObject("IntroCanvas/StartButton").Wait(1.5f).Checkpoint("main")
+            .Wait(0.5f).TapObject("IntroCanvas/StartButton").AwaitMainScreen().Checkpoint("main")
             .TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/MoreGames").Wait(0.4f).Checkpoint("popup")
             .Key("Escape").Frames(2).Key("Escape").Frames(2)
             .Scroll(540, StripY, -100).TapObject($"{Main}/Bottom/KindScrollView/KindScrollContent/Kind{(int)CatPartsKind.CatPartsKindType.Text}").Frames(3)
@@ -84,7 +84,7 @@ public sealed class LanguageRunTests
 
         // The second start asks for a review; the player declines and wears an item.
         var second = new GameSession.Script()
-            .Wait(0.5f).TapObject("IntroCanvas/StartButton").Wait(1.5f).Checkpoint("restart")
+            .Wait(0.5f).TapObject("IntroCanvas/StartButton").AwaitMainScreen().Checkpoint("restart")
             .TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2)
             .TapObject(item).Frames(3).Checkpoint("worn")
             .Key("Escape").Wait(0.4f).TapObject($"{Alert}/Panel/Buttons/OkButton");

@@ -21,7 +21,7 @@ public sealed class LargeWindowTests : IDisposable
         Directory.CreateDirectory(folder);
         var script = new GameSession.Script()
             .Wait(0.5f).Shot("large-intro")
-            .TapObject("IntroCanvas/StartButton").Wait(1.2f).Shot("large-main").Checkpoint("main")
+            .TapObject("IntroCanvas/StartButton").AwaitMainScreen().Shot("large-main").Checkpoint("main")
             .TapObject($"{Main}/RightOpenMenu/icon_reset").Wait(0.4f).Shot("large-alert")
             .Key("Escape").Frames(2)
             .Scroll(540, 1405, -100).Frames(2)

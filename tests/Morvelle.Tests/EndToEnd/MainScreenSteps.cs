@@ -25,7 +25,7 @@ internal static class MainScreenSteps
 
     /// <summary>From the intro to the main screen.</summary>
     public static GameSession.Script Start(GameSession.Script s) =>
-        s.Line($"scene IntroScene").Frames(2).TapObject("IntroCanvas/StartButton").Line($"scene MainScene").Frames(3);
+        s.Line($"scene IntroScene").Frames(2).TapObject("IntroCanvas/StartButton").AwaitMainScreen();
 
     /// <summary>Turns the wheel over the strip back to its start, then on until the tab is in view.</summary>
     public static GameSession.Script PickTab(GameSession.Script s, CatPartsKindType type)

@@ -28,7 +28,7 @@ public sealed class PanelCoverTests : IDisposable
         float cell = (1080f - 20 * 6 - 40) / 7;
         float firstRow = 1920 - 2.5f * (cell + 40) + 20 + cell / 2;
         var script = new GameSession.Script()
-            .TapObject("IntroCanvas/StartButton").Wait(1.2f)
+            .TapObject("IntroCanvas/StartButton").AwaitMainScreen()
             .Scroll(540, 1405, -100).Frames(2)
             .TapObject($"{Strip}/Kind24").Wait(0.3f)
             .Tap(20 + 1 * (cell + 20) + cell / 2, firstRow).Wait(0.3f).Shot($"cover-{size}-a")

@@ -81,7 +81,7 @@ public sealed class PlayerJourneyTests : IDisposable
         var s = new GameSession.Script()
             .Wait(0.5f).Shot("intro").Checkpoint("intro")
             .TapObject("IntroCanvas/StartButton").Frames(1).Shot("loading").Checkpoint("loading")
-            .Wait(0.6f).Shot("main").Checkpoint("main");
+            .AwaitMainScreen().Wait(0.3f).Shot("main").Checkpoint("main");
         foreach (CatPartsKind kind in Kinds())
             PickTab(s, kind.catPartsKindType).Checkpoint($"tab{kind.seq}");
         foreach ((CatPartsKindType type, int cell) in Outfit)
@@ -178,7 +178,7 @@ public sealed class PlayerJourneyTests : IDisposable
         // The hat goes into the can: from the hat to the strip, where the can shows while dragging.
         (float hatX, float hatY) = HatPiece(before)!.Centre;
         var s = new GameSession.Script()
-            .Wait(0.3f).TapObject("IntroCanvas/StartButton").Wait(1.2f).Checkpoint("restart")
+            .Wait(0.3f).TapObject("IntroCanvas/StartButton").AwaitMainScreen().Checkpoint("restart")
             .TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2)
             .Drag(hatX, hatY, 540, MainScreenSteps.StripY, 0.6f).Frames(5).Checkpoint("trashed");
         PickTab(s, CatPartsKindType.Text).TapObject($"{Grid}/AddText").Frames(3).Checkpoint("balloon");
@@ -211,7 +211,7 @@ public sealed class PlayerJourneyTests : IDisposable
     {
         List<WornRow> rowsBefore = Rows();
         var s = new GameSession.Script()
-            .Wait(0.3f).TapObject("IntroCanvas/StartButton").Wait(1.2f).Checkpoint("restart")
+            .Wait(0.3f).TapObject("IntroCanvas/StartButton").AwaitMainScreen().Checkpoint("restart")
             .TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/MoreGames").Wait(0.4f).Shot("more-games").Checkpoint("popup")
             .Key("Escape").Frames(2).Checkpoint("popup-closed")
             .Key("Escape").Frames(2).Checkpoint("menu-closed")

@@ -34,12 +34,13 @@ internal sealed class HeadlessGame : IDisposable
         Host.Dispose();
     }
 
-    /// <summary>Presses start and runs frames until the main screen has had its first frames.</summary>
+    /// <summary>Presses start and runs frames until the main screen shows without its loading cover.</summary>
     public void StartToMain()
     {
         Intro.InitCatInfo();
         StepUntil(() => SceneManager.ActiveSceneName == IntroCanvas.MainSceneName);
-        Host.Step(3);
+        StepUntil(() => !Main.IsCovered);
+        Host.Step();
     }
 
     /// <summary>Runs frames until the condition holds; the ads layer answers on its own thread, so this waits in real time too.</summary>
