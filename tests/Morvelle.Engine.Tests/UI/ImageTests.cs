@@ -19,12 +19,7 @@ public sealed class ImageTests : IDisposable
 
     public void Dispose() => _ui.Dispose();
 
-    private List<RecordingDrawContext.Call> Draw()
-    {
-        _context.Calls.Clear();
-        _ui.Canvas.Draw(_context, null);
-        return _context.Calls;
-    }
+    private List<RecordingDrawContext.Call> Draw() => _context.Draw(_ui.Canvas);
 
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Left, 0.25f, 170, 430, 50, 100, 0, 0, 16, 32)]

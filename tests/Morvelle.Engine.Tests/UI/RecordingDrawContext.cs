@@ -1,4 +1,5 @@
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
@@ -8,6 +9,14 @@ internal sealed class RecordingDrawContext(int width, int height) : DrawContext
     public readonly record struct Call(Texture? Texture, Rect Source, Quad Dest, Color Color, Rect? Clip);
 
     public List<Call> Calls { get; } = [];
+
+    /// <summary>What the canvas draws, on its own.</summary>
+    public List<Call> Draw(Canvas canvas)
+    {
+        Calls.Clear();
+        canvas.Draw(this, null);
+        return Calls;
+    }
 
     public override int ScreenWidth => width;
     public override int ScreenHeight => height;

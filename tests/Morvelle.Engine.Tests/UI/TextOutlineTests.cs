@@ -20,12 +20,7 @@ public sealed class TextOutlineTests : IDisposable
 
     public void Dispose() => ui.Dispose();
 
-    private List<RecordingDrawContext.Call> Draw()
-    {
-        context.Calls.Clear();
-        ui.Canvas.Draw(context, null);
-        return context.Calls;
-    }
+    private List<RecordingDrawContext.Call> Draw() => context.Draw(ui.Canvas);
 
     [Fact]
     public void TheOutlineRingsTheGlyphsAtItsWidthAndTheFillLiesOnTop()

@@ -1,12 +1,10 @@
 using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Database;
-using Morvelle.Engine.Languages;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Stage;
 using Morvelle.Tests.Support;
-using Morvelle.Views;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.App;
@@ -39,7 +37,7 @@ public sealed class LoadingCoverTests : IDisposable
         int coveredFrames = 0;
         while (game.Main.IsCovered)
         {
-            Assert.Null(ReviewPrompt());
+            Assert.Null(ReviewPromptTests.ReviewPrompt());
             Assert.True(GameObject.Find("MainCanvas/LoadingView")!.ActiveInHierarchy);
             game.Host.Step();
             Assert.True(++coveredFrames < 120, "The cover stayed for two seconds.");
@@ -60,10 +58,6 @@ public sealed class LoadingCoverTests : IDisposable
         Assert.NotEmpty(cells);
         Assert.All(cells, c => Assert.NotNull(c.imageItem!.Sprite));
         // The second start asks for a review, over the whole screen.
-        Assert.NotNull(ReviewPrompt());
+        Assert.NotNull(ReviewPromptTests.ReviewPrompt());
     }
-
-    private static AlertViewController? ReviewPrompt() =>
-        PopupScene.OpenPopups().Select(go => go.GetComponent<AlertViewController>())
-            .FirstOrDefault(a => a?.messageLabel?.Content == Localization.Localize("Texts.RequestReviewGooglePlay"));
 }

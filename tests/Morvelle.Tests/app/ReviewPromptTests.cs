@@ -14,7 +14,7 @@ public sealed class ReviewPromptTests : IDisposable
 
     public void Dispose() => data.Dispose();
 
-    private static AlertViewController? ReviewPrompt() =>
+    internal static AlertViewController? ReviewPrompt() =>
         PopupScene.OpenPopups()
             .Select(go => go.GetComponent<AlertViewController>())
             .FirstOrDefault(a => a?.messageLabel?.Content == Localization.Localize("Texts.RequestReviewGooglePlay"));
