@@ -60,6 +60,9 @@ public sealed partial class MainCanvas : Component
         {
             cover = LoadingViewController.Show(GameObject);
             coverShownAt = Time.UnscaledTimeSinceStart;
+            // The intro's cover has drawn the icons once already; drawing them again would only keep this one up longer.
+            if (cover is not null)
+                cover.warmUp = null;
         }
 
         // The strip's place on the screen is only known once the canvas sits on the screen.
