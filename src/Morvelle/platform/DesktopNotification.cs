@@ -14,19 +14,24 @@ public static class DesktopNotification
     public const string ToastTemplatePath = "Prefabs/NotificationToast";
 
     private static readonly Dictionary<string, string> Channels = new(StringComparer.Ordinal);
-    private static readonly Lazy<string?> NotifySend = new(() => FindOnPath("notify-send"));
+    private static readonly Lazy<string?> NotifySendOnPath = new(() => FindOnPath("notify-send"));
 
     static DesktopNotification() => RunState.Register(() =>
     {
         lock (Channels)
             Channels.Clear();
+        UseDesktop = null;
+        NotifySendPath = null;
     });
 
     /// <summary>Raised for every posted notification: channel, title, body.</summary>
     public static event Action<string, string, string>? Posted;
 
-    /// <summary>Whether notifications go to the desktop; null decides by whether notify-send is installed.</summary>
+    /// <summary>Whether notifications go to the desktop; null: when a window is open and notify-send is installed.</summary>
     public static bool? UseDesktop { get; set; }
+
+    /// <summary>The notify-send to run; null looks for it on PATH.</summary>
+    public static string? NotifySendPath { get; set; }
 
     public static void CreateNotificationChannel(string channelId, string name, string description)
     {
@@ -44,7 +49,7 @@ public static class DesktopNotification
                 return;
             }
         }
-        string? notifySend = UseDesktop == false || Application.IsHeadless ? null : NotifySend.Value;
+        string? notifySend = UseDesktop ?? !Application.IsHeadless ? NotifySendPath ?? NotifySendOnPath.Value : null;
         if (notifySend is null || !ShowOnDesktop(notifySend, title, body))
             ShowToast(title, body);
         Posted?.Invoke(channelId, title, body);

@@ -176,4 +176,35 @@ public sealed class PushMessageTests : IDisposable
              "SubscribeAsync completed"],
             LogLines());
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheDesktopNotificationGetsTitleAndBodyAsPlainArgumentsNeverThroughAShell()
+    {
+        // A stand-in notify-send that writes each argument it gets, NUL-separated.
+        string received = Path.Combine(data.Path, "received");
+        string fake = Path.Combine(data.Path, "notify-send");
+        File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\0' \"$a\"; done > '{received}'\n");
+        File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        DesktopNotification.UseDesktop = true;
+        DesktopNotification.NotifySendPath = fake;
+        string title = "--urgency=critical -rf";
+        string body = "$(touch pwned); `touch pwned` 'quote\" \n second line";
+        try
+        {
+            DesktopNotification.CreateNotificationChannel("pelmora1_channel_default", "Default", "Default Channel");
+            DesktopNotification.Show("pelmora1_channel_default", title, body);
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(received) && File.ReadAllText(received).Count(c => c == '\0') == 4, TimeSpan.FromSeconds(20)));
+        }
+        finally
+        {
+            DesktopNotification.UseDesktop = null;
+            DesktopNotification.NotifySendPath = null;
+        }
+
+        Assert.Equal(["--app-name=Morvelle", "--", title, body], File.ReadAllText(received).Split('\0')[..4]);
+        Assert.False(File.Exists(Path.Combine(data.Path, "pwned")));
+        Assert.False(File.Exists("pwned"));
+        Assert.Equal([("pelmora1_channel_default", title, body)], posted);
+    }
 }
