@@ -11,29 +11,29 @@ namespace Morvelle.Bench.Content;
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
 public class ContentBuildBenchmarks
 {
-    private string outDir = "";
-    private BuildOptions options = null!;
+    private string _outDir = "";
+    private BuildOptions _options = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        outDir = Path.Combine(Path.GetTempPath(), "morvelle-bench-assets-" + Environment.ProcessId);
-        options = BuildOptions.ForRepository(FindRepository()) with { OutDir = outDir };
-        ContentPipeline.Run(options, TextWriter.Null);
+        _outDir = Path.Combine(Path.GetTempPath(), "morvelle-bench-assets-" + Environment.ProcessId);
+        _options = BuildOptions.ForRepository(FindRepository()) with { OutDir = _outDir };
+        ContentPipeline.Run(_options, TextWriter.Null);
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        if (Directory.Exists(outDir))
-            Directory.Delete(outDir, recursive: true);
+        if (Directory.Exists(_outDir))
+            Directory.Delete(_outDir, recursive: true);
     }
 
     [Benchmark]
-    public bool FromClean() => ContentPipeline.Run(options with { Force = true }, TextWriter.Null);
+    public bool FromClean() => ContentPipeline.Run(_options with { Force = true }, TextWriter.Null);
 
     [Benchmark]
-    public bool NothingChanged() => ContentPipeline.Run(options, TextWriter.Null);
+    public bool NothingChanged() => ContentPipeline.Run(_options, TextWriter.Null);
 
     private static string FindRepository()
     {

@@ -22,13 +22,13 @@ public class DatabaseBenchmarks
     private const int SaveSlot = 1;
     private const int SlotPieceCount = 50;
 
-    private readonly DBManager db = new();
-    private string root = "";
-    private SqliteConnection raw = null!;
-    private CatPartsKind hats = null!;
-    private CatPartsItem outer = null!;
-    private CatPartsSubItem eye = null!;
-    private readonly List<CatParts> wearRecords = [new(), new(), new(), new()];
+    private readonly DBManager _db = new();
+    private string _root = "";
+    private SqliteConnection _raw = null!;
+    private CatPartsKind _hats = null!;
+    private CatPartsItem _outer = null!;
+    private CatPartsSubItem _eye = null!;
+    private readonly List<CatParts> _wearRecords = [new(), new(), new(), new()];
 
     private sealed class Config : ManualConfig
     {
@@ -44,25 +44,25 @@ public class DatabaseBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        root = Directory.CreateTempSubdirectory("morvelle-bench-").FullName;
-        AppFolders.Configure(dataDir: Path.Combine(root, "data"), assetsDir: Path.Combine(root, "assets"));
+        _root = Directory.CreateTempSubdirectory("morvelle-bench-").FullName;
+        AppFolders.Configure(dataDir: Path.Combine(_root, "data"), assetsDir: Path.Combine(_root, "assets"));
         Settings.Load();
         string source = BenchCatalogue.WritePackaged(DBManager.PackagedPath);
         Console.WriteLine($"// catalogue: {source}, kind {BenchCatalogue.PaddedKindSeq} padded to {BenchCatalogue.ItemCount} items");
-        IEnumerator start = db.InitCatInfo();
+        IEnumerator start = _db.InitCatInfo();
         start.MoveNext();
         if (DBManager.LastInstallError is { } error)
             throw new InvalidOperationException(error);
 
-        raw = DBManager.Open();
-        BenchCatalogue.PadKind(raw);
-        List<CatPartsKind> kinds = db.GetListCatPartsKind();
-        hats = kinds.Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
-        if (db.GetListCatPartsItem(hats).Count != BenchCatalogue.ItemCount)
+        _raw = DBManager.Open();
+        BenchCatalogue.PadKind(_raw);
+        List<CatPartsKind> kinds = _db.GetListCatPartsKind();
+        _hats = kinds.Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
+        if (_db.GetListCatPartsItem(_hats).Count != BenchCatalogue.ItemCount)
             throw new InvalidOperationException("The padded kind does not list the expected number of items.");
-        outer = db.GetListCatPartsItem(kinds.Single(k => k.seq == 10))[0];
-        eye = db.GetCatPartsSubItem(db.GetListCatPartsItem(kinds.Single(k => k.seq == 3))[0], CatInfo.MAIN_CAT_SLOT_SEQ)[0];
-        if (db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
+        _outer = _db.GetListCatPartsItem(kinds.Single(k => k.seq == 10))[0];
+        _eye = _db.GetCatPartsSubItem(_db.GetListCatPartsItem(kinds.Single(k => k.seq == 3))[0], CatInfo.MAIN_CAT_SLOT_SEQ)[0];
+        if (_db.GetCatPartsSubItem(_outer, CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
             throw new InvalidOperationException("The first outer item should place three pieces.");
         FillSaveSlot(kinds);
     }
@@ -76,10 +76,10 @@ public class DatabaseBenchmarks
         {
             foreach (CatPartsKind kind in kinds)
             {
-                List<CatPartsItem> items = db.GetListCatPartsItem(kind);
+                List<CatPartsItem> items = _db.GetListCatPartsItem(kind);
                 if (round >= items.Count)
                     continue;
-                foreach (CatPartsSubItem piece in db.GetCatPartsSubItem(items[round], SaveSlot))
+                foreach (CatPartsSubItem piece in _db.GetCatPartsSubItem(items[round], SaveSlot))
                 {
                     piece.catPartsGroup = group;
                     piece.overText = kind.seq == 22 ? "it's a test" : "";
@@ -88,70 +88,70 @@ public class DatabaseBenchmarks
                 group++;
             }
         }
-        db.SaveCatPartsWithList(pieces.Take(SlotPieceCount).ToList(), SaveSlot);
-        if (db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Count != SlotPieceCount)
+        _db.SaveCatPartsWithList(pieces.Take(SlotPieceCount).ToList(), SaveSlot);
+        if (_db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Count != SlotPieceCount)
             throw new InvalidOperationException("The save slot does not hold the expected pieces.");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        raw.Dispose();
+        _raw.Dispose();
         SqliteConnection.ClearAllPools();
         AppFolders.Configure();
-        Directory.Delete(root, recursive: true);
+        Directory.Delete(_root, recursive: true);
     }
 
     [Benchmark, BenchmarkCategory("Item grid: 60 items")]
-    public List<CatPartsItem> GridItems() => db.GetListCatPartsItem(hats);
+    public List<CatPartsItem> GridItems() => _db.GetListCatPartsItem(_hats);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Item grid: 60 items")]
-    public List<CatPartsItem> GridItemsOnOpenConnection() => DBManager.GetListCatPartsItem(raw, hats);
+    public List<CatPartsItem> GridItemsOnOpenConnection() => DBManager.GetListCatPartsItem(_raw, _hats);
 
     // A wear of a three-piece item plus one refilled default piece.
     [Benchmark, BenchmarkCategory("Wear: 3 pieces + 1 refill")]
     public void Wear()
     {
-        FillWear(db.GetCatPartsSubItem(outer, CatInfo.MAIN_CAT_SLOT_SEQ));
-        db.AddCatParts(wearRecords);
-        db.UpdateListRemoveCatPartsKind();
+        FillWear(_db.GetCatPartsSubItem(_outer, CatInfo.MAIN_CAT_SLOT_SEQ));
+        _db.AddCatParts(_wearRecords);
+        _db.UpdateListRemoveCatPartsKind();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Wear: 3 pieces + 1 refill")]
     public void WearOnOpenConnection()
     {
-        FillWear(DBManager.GetCatPartsSubItem(raw, outer, CatInfo.MAIN_CAT_SLOT_SEQ));
-        using (SqliteTransaction transaction = raw.BeginTransaction())
+        FillWear(DBManager.GetCatPartsSubItem(_raw, _outer, CatInfo.MAIN_CAT_SLOT_SEQ));
+        using (SqliteTransaction transaction = _raw.BeginTransaction())
         {
-            DBManager.InsertCatParts(raw, wearRecords);
+            DBManager.InsertCatParts(_raw, _wearRecords);
             transaction.Commit();
         }
-        DBManager.UpdateListRemoveCatPartsKind(raw);
+        DBManager.UpdateListRemoveCatPartsKind(_raw);
     }
 
     // Outside the timing: the worn groups come off again, so that every wear meets the same slot;
     // each side on its own connections, so that neither finds its page cache outdated by the other.
     [IterationCleanup(Target = nameof(Wear))]
-    public void TakeOffWear() => db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
+    public void TakeOffWear() => _db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
 
     [IterationCleanup(Target = nameof(WearOnOpenConnection))]
-    public void TakeOffWearOnOpenConnection() => DBManager.DeleteCatParts(raw, CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
+    public void TakeOffWearOnOpenConnection() => DBManager.DeleteCatParts(_raw, CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
 
-    private List<int> WornGroups() => [wearRecords[0].catPartsGroup, wearRecords[3].catPartsGroup];
+    private List<int> WornGroups() => [_wearRecords[0].catPartsGroup, _wearRecords[3].catPartsGroup];
 
     [Benchmark, BenchmarkCategory("Slot preview: 50 pieces")]
-    public List<CatPartsSubItem> SlotPieces() => db.GetListWearCatPartsWithCatSlotSeq(SaveSlot);
+    public List<CatPartsSubItem> SlotPieces() => _db.GetListWearCatPartsWithCatSlotSeq(SaveSlot);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Slot preview: 50 pieces")]
     public List<CatPartsSubItem> SlotPiecesOnOpenConnection() =>
-        DBManager.GetListWearCatPartsWithCatSlotSeq(raw, SaveSlot);
+        DBManager.GetListWearCatPartsWithCatSlotSeq(_raw, SaveSlot);
 
     private void FillWear(List<CatPartsSubItem> pieces)
     {
         int group = pieces[0].catPartsGroup;
         for (int i = 0; i < 3; i++)
-            Fill(wearRecords[i], pieces[i], group);
-        Fill(wearRecords[3], eye, group + 1);
+            Fill(_wearRecords[i], pieces[i], group);
+        Fill(_wearRecords[3], _eye, group + 1);
     }
 
     private static void Fill(CatParts record, CatPartsSubItem piece, int group)

@@ -12,14 +12,14 @@ namespace Morvelle.Bench.Feedback;
 [MemoryDiagnoser]
 public class PreferenceWriteBenchmarks
 {
-    private string folder = "";
-    private bool on;
+    private string _folder = "";
+    private bool _on;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Directory.CreateTempSubdirectory("morvelle-bench-prefs-").FullName;
-        AppFolders.Configure(folder);
+        _folder = Directory.CreateTempSubdirectory("morvelle-bench-prefs-").FullName;
+        AppFolders.Configure(_folder);
         Settings.Load();
     }
 
@@ -29,14 +29,14 @@ public class PreferenceWriteBenchmarks
         Settings.Flush();
         Analytics.Flush(TimeSpan.FromSeconds(10));
         AppFolders.Configure();
-        Directory.Delete(folder, recursive: true);
+        Directory.Delete(_folder, recursive: true);
     }
 
     [Benchmark]
     public void ToggleASwitch()
     {
-        on = !on;
-        GameSettings.Bgm.Set(on);
+        _on = !_on;
+        GameSettings.Bgm.Set(_on);
     }
 
     // A bounded run, emptied after each iteration, so the queue measured is one a game could have.

@@ -32,17 +32,17 @@ public static class BrowsingFrameScene
 
     private sealed class Player : Component
     {
-        private bool started;
-        private int tab;
+        private bool _started;
+        private int _tab;
 
         public int BrowsedFrames { get; private set; }
 
         protected override void OnUpdate()
         {
-            if (!started && GameObject.Find("IntroCanvas")?.GetComponent<IntroCanvas>() is { } intro)
+            if (!_started && GameObject.Find("IntroCanvas")?.GetComponent<IntroCanvas>() is { } intro)
             {
                 intro.InitCatInfo();
-                started = true;
+                _started = true;
                 return;
             }
             if (GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>() is not { kindScrollContent: { } kinds } main)
@@ -53,7 +53,7 @@ public static class BrowsingFrameScene
             if (BrowsedFrames % FramesPerTab == 0)
             {
                 KindContent[] tabs = kinds.GetComponentsInChildren<KindContent>();
-                kinds.SelectKind(tabs[tab++ % tabs.Length].catPartsKind!, 1);
+                kinds.SelectKind(tabs[_tab++ % tabs.Length].catPartsKind!, 1);
             }
             else if (BrowsedFrames % 3 == 0)
             {

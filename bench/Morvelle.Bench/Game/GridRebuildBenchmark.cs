@@ -22,10 +22,10 @@ namespace Morvelle.Bench.Game;
 [Config(typeof(Config))]
 public class GridRebuildBenchmark
 {
-    private string root = "";
-    private HeadlessHost host = null!;
-    private KindScrollContent kinds = null!;
-    private CatPartsKind hats = null!;
+    private string _root = "";
+    private HeadlessHost _host = null!;
+    private KindScrollContent _kinds = null!;
+    private CatPartsKind _hats = null!;
 
     private sealed class Config : ManualConfig
     {
@@ -40,41 +40,41 @@ public class GridRebuildBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        root = Directory.CreateTempSubdirectory("morvelle-grid-").FullName;
-        host = new HeadlessHost(540, 960, root);
+        _root = Directory.CreateTempSubdirectory("morvelle-grid-").FullName;
+        _host = new HeadlessHost(540, 960, _root);
         Log.ToStandardError = false;
         AdsSdk.InitLatency = TimeSpan.Zero;
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.FirstScene);
-        host.Step();
+        _host.Step();
         GameObject.Find("IntroCanvas")!.GetComponent<IntroCanvas>()!.InitCatInfo();
         var clock = Stopwatch.StartNew();
         while (SceneManager.ActiveSceneName != MainSceneLayout.SceneName && clock.Elapsed.TotalSeconds < 10)
         {
-            host.Step();
+            _host.Step();
             Thread.Sleep(1);
         }
-        host.Step(3);
+        _host.Step(3);
         using (var connection = DBManager.Open())
             BenchCatalogue.PadKind(connection);
         MainCanvas main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
-        kinds = main.kindScrollContent!;
-        hats = main.dbManager!.GetListCatPartsKind().Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
-        if (main.dbManager.GetListCatPartsItem(hats).Count != BenchCatalogue.ItemCount)
+        _kinds = main.kindScrollContent!;
+        _hats = main.dbManager!.GetListCatPartsKind().Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
+        if (main.dbManager.GetListCatPartsItem(_hats).Count != BenchCatalogue.ItemCount)
             throw new InvalidOperationException("The padded kind does not list the expected number of items.");
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
-        Directory.Delete(root, recursive: true);
+        _host.Dispose();
+        Directory.Delete(_root, recursive: true);
     }
 
     [Benchmark(Description = "switch to a kind of 60 items")]
     public void SwitchToSixtyItems()
     {
-        kinds.SelectKind(hats, 1);
-        host.Step();
+        _kinds.SelectKind(_hats, 1);
+        _host.Step();
     }
 }

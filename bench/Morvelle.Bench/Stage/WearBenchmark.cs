@@ -21,11 +21,11 @@ public class WearBenchmark
 {
     private const int OuterKindSeq = 10;
 
-    private string root = "";
-    private HeadlessHost host = null!;
-    private StageTestScene scene = null!;
-    private CatPartsItem[] outers = [];
-    private int next;
+    private string _root = "";
+    private HeadlessHost _host = null!;
+    private StageTestScene _scene = null!;
+    private CatPartsItem[] _outers = [];
+    private int _next;
 
     private sealed class Config : ManualConfig
     {
@@ -42,32 +42,32 @@ public class WearBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        root = Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
-        host = new HeadlessHost(540, 960, dataDir: root);
+        _root = Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
+        _host = new HeadlessHost(540, 960, dataDir: _root);
         Log.ToStandardError = false;
         StageTestScene.RegisterTemplates();
-        scene = StageTestScene.Build(startDatabase: true);
-        host.Step();
-        var kind = scene.DBManager.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);
-        outers = [.. scene.DBManager.GetListCatPartsItem(kind).Where(i => i.listRemoveCatPartsKindSeq.Count == 0).Take(2)];
-        if (outers.Length < 2 || scene.DBManager.GetCatPartsSubItem(outers[0], CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
+        _scene = StageTestScene.Build(startDatabase: true);
+        _host.Step();
+        var kind = _scene.DBManager.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);
+        _outers = [.. _scene.DBManager.GetListCatPartsItem(kind).Where(i => i.listRemoveCatPartsKindSeq.Count == 0).Take(2)];
+        if (_outers.Length < 2 || _scene.DBManager.GetCatPartsSubItem(_outers[0], CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
             throw new InvalidOperationException("The packaged catalogue has no pair of three-piece outers that remove nothing.");
     }
 
     [Benchmark]
     public void WearThreePieceItem()
     {
-        scene.Cat.AddCatParts(outers[next]);
-        next = 1 - next;
-        host.Step();
+        _scene.Cat.AddCatParts(_outers[_next]);
+        _next = 1 - _next;
+        _host.Step();
     }
 
     [GlobalCleanup]
     public void Cleanup()
     {
-        host.Dispose();
+        _host.Dispose();
         SqliteConnection.ClearAllPools();
         AppFolders.Configure();
-        Directory.Delete(root, recursive: true);
+        Directory.Delete(_root, recursive: true);
     }
 }

@@ -11,18 +11,18 @@ namespace Morvelle.Bench.Typography;
 [MemoryDiagnoser]
 public class CaptionTextBenchmarks
 {
-    private int next;
+    private int _next;
 
     [Params("Hello kitty!", "안녕 고양이, 오늘 예쁘다", "שלום 12345 abc", "Hi 😀👨‍👩‍👧🇰🇷", "long")]
     public string Caption { get; set; } = "";
 
-    private string text = "";
+    private string _text = "";
 
     [GlobalSetup]
     public void Setup() =>
-        text = Caption == "long" ? string.Concat(Enumerable.Repeat("Morvelle is fun ", 13))[..199] : Caption;
+        _text = Caption == "long" ? string.Concat(Enumerable.Repeat("Morvelle is fun ", 13))[..199] : Caption;
 
     [Benchmark]
     public TextPicture? TypeOneCharacter() =>
-        TextRasterizer.Render(text + (char)('a' + next++ % 26) + next, 90, bold: true, maxWidth: 952, TextAlign.Center, scale: 0.5f);
+        TextRasterizer.Render(_text + (char)('a' + _next++ % 26) + _next, 90, bold: true, maxWidth: 952, TextAlign.Center, scale: 0.5f);
 }

@@ -15,17 +15,17 @@ namespace Morvelle.Bench.UI;
 [MemoryDiagnoser]
 public class UiBenchmarks
 {
-    private HeadlessHost host = null!;
-    private Canvas canvas = null!;
-    private readonly NullDrawContext context = new();
+    private HeadlessHost _host = null!;
+    private Canvas _canvas = null!;
+    private readonly NullDrawContext _context = new();
 
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(540, 960);
+        _host = new HeadlessHost(540, 960);
         var canvasGo = GameObject.CreateUI("Canvas", null);
         canvasGo.AddComponent<CanvasScaler>();
-        canvas = canvasGo.AddComponent<Canvas>();
+        _canvas = canvasGo.AddComponent<Canvas>();
 
         var view = GameObject.CreateUI("Scroll", canvasGo.Transform).RectTransform!;
         view.SizeDelta = new Vector2(1080, 1000);
@@ -61,27 +61,27 @@ public class UiBenchmarks
             label.FontSize = 28;
             label.Alignment = Alignment.LowerCenter;
         }
-        host.Step(2);
-        canvas.Draw(context, null);
+        _host.Step(2);
+        _canvas.Draw(_context, null);
     }
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark]
     public void DrawStaticTree()
     {
-        context.BeginFrame();
-        canvas.Draw(context, null);
+        _context.BeginFrame();
+        _canvas.Draw(_context, null);
     }
 
     [Benchmark]
-    public void FrameUpdates() => host.Step();
+    public void FrameUpdates() => _host.Step();
 
     [Benchmark]
     public void FullLayoutPass()
     {
-        canvas.MarkLayoutDirty();
-        canvas.UpdateLayout();
+        _canvas.MarkLayoutDirty();
+        _canvas.UpdateLayout();
     }
 }

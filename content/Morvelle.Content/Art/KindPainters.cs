@@ -5,9 +5,9 @@ namespace Morvelle.Content.Art;
 /// <summary>The painter of every kind that has items.</summary>
 public sealed class KindPainters
 {
-    private readonly Dictionary<int, IKindPainter> byKind;
+    private readonly Dictionary<int, IKindPainter> _byKind;
 
-    public KindPainters(IEnumerable<IKindPainter> painters) => byKind = painters.ToDictionary(p => p.KindSeq);
+    public KindPainters(IEnumerable<IKindPainter> painters) => _byKind = painters.ToDictionary(p => p.KindSeq);
 
     public static KindPainters All() => new(
     [
@@ -21,5 +21,5 @@ public sealed class KindPainters
     ]);
 
     public IKindPainter For(int kindSeq) =>
-        byKind.TryGetValue(kindSeq, out var p) ? p : throw new InvalidDataException($"items of kind {kindSeq} have no painter");
+        _byKind.TryGetValue(kindSeq, out var p) ? p : throw new InvalidDataException($"items of kind {kindSeq} have no painter");
 }

@@ -6,15 +6,15 @@ namespace Morvelle.Content.Art;
 /// <summary>An item's colours from its catalogue row; asking past the end repeats derived shades.</summary>
 public sealed class Palette
 {
-    private readonly SKColor[] colors;
+    private readonly SKColor[] _colors;
 
     public Palette(IReadOnlyList<SKColor> colors)
     {
         if (colors.Count == 0) throw new InvalidDataException("an item needs at least one colour");
-        this.colors = [.. colors];
+        this._colors = [.. colors];
     }
 
-    public SKColor this[int i] => i < colors.Length ? colors[i] : Tint.Darken(colors[^1], 0.25f * (i - colors.Length + 1));
+    public SKColor this[int i] => i < _colors.Length ? _colors[i] : Tint.Darken(_colors[^1], 0.25f * (i - _colors.Length + 1));
 
     public SKColor Main => this[0];
 

@@ -6,17 +6,17 @@ namespace Morvelle.Content.Art;
 /// <summary>The catalogue as the painters see it: which pieces exist and where each one sits.</summary>
 public sealed class Wardrobe
 {
-    private readonly Dictionary<(int Item, int Layer), SKPoint> positions;
-    private readonly ILookup<int, LayerRow> layersByKind;
+    private readonly Dictionary<(int Item, int Layer), SKPoint> _positions;
+    private readonly ILookup<int, LayerRow> _layersByKind;
 
     public Wardrobe(CatalogueSource source)
     {
         Source = source;
-        positions = [];
+        _positions = [];
         foreach (var p in source.Positions)
-            if (!positions.TryAdd((p.ItemSeq, p.SubItemSeq), new SKPoint(p.X, p.Y)))
+            if (!_positions.TryAdd((p.ItemSeq, p.SubItemSeq), new SKPoint(p.X, p.Y)))
                 throw new InvalidDataException($"positions.csv: two rows for item {p.KindSeq}/{p.ItemNumber} layer {p.SubItemSeq}");
-        layersByKind = source.Layers.Where(l => !KindTable.UnwornLayers.Contains(l.Seq)).OrderBy(l => l.Seq).ToLookup(l => l.KindSeq);
+        _layersByKind = source.Layers.Where(l => !KindTable.UnwornLayers.Contains(l.Seq)).OrderBy(l => l.Seq).ToLookup(l => l.KindSeq);
         Items = [.. source.Items.OrderBy(i => i.Seq)];
     }
 
@@ -24,11 +24,11 @@ public sealed class Wardrobe
 
     public IReadOnlyList<ItemRow> Items { get; }
 
-    public IEnumerable<LayerRow> LayersOf(int kindSeq) => layersByKind[kindSeq];
+    public IEnumerable<LayerRow> LayersOf(int kindSeq) => _layersByKind[kindSeq];
 
     /// <summary>The catalogue point of an item's piece on the design canvas: its position row, else the layer default.</summary>
     public SKPoint PointOf(ItemRow item, LayerRow layer) =>
-        positions.TryGetValue((item.Seq, layer.Seq), out var p) ? p : LayerDefaults.Point(layer.Seq);
+        _positions.TryGetValue((item.Seq, layer.Seq), out var p) ? p : LayerDefaults.Point(layer.Seq);
 
     public IEnumerable<Piece> PiecesOf(ItemRow item)
     {

@@ -21,11 +21,11 @@ public sealed class CatalogueSource
         ["kinds.csv", "layers.csv", "items.csv", "item_flags.csv", "positions.csv", "removals.csv", "secrets.csv", "products.csv"];
 
     /// <summary>Where each row came from, so that checks can name file and line. Keyed by reference: equal rows on two lines stay apart.</summary>
-    private readonly Dictionary<object, ContentProblem> origins = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, ContentProblem> _origins = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A problem located at the row's file and line.</summary>
     public ContentProblem At(object row, string message) =>
-        origins.TryGetValue(row, out var origin) ? origin with { Message = message } : new ContentProblem("catalogue", 0, message);
+        _origins.TryGetValue(row, out var origin) ? origin with { Message = message } : new ContentProblem("catalogue", 0, message);
 
     public static CatalogueSource Load(string dir)
     {
@@ -45,7 +45,7 @@ public sealed class CatalogueSource
         if (problems.Count > 0)
             throw new ContentException(problems);
         foreach (var (row, origin) in origins)
-            source.origins[row] = origin;
+            source._origins[row] = origin;
         return source;
     }
 

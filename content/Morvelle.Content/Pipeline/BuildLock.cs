@@ -6,9 +6,9 @@ namespace Morvelle.Content.Pipeline;
 /// </summary>
 public sealed class BuildLock : IDisposable
 {
-    private readonly FileStream stream;
+    private readonly FileStream _stream;
 
-    private BuildLock(FileStream stream) => this.stream = stream;
+    private BuildLock(FileStream stream) => this._stream = stream;
 
     public static BuildLock Acquire(string path, TimeSpan timeout)
     {
@@ -27,5 +27,5 @@ public sealed class BuildLock : IDisposable
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => _stream.Dispose();
 }

@@ -6,8 +6,8 @@ namespace Morvelle.Content.Sound;
 /// </summary>
 public sealed class LoopMixer(int length)
 {
-    private readonly double[] left = new double[length];
-    private readonly double[] right = new double[length];
+    private readonly double[] _left = new double[length];
+    private readonly double[] _right = new double[length];
 
     /// <summary>Every note ends with this short fade, so a cut-off tail cannot click.</summary>
     private const int FadeSamples = WavFile.SampleRate / 200;
@@ -24,8 +24,8 @@ public sealed class LoopMixer(int length)
         {
             var v = voice(i / (double)WavFile.SampleRate) * Math.Min(1.0, (count - i) / (double)fade);
             var at = (start + i) % length;
-            left[at] += v * gl;
-            right[at] += v * gr;
+            _left[at] += v * gl;
+            _right[at] += v * gr;
         }
     }
 
@@ -35,21 +35,21 @@ public sealed class LoopMixer(int length)
         for (var i = 0; i < part.Length; i++)
         {
             var to = (at + i) % length;
-            left[to] += part.left[i];
-            right[to] += part.right[i];
+            _left[to] += part._left[i];
+            _right[to] += part._right[i];
         }
     }
 
     /// <summary>Ping-pong echo, also round the loop: each repeat lands on the other side, softer.</summary>
     public void Echo(int delay, double feedback, int repeats)
     {
-        var dryLeft = (double[])left.Clone();
-        var dryRight = (double[])right.Clone();
+        var dryLeft = (double[])_left.Clone();
+        var dryRight = (double[])_right.Clone();
         var gain = 1.0;
         for (var n = 1; n <= repeats; n++)
         {
             gain *= feedback;
-            var (toFromLeft, toFromRight) = n % 2 == 1 ? (right, left) : (left, right);
+            var (toFromLeft, toFromRight) = n % 2 == 1 ? (_right, _left) : (_left, _right);
             for (var i = 0; i < length; i++)
             {
                 var at = (i + n * delay) % length;
@@ -64,13 +64,13 @@ public sealed class LoopMixer(int length)
     {
         var max = 1e-9;
         for (var i = 0; i < length; i++)
-            max = Math.Max(max, Math.Max(Math.Abs(left[i]), Math.Abs(right[i])));
+            max = Math.Max(max, Math.Max(Math.Abs(_left[i]), Math.Abs(_right[i])));
         var scale = peak / max;
         var samples = new double[length * 2];
         for (var i = 0; i < length; i++)
         {
-            samples[2 * i] = left[i] * scale;
-            samples[2 * i + 1] = right[i] * scale;
+            samples[2 * i] = _left[i] * scale;
+            samples[2 * i + 1] = _right[i] * scale;
         }
         return samples;
     }

@@ -203,7 +203,7 @@ public static class GifWriter
     private sealed record FramePart(byte[] File, Rectangle Area, int TableSizeBits, byte[] ColorTable, byte[] ImageData)
     {
         /// <summary>Squared colour error of each pixel of the area, decoded against its source.</summary>
-        private int[] squaredError = [];
+        private int[] _squaredError = [];
 
         public void MeasureError(Image<Rgb24> source)
         {
@@ -221,7 +221,7 @@ public static class GifWriter
                     }
                 }
             });
-            squaredError = error;
+            _squaredError = error;
         }
 
         /// <summary>How the frame's total error changes when this area is drawn over the shown picture.</summary>
@@ -232,7 +232,7 @@ public static class GifWriter
             {
                 int row = (Area.Y + y) * width + Area.X;
                 for (int x = 0; x < Area.Width; x++)
-                    change += squaredError[y * Area.Width + x] - shown[row + x];
+                    change += _squaredError[y * Area.Width + x] - shown[row + x];
             }
             return change;
         }
@@ -242,7 +242,7 @@ public static class GifWriter
         {
             total += ErrorChange(shown, width);
             for (int y = 0; y < Area.Height; y++)
-                squaredError.AsSpan(y * Area.Width, Area.Width).CopyTo(shown.AsSpan((Area.Y + y) * width + Area.X));
+                _squaredError.AsSpan(y * Area.Width, Area.Width).CopyTo(shown.AsSpan((Area.Y + y) * width + Area.X));
             return total;
         }
 

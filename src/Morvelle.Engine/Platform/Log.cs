@@ -21,7 +21,7 @@ public static class Log
 
     private static readonly Lock Gate = new();
     private static readonly Dictionary<(LogLevel Level, string Message), int> Repeats = new();
-    private static StreamWriter? file;
+    private static StreamWriter? _file;
 
     /// <summary>Raised for every message, repeats too, after it was handled; tests listen here.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -85,7 +85,7 @@ public static class Log
                 Directory.CreateDirectory(folder);
                 if (File.Exists(path))
                     File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-                file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+                _file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
                 {
                     AutoFlush = true,
                 };
@@ -116,7 +116,7 @@ public static class Log
             Console.Error.WriteLine(line);
         try
         {
-            file?.WriteLine(line);
+            _file?.WriteLine(line);
         }
         catch (IOException)
         {
@@ -155,13 +155,13 @@ public static class Log
     {
         try
         {
-            file?.Dispose();
+            _file?.Dispose();
         }
         catch (IOException)
         {
             // Nothing left to do with a file we cannot flush.
         }
-        file = null;
+        _file = null;
     }
 
     private static string LevelName(LogLevel level) => level switch

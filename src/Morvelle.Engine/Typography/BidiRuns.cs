@@ -9,7 +9,7 @@ namespace Morvelle.Engine.Typography;
 /// </summary>
 internal static class BidiRuns
 {
-    private static bool? available;
+    private static bool? _available;
 
     /// <summary>0 for a left-to-right paragraph, 1 for one whose first strong character is right-to-left.</summary>
     public static byte ParagraphLevel(string paragraph)
@@ -51,19 +51,19 @@ internal static class BidiRuns
 
     private static bool Available()
     {
-        if (available is { } known) return known;
+        if (_available is { } known) return known;
         try
         {
             Icu.Wrapper.Init();
             using var probe = new Icu.BiDi();
             probe.SetPara("\u05D0", 0, null);
-            available = true;
+            _available = true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or InvalidOperationException)
         {
             Log.Warning($"ICU cannot be loaded ({e.Message}); right-to-left text is drawn in stored order.");
-            available = false;
+            _available = false;
         }
-        return available.Value;
+        return _available.Value;
     }
 }

@@ -15,15 +15,15 @@ namespace Morvelle.Engine.Typography;
 /// </summary>
 internal sealed class FontSet
 {
-    private readonly IFontLookup lookup;
-    private readonly SKFontStyle style;
-    private readonly List<Face> fallbacks = [];
-    private readonly Dictionary<(int Codepoint, string Language), Face> byCodepoint = new();
+    private readonly IFontLookup _lookup;
+    private readonly SKFontStyle _style;
+    private readonly List<Face> _fallbacks = [];
+    private readonly Dictionary<(int Codepoint, string Language), Face> _byCodepoint = new();
 
     private FontSet(IFontLookup lookup, SKFontStyle style, Face primary)
     {
-        this.lookup = lookup;
-        this.style = style;
+        this._lookup = lookup;
+        this._style = style;
         Primary = primary;
     }
 
@@ -37,7 +37,7 @@ internal sealed class FontSet
     // How fontconfig is asked for emoji in their colour presentation.
     private const string EmojiLanguage = "und-Zsye";
 
-    private bool Bold => style.Weight >= (int)SKFontStyleWeight.SemiBold;
+    private bool Bold => _style.Weight >= (int)SKFontStyleWeight.SemiBold;
 
     /// <summary>The faces for one weight; null when the system has no face with data at all.</summary>
     public static FontSet? Create(bool bold, IFontLookup? lookup = null)
@@ -90,16 +90,16 @@ internal sealed class FontSet
 
     private Face Find(int cp, string language)
     {
-        if (byCodepoint.TryGetValue((cp, language), out var known)) return known;
-        var face = fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
+        if (_byCodepoint.TryGetValue((cp, language), out var known)) return known;
+        var face = _fallbacks.FirstOrDefault(f => f.Language == language && f.Typeface.ContainsGlyph(cp))
             ?? Fallback(cp, language) ?? Fallback(cp, "") ?? Primary;
-        byCodepoint[(cp, language)] = face;
+        _byCodepoint[(cp, language)] = face;
         return face;
     }
 
     private Face? Fallback(int codepoint, string language)
     {
-        var match = lookup.MatchCharacter("sans-serif", style, language.Length > 0 ? [language] : [], codepoint);
+        var match = _lookup.MatchCharacter("sans-serif", _style, language.Length > 0 ? [language] : [], codepoint);
         if (match is null || !match.ContainsGlyph(codepoint)) return null;
         var face = Face.TryCreate(match, Bold, language);
         if (face is null)
@@ -107,7 +107,7 @@ internal sealed class FontSet
             Log.Warning($"The font \"{match.FamilyName}\" has no font data; its characters are drawn with the next face.");
             return null;
         }
-        fallbacks.Add(face);
+        _fallbacks.Add(face);
         return face;
     }
 

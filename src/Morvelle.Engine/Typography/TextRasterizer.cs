@@ -24,7 +24,7 @@ public static class TextRasterizer
     private const int LargestTexture = 4096;
 
     private static readonly LruCache<TextureKey, TextPicture> Pictures = new(512, p => p.Release());
-    private static bool reportedTooLarge;
+    private static bool _reportedTooLarge;
 
     /// <summary>Size in pixels of the text block; <paramref name="maxWidth"/> wraps lines.</summary>
     public static Vector2 Measure(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity)
@@ -97,9 +97,9 @@ public static class TextRasterizer
 
         var largest = Math.Min(LargestTexture, Gpu.MaxTextureSize);
         var fit = MathF.Min(1, MathF.Min(largest / (float)width, largest / (float)height));
-        if (fit < 1 && !reportedTooLarge)
+        if (fit < 1 && !_reportedTooLarge)
         {
-            reportedTooLarge = true;
+            _reportedTooLarge = true;
             Log.Warning($"A text of {text.Length} characters is {width} × {height} pixels, more than one {largest}-pixel texture; it is drawn from a smaller one.");
         }
         var pixelsWide = Math.Clamp((int)MathF.Ceiling(width * fit), 1, largest);

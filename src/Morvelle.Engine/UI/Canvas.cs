@@ -18,26 +18,26 @@ public sealed class Canvas : Renderable
 {
     private static readonly List<Canvas> LiveList = [];
 
-    private readonly List<ILayoutDriver> drivers = [];
-    private bool layoutDirty = true;
-    private RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
-    private Placement? placementBeforeFit;
+    private readonly List<ILayoutDriver> _drivers = [];
+    private bool _layoutDirty = true;
+    private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
+    private Placement? _placementBeforeFit;
 
     public RenderMode RenderMode
     {
-        get => renderMode;
+        get => _renderMode;
         set
         {
-            if (renderMode == value) return;
-            renderMode = value;
+            if (_renderMode == value) return;
+            _renderMode = value;
             // made a world canvas after it was fitted to the view: give back the placement it had
-            if (value == RenderMode.WorldSpace && placementBeforeFit is { } before && RectTransform is { } rt)
+            if (value == RenderMode.WorldSpace && _placementBeforeFit is { } before && RectTransform is { } rt)
             {
                 (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.LocalScale) = (before.AnchorMin, before.AnchorMax, before.Pivot, before.SizeDelta, before.LocalScale);
                 rt.LocalPosition = before.LocalPosition;
             }
-            placementBeforeFit = null;
-            layoutDirty = true;
+            _placementBeforeFit = null;
+            _layoutDirty = true;
         }
     }
 
@@ -65,12 +65,12 @@ public sealed class Canvas : Renderable
     internal static IReadOnlyList<Canvas> LiveCanvases => LiveList;
 
     /// <summary>Asks for a layout pass before the next draw (changes the widgets see themselves need none).</summary>
-    public void MarkLayoutDirty() => layoutDirty = true;
+    public void MarkLayoutDirty() => _layoutDirty = true;
 
     protected override void OnEnable()
     {
         LiveList.Add(this);
-        layoutDirty = true;
+        _layoutDirty = true;
         // so that whoever measures the canvas when the scene starts reads the view's size
         FitToScreen();
     }
@@ -84,26 +84,26 @@ public sealed class Canvas : Renderable
     {
         if (RectTransform is not { } root) return;
         FitToScreen();
-        drivers.Clear();
+        _drivers.Clear();
         CollectDrivers(root);
-        bool stale = layoutDirty;
-        foreach (var driver in drivers)
+        bool stale = _layoutDirty;
+        foreach (var driver in _drivers)
         {
             if (stale) break;
             stale = driver.NeedsLayout();
         }
         if (!stale) return;
-        layoutDirty = false;
+        _layoutDirty = false;
         Layout.Rebuild(root);
         LayoutPasses++;
-        foreach (var driver in drivers) driver.RecordLayout();
+        foreach (var driver in _drivers) driver.RecordLayout();
     }
 
     private void CollectDrivers(Transform t)
     {
         foreach (var c in t.GameObject.Components)
         {
-            if (c is ILayoutDriver driver && c.Enabled) drivers.Add(driver);
+            if (c is ILayoutDriver driver && c.Enabled) _drivers.Add(driver);
         }
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -256,7 +256,7 @@ public sealed class Canvas : Renderable
     private void FitToScreen()
     {
         if (RenderMode != RenderMode.ScreenSpaceOverlay || RectTransform is not { } rt) return;
-        placementBeforeFit ??= new Placement(rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.LocalPosition, rt.LocalScale);
+        _placementBeforeFit ??= new Placement(rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.SizeDelta, rt.LocalPosition, rt.LocalScale);
         float scale = ScaleFactor;
         var screen = new Vector2(Screen.Width, Screen.Height);
         var size = screen / scale;

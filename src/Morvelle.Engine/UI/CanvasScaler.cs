@@ -11,20 +11,20 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    private Vector2 referenceResolution = new(1080, 1920);
-    private float matchWidthOrHeight;
+    private Vector2 _referenceResolution = new(1080, 1920);
+    private float _matchWidthOrHeight;
 
     public Vector2 ReferenceResolution
     {
-        get => referenceResolution;
-        set => referenceResolution = new Vector2(MathF.Max(1, value.X), MathF.Max(1, value.Y));
+        get => _referenceResolution;
+        set => _referenceResolution = new Vector2(MathF.Max(1, value.X), MathF.Max(1, value.Y));
     }
 
     /// <summary>0 follows the width, 1 the height; between, a blend in log space, so 0.5 treats halving and doubling alike.</summary>
     public float MatchWidthOrHeight
     {
-        get => matchWidthOrHeight;
-        set => matchWidthOrHeight = Math.Clamp(value, 0, 1);
+        get => _matchWidthOrHeight;
+        set => _matchWidthOrHeight = Math.Clamp(value, 0, 1);
     }
 
     /// <summary>Screen pixels per canvas unit for the current screen.</summary>
@@ -38,8 +38,8 @@ public sealed class CanvasScaler : Component
     public float ScaleFor(Vector2 screenSize)
     {
         if (screenSize.X <= 0 || screenSize.Y <= 0) return 1;
-        float logWidth = MathF.Log2(screenSize.X / referenceResolution.X);
-        float logHeight = MathF.Log2(screenSize.Y / referenceResolution.Y);
-        return MathF.Pow(2, logWidth + (logHeight - logWidth) * matchWidthOrHeight);
+        float logWidth = MathF.Log2(screenSize.X / _referenceResolution.X);
+        float logHeight = MathF.Log2(screenSize.Y / _referenceResolution.Y);
+        return MathF.Pow(2, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
     }
 }

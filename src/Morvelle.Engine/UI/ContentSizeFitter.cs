@@ -6,15 +6,15 @@ namespace Morvelle.Engine.UI;
 /// <summary>Sizes its own rect to what its layout items (a layout group, a text) ask for.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutDriver
 {
-    private FitMode horizontalFit, verticalFit;
-    private System.Numerics.Vector2 fittedSize;
-    private bool hasFitted;
+    private FitMode _horizontalFit, _verticalFit;
+    private System.Numerics.Vector2 _fittedSize;
+    private bool _hasFitted;
 
-    public FitMode HorizontalFit { get => horizontalFit; set => Set(ref horizontalFit, value); }
-    public FitMode VerticalFit { get => verticalFit; set => Set(ref verticalFit, value); }
+    public FitMode HorizontalFit { get => _horizontalFit; set => Set(ref _horizontalFit, value); }
+    public FitMode VerticalFit { get => _verticalFit; set => Set(ref _verticalFit, value); }
 
-    public void SetLayoutHorizontal() => Fit(0, horizontalFit);
-    public void SetLayoutVertical() => Fit(1, verticalFit);
+    public void SetLayoutHorizontal() => Fit(0, _horizontalFit);
+    public void SetLayoutVertical() => Fit(1, _verticalFit);
 
     private void Fit(int axis, FitMode mode)
     {
@@ -23,12 +23,12 @@ public sealed class ContentSizeFitter : Component, ILayoutDriver
         rt.SetSizeWithCurrentAnchors(axis == 0 ? RectAxis.Horizontal : RectAxis.Vertical, size);
     }
 
-    bool ILayoutDriver.NeedsLayout() => !hasFitted || RectTransform?.Rect.Size != fittedSize;
+    bool ILayoutDriver.NeedsLayout() => !_hasFitted || RectTransform?.Rect.Size != _fittedSize;
 
     void ILayoutDriver.RecordLayout()
     {
-        hasFitted = true;
-        fittedSize = RectTransform?.Rect.Size ?? default;
+        _hasFitted = true;
+        _fittedSize = RectTransform?.Rect.Size ?? default;
     }
 
     protected override void OnEnable() => Layout.MarkDirty(this);

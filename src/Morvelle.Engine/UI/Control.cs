@@ -11,24 +11,24 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public abstract class Control : Component, IPointerDownHandler, IPointerUpHandler
 {
-    private static Control? selected;
+    private static Control? _selected;
 
     static Control() => RunState.Register(ClearSelection);
 
-    private Color fadeFrom = Color.White, fadeTo = Color.White;
-    private float fadeElapsed, fadeDuration;
-    private ControlState? shown;
-    private bool interactable = true;
-    private StateColors stateColors = StateColors.Default;
-    private StateSprites stateSprites;
+    private Color _fadeFrom = Color.White, _fadeTo = Color.White;
+    private float _fadeElapsed, _fadeDuration;
+    private ControlState? _shown;
+    private bool _interactable = true;
+    private StateColors _stateColors = StateColors.Default;
+    private StateSprites _stateSprites;
 
     public bool Interactable
     {
-        get => interactable;
+        get => _interactable;
         set
         {
-            if (interactable == value) return;
-            interactable = value;
+            if (_interactable == value) return;
+            _interactable = value;
             if (!value) IsPressed = false;
             OnInteractableChanged();
         }
@@ -37,21 +37,21 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     public Transition Transition { get; set; } = Transition.ColorTint;
     public StateColors StateColors
     {
-        get => stateColors;
+        get => _stateColors;
         set
         {
-            stateColors = value;
-            shown = null;
+            _stateColors = value;
+            _shown = null;
         }
     }
 
     public StateSprites StateSprites
     {
-        get => stateSprites;
+        get => _stateSprites;
         set
         {
-            stateSprites = value;
-            shown = null;
+            _stateSprites = value;
+            _shown = null;
         }
     }
 
@@ -65,24 +65,24 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     {
         get
         {
-            if (!interactable) return ControlState.Disabled;
+            if (!_interactable) return ControlState.Disabled;
             bool over = UIPicker.IsPointerOver(GameObject);
             if (IsPressed && over) return ControlState.Pressed;
             if (over) return ControlState.Highlighted;
-            return selected == this ? ControlState.Selected : ControlState.Normal;
+            return _selected == this ? ControlState.Selected : ControlState.Normal;
         }
     }
 
     /// <summary>Any pointer press clears the selection before the pressed control takes it.</summary>
-    private static void ClearSelection() => selected = null;
+    private static void ClearSelection() => _selected = null;
 
     protected virtual void OnInteractableChanged() { }
 
     public virtual void OnPointerDown(PointerEvent e)
     {
-        if (!interactable) return;
+        if (!_interactable) return;
         IsPressed = true;
-        selected = this;
+        _selected = this;
     }
 
     public virtual void OnPointerUp(PointerEvent e) => IsPressed = false;
@@ -92,8 +92,8 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     protected override void OnDisable()
     {
         IsPressed = false;
-        if (selected == this) selected = null;
-        shown = null;
+        if (_selected == this) _selected = null;
+        _shown = null;
     }
 
     protected override void OnUpdate() => ShowState(false);
@@ -103,13 +103,13 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
     {
         if (TargetGraphic is not { } target) return;
         var state = State;
-        if (state != shown)
+        if (state != _shown)
         {
-            bool first = shown is null;
-            shown = state;
-            var colors = stateColors;
-            fadeFrom = target.Tint;
-            fadeTo = Transition == Transition.ColorTint ? state switch
+            bool first = _shown is null;
+            _shown = state;
+            var colors = _stateColors;
+            _fadeFrom = target.Tint;
+            _fadeTo = Transition == Transition.ColorTint ? state switch
             {
                 ControlState.Highlighted => colors.Highlighted,
                 ControlState.Pressed => colors.Pressed,
@@ -117,24 +117,24 @@ public abstract class Control : Component, IPointerDownHandler, IPointerUpHandle
                 ControlState.Disabled => colors.Disabled,
                 _ => colors.Normal,
             } : Color.White;
-            fadeElapsed = 0;
-            fadeDuration = instant || first ? 0 : colors.FadeDuration;
+            _fadeElapsed = 0;
+            _fadeDuration = instant || first ? 0 : colors.FadeDuration;
             if (target is Image image)
                 image.OverrideSprite = Transition != Transition.SpriteSwap ? null : state switch
                 {
-                    ControlState.Highlighted => stateSprites.Highlighted,
-                    ControlState.Pressed => stateSprites.Pressed,
-                    ControlState.Selected => stateSprites.Selected,
-                    ControlState.Disabled => stateSprites.Disabled,
+                    ControlState.Highlighted => _stateSprites.Highlighted,
+                    ControlState.Pressed => _stateSprites.Pressed,
+                    ControlState.Selected => _stateSprites.Selected,
+                    ControlState.Disabled => _stateSprites.Disabled,
                     _ => null,
                 };
         }
-        if (fadeDuration <= 0)
+        if (_fadeDuration <= 0)
         {
-            target.Tint = fadeTo;
+            target.Tint = _fadeTo;
             return;
         }
-        fadeElapsed += Time.UnscaledDeltaTime;
-        target.Tint = Color.Lerp(fadeFrom, fadeTo, fadeElapsed / fadeDuration);
+        _fadeElapsed += Time.UnscaledDeltaTime;
+        target.Tint = Color.Lerp(_fadeFrom, _fadeTo, _fadeElapsed / _fadeDuration);
     }
 }

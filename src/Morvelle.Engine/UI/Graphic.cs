@@ -10,7 +10,7 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    private Color tint = Color.White;
+    private Color _tint = Color.White;
 
     public Color Color { get; set; } = Color.White;
 
@@ -18,9 +18,9 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>A multiplier a control lays over <see cref="Color"/> to show its state.</summary>
-    internal Color Tint { get => tint; set => tint = value; }
+    internal Color Tint { get => _tint; set => _tint = value; }
 
-    protected Color DrawColor => Color * tint;
+    protected Color DrawColor => Color * _tint;
 
     /// <summary>The rect in its own space; empty without a RectTransform.</summary>
     public Rect Rect => RectTransform?.Rect ?? Rect.Zero;

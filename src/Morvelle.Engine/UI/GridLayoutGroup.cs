@@ -9,27 +9,27 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    private Vector2 cellSize = new(100, 100);
-    private Vector2 spacing;
-    private GridConstraint constraint;
-    private int constraintCount = 2;
+    private Vector2 _cellSize = new(100, 100);
+    private Vector2 _spacing;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
 
-    public Vector2 CellSize { get => cellSize; set => Set(ref cellSize, value); }
-    public Vector2 Spacing { get => spacing; set => Set(ref spacing, value); }
-    public GridConstraint Constraint { get => constraint; set => Set(ref constraint, value); }
+    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    public GridConstraint Constraint { get => _constraint; set => Set(ref _constraint, value); }
 
     public int ConstraintCount
     {
-        get => constraintCount;
-        set => Set(ref constraintCount, Math.Max(1, value));
+        get => _constraintCount;
+        set => Set(ref _constraintCount, Math.Max(1, value));
     }
 
     public override void CalculateLayoutHorizontal()
     {
         base.CalculateLayoutHorizontal();
         int minColumns, preferredColumns;
-        if (constraint == GridConstraint.FixedColumnCount)
-            minColumns = preferredColumns = constraintCount;
+        if (_constraint == GridConstraint.FixedColumnCount)
+            minColumns = preferredColumns = _constraintCount;
         else
         {
             minColumns = 1;
@@ -51,15 +51,15 @@ public sealed class GridLayoutGroup : LayoutGroup
     private float Extent(int axis, int cells)
     {
         float pad = axis == 0 ? Padding.Horizontal : Padding.Vertical;
-        return cells <= 0 ? pad : pad + (cellSize[axis] + spacing[axis]) * cells - spacing[axis];
+        return cells <= 0 ? pad : pad + (_cellSize[axis] + _spacing[axis]) * cells - _spacing[axis];
     }
 
     private int Columns()
     {
-        if (constraint == GridConstraint.FixedColumnCount) return constraintCount;
+        if (_constraint == GridConstraint.FixedColumnCount) return _constraintCount;
         float width = Rect.Rect.Width;
         // the small epsilon keeps an exact fit from losing a column to rounding
-        int fit = (int)MathF.Floor((width - Padding.Horizontal + spacing.X + 0.001f) / (cellSize.X + spacing.X));
+        int fit = (int)MathF.Floor((width - Padding.Horizontal + _spacing.X + 0.001f) / (_cellSize.X + _spacing.X));
         return Math.Max(1, fit);
     }
 
@@ -72,13 +72,13 @@ public sealed class GridLayoutGroup : LayoutGroup
         int columns = Math.Min(Columns(), count);
         int rows = Rows(columns);
         float required = axis == 0
-            ? columns * cellSize.X + (columns - 1) * spacing.X
-            : rows * cellSize.Y + (rows - 1) * spacing.Y;
+            ? columns * _cellSize.X + (columns - 1) * _spacing.X
+            : rows * _cellSize.Y + (rows - 1) * _spacing.Y;
         float start = GetStartOffset(axis, required);
         for (int i = 0; i < count; i++)
         {
             int cell = axis == 0 ? i % columns : i / columns;
-            SetChildAlongAxis(Children[i], axis, start + (cellSize[axis] + spacing[axis]) * cell, cellSize[axis]);
+            SetChildAlongAxis(Children[i], axis, start + (_cellSize[axis] + _spacing[axis]) * cell, _cellSize[axis]);
         }
     }
 }

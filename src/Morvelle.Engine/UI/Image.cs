@@ -10,16 +10,16 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic, ILayoutItem
 {
-    private Sprite? sprite;
-    private float fillAmount = 1;
+    private Sprite? _sprite;
+    private float _fillAmount = 1;
 
     public Sprite? Sprite
     {
-        get => sprite;
+        get => _sprite;
         set
         {
-            if (sprite == value) return;
-            sprite = value;
+            if (_sprite == value) return;
+            _sprite = value;
             Layout.MarkDirty(this);
         }
     }
@@ -27,7 +27,7 @@ public sealed class Image : Graphic, ILayoutItem
     /// <summary>Shown instead of <see cref="Sprite"/> while set (a button's state sprite).</summary>
     internal Sprite? OverrideSprite { get; set; }
 
-    public Sprite? ActiveSprite => OverrideSprite ?? sprite;
+    public Sprite? ActiveSprite => OverrideSprite ?? _sprite;
 
     public ImageType Type { get; set; }
     public FillMethod FillMethod { get; set; }
@@ -36,19 +36,19 @@ public sealed class Image : Graphic, ILayoutItem
     /// <summary>0..1; values outside are clamped.</summary>
     public float FillAmount
     {
-        get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0, 1);
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0, 1);
     }
 
     /// <summary>Draws the sprite as large as fits without distorting it.</summary>
     public bool PreserveAspect { get; set; }
 
     /// <summary>The sprite's size in canvas units (its own sprite: a state sprite does not move the layout).</summary>
-    public Vector2 NativeSize => sprite is { } s ? s.TextureRect.Size * (Sprite.DefaultPixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;
+    public Vector2 NativeSize => _sprite is { } s ? s.TextureRect.Size * (Sprite.DefaultPixelsPerUnit / s.PixelsPerUnit) : Vector2.Zero;
 
     public void SetNativeSize()
     {
-        if (RectTransform is { } rt && sprite is not null) rt.SizeDelta = NativeSize;
+        if (RectTransform is { } rt && _sprite is not null) rt.SizeDelta = NativeSize;
     }
 
     public float MinWidth => 0;
@@ -79,7 +79,7 @@ public sealed class Image : Graphic, ILayoutItem
                 context.DrawSliced(s, Quad.FromRect(rect, toTarget), color, unitPixels * Sprite.DefaultPixelsPerUnit / s.PixelsPerUnit);
                 break;
             case ImageType.Filled:
-                if (fillAmount <= 0) return;
+                if (_fillAmount <= 0) return;
                 var (dest, source) = FillRects(rect, s.TextureRect);
                 context.DrawTexture(s.Texture, source, Quad.FromRect(dest, toTarget), color);
                 break;
@@ -92,7 +92,7 @@ public sealed class Image : Graphic, ILayoutItem
     /// <summary>The drawn part of the rect and of the texture for a fill (texture rects run from the top).</summary>
     internal (Rect Dest, Rect Source) FillRects(Rect rect, Rect texture)
     {
-        float f = fillAmount;
+        float f = _fillAmount;
         return (FillMethod, FillOrigin) switch
         {
             (FillMethod.Horizontal, FillOrigin.Right) => (

@@ -18,14 +18,14 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 {
-    private static InputField? focused;
+    private static InputField? _focused;
 
-    static InputField() => RunState.Register(() => focused = null);
+    static InputField() => RunState.Register(() => _focused = null);
 
-    private string content = "";
-    private int caret;
-    private float blinkStart;
-    private int activatedFrame = -1;
+    private string _content = "";
+    private int _caret;
+    private float _blinkStart;
+    private int _activatedFrame = -1;
 
     /// <summary>Shows <see cref="Content"/>; its font, size and alignment are the field's.</summary>
     public Text? TextComponent { get; set; }
@@ -35,12 +35,12 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     public string Content
     {
-        get => content;
+        get => _content;
         set
         {
-            content = Limit(value ?? "");
-            caret = Math.Min(caret, content.Length);
-            caret = SnapToElement(caret);
+            _content = Limit(value ?? "");
+            _caret = Math.Min(_caret, _content.Length);
+            _caret = SnapToElement(_caret);
             ShowContent();
         }
     }
@@ -63,18 +63,18 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     /// <summary>Index into <see cref="Content"/> (UTF-16), always between whole characters.</summary>
     public int CaretPosition
     {
-        get => caret;
+        get => _caret;
         set
         {
-            caret = SnapToElement(Math.Clamp(value, 0, content.Length));
-            blinkStart = Time.UnscaledTimeSinceStart;
+            _caret = SnapToElement(Math.Clamp(value, 0, _content.Length));
+            _blinkStart = Time.UnscaledTimeSinceStart;
         }
     }
 
-    public bool IsFocused => focused == this;
+    public bool IsFocused => _focused == this;
 
     /// <summary>The field being edited; null when none is.</summary>
-    public static InputField? Focused => focused;
+    public static InputField? Focused => _focused;
 
     public UIEvent<string> OnValueChanged { get; } = new();
     public UIEvent<string> OnEndEdit { get; } = new();
@@ -105,18 +105,18 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     public void Activate()
     {
         if (!Interactable || !GameObject.ActiveInHierarchy || IsFocused) return;
-        focused?.Deactivate();
-        focused = this;
-        activatedFrame = Time.FrameCount;
-        CaretPosition = content.Length;
+        _focused?.Deactivate();
+        _focused = this;
+        _activatedFrame = Time.FrameCount;
+        CaretPosition = _content.Length;
     }
 
     /// <summary>Ends editing and raises <see cref="OnEndEdit"/>; nothing happens when not editing.</summary>
     public void Deactivate()
     {
         if (!IsFocused) return;
-        focused = null;
-        OnEndEdit.Invoke(content);
+        _focused = null;
+        OnEndEdit.Invoke(_content);
     }
 
     /// <summary>Ends the running host's open edit, if any, raising its <see cref="OnEndEdit"/>; a failing listener is logged.</summary>
@@ -156,14 +156,14 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     {
         base.OnDisable();
         // leaving silently: the object is going away, its listeners may be too
-        if (IsFocused) focused = null;
+        if (IsFocused) _focused = null;
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
         if (!IsFocused) return;
-        if (Input.PointerDown && activatedFrame != Time.FrameCount && !UIPicker.IsPointerOver(GameObject))
+        if (Input.PointerDown && _activatedFrame != Time.FrameCount && !UIPicker.IsPointerOver(GameObject))
         {
             Deactivate();
             return;
@@ -176,17 +176,17 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         string typed = Input.TextTyped;
         if (typed.Length > 0) Insert(typed);
 
-        if (Input.IsKeyPressed(Key.Backspace) && caret > 0)
+        if (Input.IsKeyPressed(Key.Backspace) && _caret > 0)
         {
-            int start = PreviousElement(caret);
-            Remove(start, caret - start);
+            int start = PreviousElement(_caret);
+            Remove(start, _caret - start);
         }
-        if (Input.IsKeyPressed(Key.Delete) && caret < content.Length)
-            Remove(caret, NextElement(caret) - caret);
-        if (Input.IsKeyPressed(Key.Left)) CaretPosition = PreviousElement(caret);
-        if (Input.IsKeyPressed(Key.Right)) CaretPosition = NextElement(caret);
-        if (Input.IsKeyPressed(Key.Home)) CaretPosition = (caret > 0 ? content.LastIndexOf('\n', caret - 1) : -1) + 1;
-        if (Input.IsKeyPressed(Key.End)) CaretPosition = content.IndexOf('\n', caret) is >= 0 and var end ? end : content.Length;
+        if (Input.IsKeyPressed(Key.Delete) && _caret < _content.Length)
+            Remove(_caret, NextElement(_caret) - _caret);
+        if (Input.IsKeyPressed(Key.Left)) CaretPosition = PreviousElement(_caret);
+        if (Input.IsKeyPressed(Key.Right)) CaretPosition = NextElement(_caret);
+        if (Input.IsKeyPressed(Key.Home)) CaretPosition = (_caret > 0 ? _content.LastIndexOf('\n', _caret - 1) : -1) + 1;
+        if (Input.IsKeyPressed(Key.End)) CaretPosition = _content.IndexOf('\n', _caret) is >= 0 and var end ? end : _content.Length;
         if (Input.IsKeyPressed(Key.Enter))
         {
             if (MultiLine) Insert("\n");
@@ -205,19 +205,19 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         string insert = clean.ToString();
         if (CharacterLimit > 0)
         {
-            int room = CharacterLimit - new StringInfo(content).LengthInTextElements;
+            int room = CharacterLimit - new StringInfo(_content).LengthInTextElements;
             if (room <= 0) return;
             var elements = new StringInfo(insert);
             if (elements.LengthInTextElements > room) insert = elements.SubstringByTextElements(0, room);
         }
-        content = content.Insert(caret, insert);
-        CaretPosition = caret + insert.Length;
+        _content = _content.Insert(_caret, insert);
+        CaretPosition = _caret + insert.Length;
         Changed();
     }
 
     private void Remove(int start, int length)
     {
-        content = content.Remove(start, length);
+        _content = _content.Remove(start, length);
         CaretPosition = start;
         Changed();
     }
@@ -225,17 +225,17 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     private void Changed()
     {
         ShowContent();
-        OnValueChanged.Invoke(content);
+        OnValueChanged.Invoke(_content);
     }
 
     private void ShowContent()
     {
         if (TextComponent is { } text)
         {
-            text.Content = content;
+            text.Content = _content;
             text.Editor = this;
         }
-        if (Placeholder is { } placeholder) placeholder.Enabled = content.Length == 0;
+        if (Placeholder is { } placeholder) placeholder.Enabled = _content.Length == 0;
     }
 
     private string Limit(string value)
@@ -249,7 +249,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     private int PreviousElement(int index)
     {
         int previous = 0;
-        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        foreach (int start in StringInfo.ParseCombiningCharacters(_content))
         {
             if (start >= index) break;
             previous = start;
@@ -259,18 +259,18 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     private int NextElement(int index)
     {
-        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        foreach (int start in StringInfo.ParseCombiningCharacters(_content))
         {
             if (start > index) return start;
         }
-        return content.Length;
+        return _content.Length;
     }
 
     private int SnapToElement(int index)
     {
-        if (index >= content.Length) return content.Length;
+        if (index >= _content.Length) return _content.Length;
         int snapped = 0;
-        foreach (int start in StringInfo.ParseCombiningCharacters(content))
+        foreach (int start in StringInfo.ParseCombiningCharacters(_content))
         {
             if (start > index) break;
             snapped = start;
@@ -284,7 +284,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     internal void DrawCaret(Text text, DrawContext context, in Matrix3x2 toTarget)
     {
         if (!IsFocused || text != TextComponent) return;
-        if (CaretBlinkRate > 0 && (Time.UnscaledTimeSinceStart - blinkStart) * CaretBlinkRate % 1f >= 0.5f) return;
+        if (CaretBlinkRate > 0 && (Time.UnscaledTimeSinceStart - _blinkStart) * CaretBlinkRate % 1f >= 0.5f) return;
         var (x, bottom, height) = CaretBox(text);
         var rect = new Rect(x - CaretWidth / 2, bottom, CaretWidth, height);
         context.FillQuad(Quad.FromRect(rect, toTarget), CaretColor ?? text.Color);
@@ -292,15 +292,15 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     internal (float X, float Bottom, float Height) CaretBox(Text text)
     {
-        var lines = new TextLines(text, content);
-        int line = lines.LineOf(caret);
+        var lines = new TextLines(text, _content);
+        int line = lines.LineOf(_caret);
         int start = lines.Start(line);
         int end = lines.End(line);
         float lineHeight = lines.LineHeight;
         var block = text.BlockRect(text.BlockSize);
         float lineWidth = lines.Width(start, end);
         float left = block.X + (block.Width - lineWidth) * text.Alignment.Horizontal();
-        float x = left + lines.CaretX(start, end, caret);
+        float x = left + lines.CaretX(start, end, _caret);
         float top = block.YMax - line * lineHeight;
         return (x, top - lineHeight, lineHeight);
     }
@@ -308,15 +308,15 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     /// <summary>The caret index nearest to a point of the text component's own space.</summary>
     internal int CaretIndexAt(Vector2 local)
     {
-        if (TextComponent is not { } text || content.Length == 0) return content.Length;
-        var lines = new TextLines(text, content);
+        if (TextComponent is not { } text || _content.Length == 0) return _content.Length;
+        var lines = new TextLines(text, _content);
         var block = text.BlockRect(text.BlockSize);
         int line = Math.Clamp((int)MathF.Floor((block.YMax - local.Y) / lines.LineHeight), 0, lines.Count - 1);
         int start = lines.Start(line), end = lines.End(line);
         float left = block.X + (block.Width - lines.Width(start, end)) * text.Alignment.Horizontal();
         int best = start;
         float bestDistance = MathF.Abs(local.X - (left + lines.CaretX(start, end, start)));
-        foreach (int boundary in StringInfo.ParseCombiningCharacters(content))
+        foreach (int boundary in StringInfo.ParseCombiningCharacters(_content))
         {
             if (boundary <= start) continue;
             if (boundary > end) break;
@@ -333,15 +333,15 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     /// </summary>
     private readonly struct TextLines
     {
-        private readonly Text text;
-        private readonly string content;
-        private readonly float wrapWidth;
+        private readonly Text _text;
+        private readonly string _content;
+        private readonly float _wrapWidth;
 
         public TextLines(Text text, string content)
         {
-            this.text = text;
-            this.content = content;
-            wrapWidth = text.Wrap && text.Rect.Width > 0 ? text.Rect.Width : float.PositiveInfinity;
+            this._text = text;
+            this._content = content;
+            _wrapWidth = text.Wrap && text.Rect.Width > 0 ? text.Rect.Width : float.PositiveInfinity;
             LineHeight = LineHeightOf(content);
             Count = CountLines(content.Length);
         }
@@ -356,7 +356,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         {
             if (line <= 0) return 0;
             // prefixes end between whole characters, so none cuts an emoji or a syllable in half
-            int[] starts = StringInfo.ParseCombiningCharacters(content);
+            int[] starts = StringInfo.ParseCombiningCharacters(_content);
             int lo = 0, hi = starts.Length - 1;
             while (lo < hi)
             {
@@ -365,32 +365,32 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
                 else lo = mid + 1;
             }
             int start = starts.Length == 0 ? 0 : starts[lo];
-            return start < content.Length && content[start] == '\n' ? start + 1 : start;
+            return start < _content.Length && _content[start] == '\n' ? start + 1 : start;
         }
 
-        private int End(int[] starts, int element) => element + 1 < starts.Length ? starts[element + 1] : content.Length;
+        private int End(int[] starts, int element) => element + 1 < starts.Length ? starts[element + 1] : _content.Length;
 
         /// <summary>The index after the last character of a line (before its line break).</summary>
         public int End(int line)
         {
-            if (line >= Count - 1) return content.Length;
+            if (line >= Count - 1) return _content.Length;
             int next = Start(line + 1);
-            return next > 0 && content[next - 1] == '\n' ? next - 1 : next;
+            return next > 0 && _content[next - 1] == '\n' ? next - 1 : next;
         }
 
         /// <summary>The caret before <paramref name="index"/> on the line from start to end, from the line's left.</summary>
         public float CaretX(int start, int end, int index) =>
-            end <= start ? 0 : TextRasterizer.CaretX(content[start..end], index - start, text.FontSize, text.Bold);
+            end <= start ? 0 : TextRasterizer.CaretX(_content[start..end], index - start, _text.FontSize, _text.Bold);
 
         public float Width(int start, int end) =>
-            end <= start ? 0 : TextRasterizer.Measure(content[start..end], text.FontSize, text.Bold).X;
+            end <= start ? 0 : TextRasterizer.Measure(_content[start..end], _text.FontSize, _text.Bold).X;
 
         private int CountLines(int length)
         {
-            string prefix = content[..length];
+            string prefix = _content[..length];
             float lineHeight = LineHeightOf(prefix);
             if (lineHeight <= 0) return 1;
-            float height = TextRasterizer.Measure(prefix, text.FontSize, text.Bold, wrapWidth).Y;
+            float height = TextRasterizer.Measure(prefix, _text.FontSize, _text.Bold, _wrapWidth).Y;
             return Math.Max(1, (int)MathF.Round(height / lineHeight));
         }
 
@@ -401,7 +401,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
             {
                 if (c == '\n') paragraphs++;
             }
-            return TextRasterizer.Measure(s, text.FontSize, text.Bold).Y / paragraphs;
+            return TextRasterizer.Measure(s, _text.FontSize, _text.Bold).Y / paragraphs;
         }
     }
 }

@@ -5,18 +5,18 @@ namespace Morvelle.Engine.UI;
 /// <summary>Overrides the sizes an object reports to its layout group; negative leaves a value alone.</summary>
 public sealed class LayoutElement : Component, ILayoutItem
 {
-    private float minWidth = -1, minHeight = -1, preferredWidth = -1, preferredHeight = -1, flexibleWidth = -1, flexibleHeight = -1;
-    private bool ignoreLayout;
+    private float _minWidth = -1, _minHeight = -1, _preferredWidth = -1, _preferredHeight = -1, _flexibleWidth = -1, _flexibleHeight = -1;
+    private bool _ignoreLayout;
 
     /// <summary>Left out of its parent's layout group (placed by hand).</summary>
-    public bool IgnoreLayout { get => ignoreLayout; set => Set(ref ignoreLayout, value); }
+    public bool IgnoreLayout { get => _ignoreLayout; set => Set(ref _ignoreLayout, value); }
 
-    public float MinWidth { get => minWidth; set => Set(ref minWidth, value); }
-    public float MinHeight { get => minHeight; set => Set(ref minHeight, value); }
-    public float PreferredWidth { get => preferredWidth; set => Set(ref preferredWidth, value); }
-    public float PreferredHeight { get => preferredHeight; set => Set(ref preferredHeight, value); }
-    public float FlexibleWidth { get => flexibleWidth; set => Set(ref flexibleWidth, value); }
-    public float FlexibleHeight { get => flexibleHeight; set => Set(ref flexibleHeight, value); }
+    public float MinWidth { get => _minWidth; set => Set(ref _minWidth, value); }
+    public float MinHeight { get => _minHeight; set => Set(ref _minHeight, value); }
+    public float PreferredWidth { get => _preferredWidth; set => Set(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => Set(ref _preferredHeight, value); }
+    public float FlexibleWidth { get => _flexibleWidth; set => Set(ref _flexibleWidth, value); }
+    public float FlexibleHeight { get => _flexibleHeight; set => Set(ref _flexibleHeight, value); }
     public int LayoutPriority => 1;
 
     public void CalculateLayoutHorizontal() { }

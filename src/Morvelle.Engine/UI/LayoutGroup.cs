@@ -10,25 +10,25 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Component, ILayoutItem, ILayoutDriver
 {
-    private Padding padding;
-    private Alignment childAlignment;
-    private Vector2 totalMin, totalPreferred, totalFlexible;
-    private readonly List<(RectTransform Child, Vector2 Size)> laidOut = [];
-    private Vector2 laidOutSize;
-    private bool hasLaidOut;
+    private Padding _padding;
+    private Alignment _childAlignment;
+    private Vector2 _totalMin, _totalPreferred, _totalFlexible;
+    private readonly List<(RectTransform Child, Vector2 Size)> _laidOut = [];
+    private Vector2 _laidOutSize;
+    private bool _hasLaidOut;
 
     /// <summary>The children taking part in this pass, in sibling order.</summary>
     protected List<RectTransform> Children { get; } = [];
 
-    public Padding Padding { get => padding; set => Set(ref padding, value); }
-    public Alignment ChildAlignment { get => childAlignment; set => Set(ref childAlignment, value); }
+    public Padding Padding { get => _padding; set => Set(ref _padding, value); }
+    public Alignment ChildAlignment { get => _childAlignment; set => Set(ref _childAlignment, value); }
 
-    public float MinWidth => totalMin.X;
-    public float PreferredWidth => totalPreferred.X;
-    public float FlexibleWidth => totalFlexible.X;
-    public float MinHeight => totalMin.Y;
-    public float PreferredHeight => totalPreferred.Y;
-    public float FlexibleHeight => totalFlexible.Y;
+    public float MinWidth => _totalMin.X;
+    public float PreferredWidth => _totalPreferred.X;
+    public float FlexibleWidth => _totalFlexible.X;
+    public float MinHeight => _totalMin.Y;
+    public float PreferredHeight => _totalPreferred.Y;
+    public float FlexibleHeight => _totalFlexible.Y;
     public int LayoutPriority => 0;
 
     public virtual void CalculateLayoutHorizontal()
@@ -55,32 +55,32 @@ public abstract class LayoutGroup : Component, ILayoutItem, ILayoutDriver
     {
         if (axis == 0)
         {
-            totalMin.X = min;
-            totalPreferred.X = preferred;
-            totalFlexible.X = flexible;
+            _totalMin.X = min;
+            _totalPreferred.X = preferred;
+            _totalFlexible.X = flexible;
         }
         else
         {
-            totalMin.Y = min;
-            totalPreferred.Y = preferred;
-            totalFlexible.Y = flexible;
+            _totalMin.Y = min;
+            _totalPreferred.Y = preferred;
+            _totalFlexible.Y = flexible;
         }
     }
 
-    protected float TotalMin(int axis) => totalMin[axis];
-    protected float TotalPreferred(int axis) => totalPreferred[axis];
-    protected float TotalFlexible(int axis) => totalFlexible[axis];
+    protected float TotalMin(int axis) => _totalMin[axis];
+    protected float TotalPreferred(int axis) => _totalPreferred[axis];
+    protected float TotalFlexible(int axis) => _totalFlexible[axis];
 
     /// <summary>Where content of the given size starts so that it sits at the child alignment.</summary>
     protected float GetStartOffset(int axis, float requiredWithoutPadding)
     {
-        float required = requiredWithoutPadding + (axis == 0 ? padding.Horizontal : padding.Vertical);
+        float required = requiredWithoutPadding + (axis == 0 ? _padding.Horizontal : _padding.Vertical);
         float surplus = Rect.Rect.Size[axis] - required;
-        float alignment = axis == 0 ? childAlignment.Horizontal() : childAlignment.FromTop();
-        return (axis == 0 ? padding.Left : padding.Top) + surplus * alignment;
+        float alignment = axis == 0 ? _childAlignment.Horizontal() : _childAlignment.FromTop();
+        return (axis == 0 ? _padding.Left : _padding.Top) + surplus * alignment;
     }
 
-    protected float AlignmentOnAxis(int axis) => axis == 0 ? childAlignment.Horizontal() : childAlignment.FromTop();
+    protected float AlignmentOnAxis(int axis) => axis == 0 ? _childAlignment.Horizontal() : _childAlignment.FromTop();
 
     /// <summary>Anchors the child to the top-left corner and puts its edge at <paramref name="pos"/>.</summary>
     protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size = null)
@@ -113,29 +113,29 @@ public abstract class LayoutGroup : Component, ILayoutItem, ILayoutDriver
     // per-frame check: own size, and which children (and how big) took part.
     bool ILayoutDriver.NeedsLayout()
     {
-        if (!hasLaidOut || Rect.Rect.Size != laidOutSize) return true;
+        if (!_hasLaidOut || Rect.Rect.Size != _laidOutSize) return true;
         int n = 0;
         var own = Transform;
         for (int i = 0; i < own.ChildCount; i++)
         {
             var t = own.GetChild(i);
             if (!t.GameObject.ActiveSelf || t is not RectTransform rt) continue;
-            if (n >= laidOut.Count || laidOut[n].Child != rt || laidOut[n].Size != rt.SizeDelta) return true;
+            if (n >= _laidOut.Count || _laidOut[n].Child != rt || _laidOut[n].Size != rt.SizeDelta) return true;
             n++;
         }
-        return n != laidOut.Count;
+        return n != _laidOut.Count;
     }
 
     void ILayoutDriver.RecordLayout()
     {
-        hasLaidOut = true;
-        laidOutSize = Rect.Rect.Size;
-        laidOut.Clear();
+        _hasLaidOut = true;
+        _laidOutSize = Rect.Rect.Size;
+        _laidOut.Clear();
         var own = Transform;
         for (int i = 0; i < own.ChildCount; i++)
         {
             var t = own.GetChild(i);
-            if (t.GameObject.ActiveSelf && t is RectTransform rt) laidOut.Add((rt, rt.SizeDelta));
+            if (t.GameObject.ActiveSelf && t is RectTransform rt) _laidOut.Add((rt, rt.SizeDelta));
         }
     }
 }

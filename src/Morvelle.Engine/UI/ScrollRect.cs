@@ -15,8 +15,8 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
-    private Vector2 pointerStart, contentStart, lastPosition;
-    private bool dragging;
+    private Vector2 _pointerStart, _contentStart, _lastPosition;
+    private bool _dragging;
 
     public RectTransform? Content { get; set; }
 
@@ -38,7 +38,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     /// <summary>Canvas units per second while gliding.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => dragging;
+    public bool IsDragging => _dragging;
 
     /// <summary>0 shows the left / bottom end, 1 the right / top end.</summary>
     public Vector2 NormalizedPosition
@@ -59,22 +59,22 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEvent e)
     {
         // from where the press was, so the content stays under the finger that grabbed it
-        if (Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.PressPosition, out pointerStart)) return;
+        if (Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.PressPosition, out _pointerStart)) return;
         UpdateContentLayout();
-        contentStart = Content.AnchoredPosition;
-        lastPosition = contentStart;
+        _contentStart = Content.AnchoredPosition;
+        _lastPosition = _contentStart;
         Velocity = Vector2.Zero;
-        dragging = true;
+        _dragging = true;
     }
 
     public void OnDrag(PointerEvent e)
     {
-        if (!dragging || Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.Position, out var local)) return;
-        var target = contentStart + (local - pointerStart);
+        if (!_dragging || Content is null || View is not { } view || !Canvas.ScreenToLocal(view, e.Position, out var local)) return;
+        var target = _contentStart + (local - _pointerStart);
         MoveContent(target - Content.AnchoredPosition);
     }
 
-    public void OnEndDrag(PointerEvent e) => dragging = false;
+    public void OnEndDrag(PointerEvent e) => _dragging = false;
 
     public void OnScroll(PointerEvent e)
     {
@@ -89,7 +89,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     protected override void OnDisable()
     {
-        dragging = false;
+        _dragging = false;
         Velocity = Vector2.Zero;
     }
 
@@ -97,10 +97,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     {
         if (Content is null) return;
         float dt = Time.UnscaledDeltaTime;
-        if (dragging)
+        if (_dragging)
         {
-            if (dt > 0) Velocity = Vector2.Lerp(Velocity, (Content.AnchoredPosition - lastPosition) / dt, MathF.Min(1, dt * 10));
-            lastPosition = Content.AnchoredPosition;
+            if (dt > 0) Velocity = Vector2.Lerp(Velocity, (Content.AnchoredPosition - _lastPosition) / dt, MathF.Min(1, dt * 10));
+            _lastPosition = Content.AnchoredPosition;
             return;
         }
         if (!Inertia || Velocity == Vector2.Zero || dt <= 0)

@@ -10,21 +10,21 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public abstract class StackLayoutGroup : LayoutGroup
 {
-    private float spacing;
-    private bool childForceExpandWidth = true, childForceExpandHeight = true;
-    private bool childControlWidth = true, childControlHeight = true;
+    private float _spacing;
+    private bool _childForceExpandWidth = true, _childForceExpandHeight = true;
+    private bool _childControlWidth = true, _childControlHeight = true;
 
-    public float Spacing { get => spacing; set => Set(ref spacing, value); }
+    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
 
     /// <summary>Children share out spare width even without a flexible width of their own.</summary>
-    public bool ChildForceExpandWidth { get => childForceExpandWidth; set => Set(ref childForceExpandWidth, value); }
+    public bool ChildForceExpandWidth { get => _childForceExpandWidth; set => Set(ref _childForceExpandWidth, value); }
 
-    public bool ChildForceExpandHeight { get => childForceExpandHeight; set => Set(ref childForceExpandHeight, value); }
+    public bool ChildForceExpandHeight { get => _childForceExpandHeight; set => Set(ref _childForceExpandHeight, value); }
 
     /// <summary>The group sets its children's widths; off, it only positions them.</summary>
-    public bool ChildControlWidth { get => childControlWidth; set => Set(ref childControlWidth, value); }
+    public bool ChildControlWidth { get => _childControlWidth; set => Set(ref _childControlWidth, value); }
 
-    public bool ChildControlHeight { get => childControlHeight; set => Set(ref childControlHeight, value); }
+    public bool ChildControlHeight { get => _childControlHeight; set => Set(ref _childControlHeight, value); }
 
     protected abstract bool IsVertical { get; }
 
@@ -42,8 +42,8 @@ public abstract class StackLayoutGroup : LayoutGroup
 
     private void ChildSizes(RectTransform child, int axis, out float min, out float preferred, out float flexible)
     {
-        bool control = axis == 0 ? childControlWidth : childControlHeight;
-        bool expand = axis == 0 ? childForceExpandWidth : childForceExpandHeight;
+        bool control = axis == 0 ? _childControlWidth : _childControlHeight;
+        bool expand = axis == 0 ? _childForceExpandWidth : _childForceExpandHeight;
         if (control)
         {
             min = Layout.GetMinSize(child, axis);
@@ -74,15 +74,15 @@ public abstract class StackLayoutGroup : LayoutGroup
             }
             else
             {
-                totalMin += min + spacing;
-                totalPreferred += preferred + spacing;
+                totalMin += min + _spacing;
+                totalPreferred += preferred + _spacing;
                 totalFlexible += flexible;
             }
         }
         if (!across && Children.Count > 0)
         {
-            totalMin -= spacing;
-            totalPreferred -= spacing;
+            totalMin -= _spacing;
+            totalPreferred -= _spacing;
         }
         SetLayoutInput(axis, totalMin, MathF.Max(totalMin, totalPreferred), totalFlexible);
     }
@@ -90,7 +90,7 @@ public abstract class StackLayoutGroup : LayoutGroup
     private void SetChildrenAlongAxis(int axis)
     {
         float size = Rect.Rect.Size[axis];
-        bool control = axis == 0 ? childControlWidth : childControlHeight;
+        bool control = axis == 0 ? _childControlWidth : _childControlHeight;
         float alignment = AlignmentOnAxis(axis);
         if (Across(axis))
         {
@@ -127,7 +127,7 @@ public abstract class StackLayoutGroup : LayoutGroup
             float childSize = min + (preferred - min) * minToPreferred + flexible * flexibleShare;
             if (control) SetChildAlongAxis(child, axis, pos, childSize);
             else SetChildAlongAxis(child, axis, pos + (childSize - child.SizeDelta[axis]) * alignment);
-            pos += childSize + spacing;
+            pos += childSize + _spacing;
         }
     }
 }

@@ -13,27 +13,27 @@ public sealed class Text : Graphic, ILayoutItem
     /// <summary>Where the glyphs are drawn again to make the outline: a full ring and, for wide outlines, a half one.</summary>
     private static readonly Vector2[] OutlineRing = Ring(16, 1f), InnerRing = Ring(8, 0.5f);
 
-    private string content = "";
-    private float fontSize = 32;
-    private bool bold;
-    private bool wrap = true;
-    private Alignment alignment;
+    private string _content = "";
+    private float _fontSize = 32;
+    private bool _bold;
+    private bool _wrap = true;
+    private Alignment _alignment;
 
     public string Content
     {
-        get => content;
-        set => Set(ref content, value ?? "");
+        get => _content;
+        set => Set(ref _content, value ?? "");
     }
 
     /// <summary>Canvas units.</summary>
-    public float FontSize { get => fontSize; set => Set(ref fontSize, value); }
+    public float FontSize { get => _fontSize; set => Set(ref _fontSize, value); }
 
-    public bool Bold { get => bold; set => Set(ref bold, value); }
+    public bool Bold { get => _bold; set => Set(ref _bold, value); }
 
     /// <summary>Breaks lines at the rect's width; off, lines run as long as they are.</summary>
-    public bool Wrap { get => wrap; set => Set(ref wrap, value); }
+    public bool Wrap { get => _wrap; set => Set(ref _wrap, value); }
 
-    public Alignment Alignment { get => alignment; set => alignment = value; }
+    public Alignment Alignment { get => _alignment; set => _alignment = value; }
 
     /// <summary>A ring of this colour around the glyphs, so the text reads over any picture; clear for none.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
@@ -42,16 +42,16 @@ public sealed class Text : Graphic, ILayoutItem
     public float OutlineWidth { get; set; }
 
     /// <summary>Width of the text on one line per paragraph, canvas units.</summary>
-    public float PreferredWidth => TextRasterizer.Measure(content, fontSize, bold).X;
+    public float PreferredWidth => TextRasterizer.Measure(_content, _fontSize, _bold).X;
 
     /// <summary>Height of the text broken at the rect's current width (when wrapping).</summary>
     public float PreferredHeight => PreferredHeightAt(Rect.Width);
 
     /// <summary>Height of the text broken at <paramref name="width"/> (when wrapping): a box can be sized before it is laid out.</summary>
-    public float PreferredHeightAt(float width) => TextRasterizer.Measure(content, fontSize, bold, WrapAt(width)).Y;
+    public float PreferredHeightAt(float width) => TextRasterizer.Measure(_content, _fontSize, _bold, WrapAt(width)).Y;
 
     /// <summary>Height of one line, canvas units.</summary>
-    public float LineHeight => TextRasterizer.LineHeight(fontSize, bold);
+    public float LineHeight => TextRasterizer.LineHeight(_fontSize, _bold);
 
     public float MinWidth => 0;
     public float FlexibleWidth => -1;
@@ -63,9 +63,9 @@ public sealed class Text : Graphic, ILayoutItem
 
     private float WrapWidth => WrapAt(Rect.Width);
 
-    private float WrapAt(float width) => wrap && width > 0 ? width : float.PositiveInfinity;
+    private float WrapAt(float width) => _wrap && width > 0 ? width : float.PositiveInfinity;
 
-    private TextAlign LineAlign => ((int)alignment % 3) switch
+    private TextAlign LineAlign => ((int)_alignment % 3) switch
     {
         0 => TextAlign.Left,
         1 => TextAlign.Center,
@@ -76,13 +76,13 @@ public sealed class Text : Graphic, ILayoutItem
     internal Rect BlockRect(Vector2 size)
     {
         var rect = Rect;
-        float x = rect.X + (rect.Width - size.X) * alignment.Horizontal();
-        float top = rect.YMax - (rect.Height - size.Y) * alignment.FromTop();
+        float x = rect.X + (rect.Width - size.X) * _alignment.Horizontal();
+        float top = rect.YMax - (rect.Height - size.Y) * _alignment.FromTop();
         return new Rect(x, top - size.Y, size.X, size.Y);
     }
 
     /// <summary>The block's size as the layout sees it, canvas units.</summary>
-    internal Vector2 BlockSize => TextRasterizer.Measure(content, fontSize, bold, WrapWidth);
+    internal Vector2 BlockSize => TextRasterizer.Measure(_content, _fontSize, _bold, WrapWidth);
 
     /// <summary>The input field editing this text; it draws its caret over the glyphs.</summary>
     internal InputField? Editor { get; set; }
@@ -96,9 +96,9 @@ public sealed class Text : Graphic, ILayoutItem
     private void DrawGlyphs(DrawContext context, in Matrix3x2 toTarget, float unitPixels)
     {
         var color = DrawColor;
-        if (color.A <= 0 || content.Length == 0 || unitPixels <= 0) return;
+        if (color.A <= 0 || _content.Length == 0 || unitPixels <= 0) return;
         // broken in canvas units, as measured, so the lines drawn are the lines the layout sized
-        var picture = TextRasterizer.Render(content, fontSize, bold, WrapWidth, LineAlign, unitPixels);
+        var picture = TextRasterizer.Render(_content, _fontSize, _bold, WrapWidth, LineAlign, unitPixels);
         if (picture is null) return;
         var size = new Vector2(picture.Width, picture.Height) / unitPixels;
         var quad = Quad.FromRect(BlockRect(size), toTarget);

@@ -7,27 +7,27 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class UIEvent
 {
-    private readonly List<Action> listeners = [];
+    private readonly List<Action> _listeners = [];
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action listener) => listeners.Add(listener);
+    public void AddListener(Action listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action listener)
     {
-        int i = listeners.LastIndexOf(listener);
-        if (i >= 0) listeners.RemoveAt(i);
+        int i = _listeners.LastIndexOf(listener);
+        if (i >= 0) _listeners.RemoveAt(i);
     }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke()
     {
-        switch (listeners.Count)
+        switch (_listeners.Count)
         {
             case 0: return;
-            case 1: listeners[0](); return;
+            case 1: _listeners[0](); return;
         }
-        foreach (var listener in listeners.ToArray()) listener();
+        foreach (var listener in _listeners.ToArray()) listener();
     }
 }

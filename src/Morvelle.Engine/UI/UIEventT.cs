@@ -3,27 +3,27 @@ namespace Morvelle.Engine.UI;
 /// <summary>The one-argument form of <see cref="UIEvent"/> (same ordering rules).</summary>
 public sealed class UIEvent<T>
 {
-    private readonly List<Action<T>> listeners = [];
+    private readonly List<Action<T>> _listeners = [];
 
-    public int ListenerCount => listeners.Count;
+    public int ListenerCount => _listeners.Count;
 
-    public void AddListener(Action<T> listener) => listeners.Add(listener);
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
 
     public void RemoveListener(Action<T> listener)
     {
-        int i = listeners.LastIndexOf(listener);
-        if (i >= 0) listeners.RemoveAt(i);
+        int i = _listeners.LastIndexOf(listener);
+        if (i >= 0) _listeners.RemoveAt(i);
     }
 
-    public void RemoveAllListeners() => listeners.Clear();
+    public void RemoveAllListeners() => _listeners.Clear();
 
     public void Invoke(T value)
     {
-        switch (listeners.Count)
+        switch (_listeners.Count)
         {
             case 0: return;
-            case 1: listeners[0](value); return;
+            case 1: _listeners[0](value); return;
         }
-        foreach (var listener in listeners.ToArray()) listener(value);
+        foreach (var listener in _listeners.ToArray()) listener(value);
     }
 }

@@ -14,11 +14,11 @@ namespace Morvelle.Engine.UI;
 public sealed class UIPicker : IPointerPicker
 {
     private static readonly List<Canvas> Order = [];
-    private static int hoverFrame = -1;
-    private static Vector2 hoverPosition;
-    private static Graphic? hover;
+    private static int _hoverFrame = -1;
+    private static Vector2 _hoverPosition;
+    private static Graphic? _hover;
 
-    static UIPicker() => RunState.Register(() => (hoverFrame, hover) = (-1, null));
+    static UIPicker() => RunState.Register(() => (_hoverFrame, _hover) = (-1, null));
 
     public static UIPicker Instance { get; } = new();
 
@@ -41,13 +41,13 @@ public sealed class UIPicker : IPointerPicker
     public static bool IsPointerOver(GameObject target)
     {
         var position = Input.PointerPosition;
-        if (hoverFrame != Time.FrameCount || hoverPosition != position)
+        if (_hoverFrame != Time.FrameCount || _hoverPosition != position)
         {
-            hoverFrame = Time.FrameCount;
-            hoverPosition = position;
-            hover = PickGraphic(position);
+            _hoverFrame = Time.FrameCount;
+            _hoverPosition = position;
+            _hover = PickGraphic(position);
         }
-        for (var t = hover?.Transform; t is not null; t = t.Parent)
+        for (var t = _hover?.Transform; t is not null; t = t.Parent)
         {
             if (t.GameObject == target) return true;
         }

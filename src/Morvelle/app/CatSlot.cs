@@ -96,7 +96,9 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
         });
     }
 
+#pragma warning disable IDE1006 // the established name of this operation
     public bool isEmpty() => catSlotCat?.isEmpty ?? true;
+#pragma warning restore IDE1006
 
     /// <summary>For scene dumps: "slot 5 page 2 selected empty".</summary>
     public string TreeDetail => string.Create(CultureInfo.InvariantCulture,

@@ -27,8 +27,8 @@ public sealed class IntroCanvas : Component
     public SpriteAtlas? spriteAtlasItemTheme;
     public DBManager? dbManager;
 
-    private AdsInitialization? adsInitialization;
-    private bool started;
+    private AdsInitialization? _adsInitialization;
+    private bool _started;
 
     protected override void OnCreate() => MeasureScreen();
 
@@ -58,9 +58,9 @@ public sealed class IntroCanvas : Component
         }
 
         // The ads layer reports on its own thread; its end is taken up here, on the frame loop.
-        if (adsInitialization is not null && adsInitialization.TryTakeCompletion(out _))
+        if (_adsInitialization is not null && _adsInitialization.TryTakeCompletion(out _))
         {
-            adsInitialization = null;
+            _adsInitialization = null;
             AdsSdk.SetMediationConsent(true);
             StartTask(MoveMain());
         }
@@ -70,9 +70,9 @@ public sealed class IntroCanvas : Component
     public void InitCatInfo()
     {
         // A second press while the first is loading would start the ads layer twice.
-        if (dbManager is null || started)
+        if (dbManager is null || _started)
             return;
-        started = true;
+        _started = true;
         SoundManager.Instance?.bgSource?.Pause();
         LoadingViewController.Show(GameObject);
         CatInfo.spriteAtlasKind = spriteAtlasKind;
@@ -198,7 +198,7 @@ public sealed class IntroCanvas : Component
     private static string Localized(string key, string path) =>
         string.Format(CultureInfo.InvariantCulture, Localization.Localize(key), path);
 
-    private void InitAds() => adsInitialization = AdsSdk.Initialize();
+    private void InitAds() => _adsInitialization = AdsSdk.Initialize();
 
     private IEnumerator MoveMain()
     {

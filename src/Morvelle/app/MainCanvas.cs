@@ -50,19 +50,19 @@ public sealed partial class MainCanvas : Component
     public Trash? trash;
     public CatPartsKind? selectedCatPartsKind;
 
-    private LoadingViewController? cover;
-    private float coverShownAt;
+    private LoadingViewController? _cover;
+    private float _coverShownAt;
 
     protected override void OnCreate()
     {
         // The screen sets itself up over its first frames; until it is whole the loading cover stays.
         if (goCat is not null)
         {
-            cover = LoadingViewController.Show(GameObject);
-            coverShownAt = Time.UnscaledTimeSinceStart;
+            _cover = LoadingViewController.Show(GameObject);
+            _coverShownAt = Time.UnscaledTimeSinceStart;
             // The intro's cover has drawn the icons once already; drawing them again would only keep this one up longer.
-            if (cover is not null)
-                cover.warmUp = null;
+            if (_cover is not null)
+                _cover.warmUp = null;
         }
 
         // The strip's place on the screen is only known once the canvas sits on the screen.
@@ -105,22 +105,22 @@ public sealed partial class MainCanvas : Component
     protected override void OnStart() => StartTask(StartIdleAnimation());
 
     /// <summary>The loading cover still hides the screen, which is not complete yet.</summary>
-    public bool IsCovered => cover is not null;
+    public bool IsCovered => _cover is not null;
 
     // After the panel, the stage and the menus have run, so that the frame drawn next is the one checked.
     protected override void OnLateUpdate()
     {
-        if (cover is null)
+        if (_cover is null)
             return;
         bool complete = IsScreenComplete();
-        if (!complete && Time.UnscaledTimeSinceStart - coverShownAt < CoverLongestSeconds)
+        if (!complete && Time.UnscaledTimeSinceStart - _coverShownAt < CoverLongestSeconds)
             return;
         if (!complete)
             Log.Warning($"The main screen was not complete {CoverLongestSeconds} s after it opened; it is shown as it is.");
         // Hidden at once, so this very frame shows the screen; the view goes at the end of it.
-        cover.GameObject.SetActive(false);
-        cover.Dismiss();
-        cover = null;
+        _cover.GameObject.SetActive(false);
+        _cover.Dismiss();
+        _cover = null;
         ShowReviewPromptIfDue();
     }
 

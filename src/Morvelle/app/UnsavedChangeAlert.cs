@@ -19,19 +19,19 @@ public sealed class UnsavedChangeAlert : Component
     private const int SqliteReadOnly = 8, SqliteIoError = 10, SqliteFull = 13, SqliteCantOpen = 14;
 
     public MainCanvas? mainCanvas;
-    private AlertViewController? alert;
-    private Func<Exception, bool>? handler;
+    private AlertViewController? _alert;
+    private Func<Exception, bool>? _handler;
 
     protected override void OnCreate()
     {
         mainCanvas = GetComponent<MainCanvas>();
-        handler = OnFailure;
-        Application.FailureHandler = handler;
+        _handler = OnFailure;
+        Application.FailureHandler = _handler;
     }
 
     protected override void OnDestroy()
     {
-        if (Application.FailureHandler == handler)
+        if (Application.FailureHandler == _handler)
             Application.FailureHandler = null;
     }
 
@@ -42,8 +42,8 @@ public sealed class UnsavedChangeAlert : Component
             return false;
         Log.Warning($"A change could not be saved ({refused.Message}); the stage shows what is stored.");
         RestoreStage();
-        if (alert is null || alert.GameObject.IsDestroyed)
-            alert = AlertViewController.Show(GameObject, Localization.Localize(MessageKey), null);
+        if (_alert is null || _alert.GameObject.IsDestroyed)
+            _alert = AlertViewController.Show(GameObject, Localization.Localize(MessageKey), null);
         return true;
     }
 

@@ -29,14 +29,14 @@ public sealed class ItemContent : Component
     /// <summary>The ring and check shown while the item is worn.</summary>
     public GameObject? goWorn;
 
-    private Dictionary<int, Dictionary<int, List<GameObject>>>? wornPieces;
+    private Dictionary<int, Dictionary<int, List<GameObject>>>? _wornPieces;
 
     protected override void OnStart()
     {
         GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
         if (catPartsItem is null)
             return;
-        wornPieces = catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg
+        _wornPieces = catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg
             ? goBg?.GetComponent<Bg>()?.hashtableCatPartsKindPrefab
             : goCat?.GetComponent<Cat>()?.hashtableCatPartsKindPrefab;
         ShowWorn();
@@ -65,7 +65,7 @@ public sealed class ItemContent : Component
 
     private bool IsWorn(CatPartsItem item)
     {
-        if (wornPieces is null || !wornPieces.TryGetValue(item.catPartsKind.seq, out var groups))
+        if (_wornPieces is null || !_wornPieces.TryGetValue(item.catPartsKind.seq, out var groups))
             return false;
         foreach (List<GameObject> group in groups.Values)
             foreach (GameObject piece in group)

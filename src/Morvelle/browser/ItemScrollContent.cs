@@ -25,10 +25,10 @@ public sealed class ItemScrollContent : BasicComponent
     public GameObject? goEtcItemContentAddText;
     public CatPartsKind? catPartsKind;
 
-    private DBManager? dbManager;
-    private GameTask? autoScroll;
+    private DBManager? _dbManager;
+    private GameTask? _autoScroll;
 
-    protected override void InitVariables() => dbManager = goDBManager?.GetComponent<DBManager>();
+    protected override void InitVariables() => _dbManager = goDBManager?.GetComponent<DBManager>();
 
     protected override void Init()
     {
@@ -50,10 +50,10 @@ public sealed class ItemScrollContent : BasicComponent
         }
         goEtcItemContentTextSetting = null;
         goEtcItemContentAddText = null;
-        if (catPartsKind is null || dbManager is null)
+        if (catPartsKind is null || _dbManager is null)
             return;
 
-        List<CatPartsItem> items = dbManager.GetListCatPartsItem(catPartsKind);
+        List<CatPartsItem> items = _dbManager.GetListCatPartsItem(catPartsKind);
         if (catPartsKind.catPartsKindType == CatPartsKindType.Text && prefabEtc is not null)
         {
             goEtcItemContentTextSetting = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.TextSetting);
@@ -72,7 +72,7 @@ public sealed class ItemScrollContent : BasicComponent
                 cell.goCat = goCat;
                 cell.goBg = goBg;
                 cell.catPartsItem = item;
-                cell.dbManager = dbManager;
+                cell.dbManager = _dbManager;
                 cell.adsManager = adsManager;
             }
         }
@@ -80,9 +80,9 @@ public sealed class ItemScrollContent : BasicComponent
 
         if (scrollMove != 0)
         {
-            if (autoScroll is not null)
-                StopTask(autoScroll);
-            autoScroll = StartTask(AutoScroll(scrollMove == 1 ? 1f : 0f));
+            if (_autoScroll is not null)
+                StopTask(_autoScroll);
+            _autoScroll = StartTask(AutoScroll(scrollMove == 1 ? 1f : 0f));
         }
     }
 
@@ -113,6 +113,6 @@ public sealed class ItemScrollContent : BasicComponent
         yield return WaitEndOfFrame.Instance;
         if (goItemScroll?.GetComponent<ScrollRect>() is { } scroll)
             scroll.VerticalNormalizedPosition = verticalPosition;
-        autoScroll = null;
+        _autoScroll = null;
     }
 }

@@ -266,28 +266,28 @@ public sealed partial class DBManager : Component
     // One prepared insert of worn rows, bound anew for each row.
     private sealed class WornRowInsert : IDisposable
     {
-        private readonly SqliteCommand command;
-        private readonly SqliteParameter[] values;
+        private readonly SqliteCommand _command;
+        private readonly SqliteParameter[] _values;
 
         public WornRowInsert(SqliteConnection connection)
         {
-            command = Command(connection,
+            _command = Command(connection,
                 "INSERT INTO TB_WEAR_CAT_PARTS VALUES ($group, $slot, $kind, $item, $sub, $x, $y, $text, $color, $style, $size)");
-            values =
+            _values =
             [
-                command.Parameters.Add("$group", SqliteType.Integer),
-                command.Parameters.Add("$slot", SqliteType.Integer),
-                command.Parameters.Add("$kind", SqliteType.Integer),
-                command.Parameters.Add("$item", SqliteType.Integer),
-                command.Parameters.Add("$sub", SqliteType.Integer),
-                command.Parameters.Add("$x", SqliteType.Text),
-                command.Parameters.Add("$y", SqliteType.Text),
-                command.Parameters.Add("$text", SqliteType.Text),
-                command.Parameters.Add("$color", SqliteType.Integer),
-                command.Parameters.Add("$style", SqliteType.Integer),
-                command.Parameters.Add("$size", SqliteType.Integer),
+                _command.Parameters.Add("$group", SqliteType.Integer),
+                _command.Parameters.Add("$slot", SqliteType.Integer),
+                _command.Parameters.Add("$kind", SqliteType.Integer),
+                _command.Parameters.Add("$item", SqliteType.Integer),
+                _command.Parameters.Add("$sub", SqliteType.Integer),
+                _command.Parameters.Add("$x", SqliteType.Text),
+                _command.Parameters.Add("$y", SqliteType.Text),
+                _command.Parameters.Add("$text", SqliteType.Text),
+                _command.Parameters.Add("$color", SqliteType.Integer),
+                _command.Parameters.Add("$style", SqliteType.Integer),
+                _command.Parameters.Add("$size", SqliteType.Integer),
             ];
-            command.Prepare();
+            _command.Prepare();
         }
 
         public void Add(CatPartsSubItem piece, int catSlotSeq) =>
@@ -307,20 +307,20 @@ public sealed partial class DBManager : Component
         private void Add(int group, int slot, int kind, int item, int sub, float x, float y, string? text, int color,
             int style, int size)
         {
-            values[0].Value = group;
-            values[1].Value = slot;
-            values[2].Value = kind;
-            values[3].Value = item;
-            values[4].Value = sub;
-            values[5].Value = FormatPosition(x);
-            values[6].Value = FormatPosition(y);
-            values[7].Value = text ?? "";
-            values[8].Value = color;
-            values[9].Value = style;
-            values[10].Value = size;
-            command.ExecuteNonQuery();
+            _values[0].Value = group;
+            _values[1].Value = slot;
+            _values[2].Value = kind;
+            _values[3].Value = item;
+            _values[4].Value = sub;
+            _values[5].Value = FormatPosition(x);
+            _values[6].Value = FormatPosition(y);
+            _values[7].Value = text ?? "";
+            _values[8].Value = color;
+            _values[9].Value = style;
+            _values[10].Value = size;
+            _command.ExecuteNonQuery();
         }
 
-        public void Dispose() => command.Dispose();
+        public void Dispose() => _command.Dispose();
     }
 }

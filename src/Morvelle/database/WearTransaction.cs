@@ -10,49 +10,49 @@ namespace Morvelle.Database;
 /// </summary>
 public sealed class WearTransaction : IDisposable
 {
-    private readonly SqliteConnection connection;
-    private readonly SqliteTransaction transaction;
+    private readonly SqliteConnection _connection;
+    private readonly SqliteTransaction _transaction;
 
     internal WearTransaction()
     {
-        connection = DBManager.Open();
+        _connection = DBManager.Open();
         try
         {
-            transaction = connection.BeginTransaction();
+            _transaction = _connection.BeginTransaction();
         }
         catch
         {
-            connection.Dispose();
+            _connection.Dispose();
             throw;
         }
     }
 
-    public void DeleteCatParts(CatParts catParts) => DBManager.DeleteCatParts(connection, catParts);
+    public void DeleteCatParts(CatParts catParts) => DBManager.DeleteCatParts(_connection, catParts);
 
     public void DeleteCatParts(int catSlotSeq, List<int> listCatPartsGroup)
     {
         if (listCatPartsGroup.Count > 0)
-            DBManager.DeleteCatParts(connection, catSlotSeq, listCatPartsGroup);
+            DBManager.DeleteCatParts(_connection, catSlotSeq, listCatPartsGroup);
     }
 
     public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq) =>
-        DBManager.GetCatPartsSubItem(connection, catPartsItem, catSlotSeq);
+        DBManager.GetCatPartsSubItem(_connection, catPartsItem, catSlotSeq);
 
     public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
         CatPartsItem catPartsItem) =>
-        DBManager.GetCatPartsSubItem(connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+        DBManager.GetCatPartsSubItem(_connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
 
-    public void AddCatParts(CatParts catParts) => DBManager.InsertCatParts(connection, [catParts]);
+    public void AddCatParts(CatParts catParts) => DBManager.InsertCatParts(_connection, [catParts]);
 
-    public void AddCatParts(List<CatParts> listCatParts) => DBManager.InsertCatParts(connection, listCatParts);
+    public void AddCatParts(List<CatParts> listCatParts) => DBManager.InsertCatParts(_connection, listCatParts);
 
-    public void UpdateListRemoveCatPartsKind() => DBManager.UpdateListRemoveCatPartsKind(connection);
+    public void UpdateListRemoveCatPartsKind() => DBManager.UpdateListRemoveCatPartsKind(_connection);
 
-    public void Commit() => transaction.Commit();
+    public void Commit() => _transaction.Commit();
 
     public void Dispose()
     {
-        transaction.Dispose();
-        connection.Dispose();
+        _transaction.Dispose();
+        _connection.Dispose();
     }
 }

@@ -14,7 +14,7 @@ public sealed class ButtonCf : Component
 
     // A shake cut off by hiding the button may still report its end after the button was shown
     // again; only the shake of the running cycle may start the next one.
-    private bool isShaking;
+    private bool _isShaking;
 
     protected override void OnUpdate()
     {
@@ -27,21 +27,21 @@ public sealed class ButtonCf : Component
     protected override void OnDisable()
     {
         isShake = false;
-        isShaking = false;
+        _isShaking = false;
     }
 
     public void OnCompleteShake()
     {
-        if (!isShaking)
+        if (!_isShaking)
             return;
-        isShaking = false;
+        _isShaking = false;
         isShake = false;
     }
 
     private IEnumerator Shake()
     {
         yield return new WaitSeconds(WaitSecondsBeforeShake);
-        isShaking = true;
+        _isShaking = true;
         Tween.ShakeRotation(GameObject, Tween.Args("z", 40, "time", 0.5f, "oncomplete", nameof(OnCompleteShake)));
     }
 }

@@ -15,7 +15,7 @@ public sealed class FMessageHandler : Component
     public bool isInitialized;
     public string channelIdDefault = "pelmora1_channel_default";
 
-    private bool registered;
+    private bool _registered;
 
     protected override void OnStart()
     {
@@ -37,11 +37,11 @@ public sealed class FMessageHandler : Component
 
     protected override void OnDestroy()
     {
-        if (!registered)
+        if (!_registered)
             return;
         PushMessaging.MessageReceived -= OnMessageReceived;
         PushMessaging.TokenReceived -= OnTokenReceived;
-        registered = false;
+        _registered = false;
     }
 
     public void InitializeMessaging()
@@ -49,7 +49,7 @@ public sealed class FMessageHandler : Component
         string topic = Localization.CurrentLanguage;
         PushMessaging.MessageReceived += OnMessageReceived;
         PushMessaging.TokenReceived += OnTokenReceived;
-        registered = true;
+        _registered = true;
         PushMessaging.SubscribeAsync(topic).ContinueWithOnMainThread(task => LogTaskCompletion(task, "SubscribeAsync"));
         Log.Info("Messaging initialized.");
         PushMessaging.RequestPermissionAsync().ContinueWithOnMainThread(task => LogTaskCompletion(task, "RequestPermissionAsync"));

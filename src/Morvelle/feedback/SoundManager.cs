@@ -24,7 +24,7 @@ public sealed class SoundManager : Component
     public AudioClip? catEffectAudioClip;
 
     // Pausing and playing again must resume the tune, not start it over.
-    private bool bgStarted;
+    private bool _bgStarted;
 
     /// <summary>Effects played so far (for checks; a headless run has no device to listen to).</summary>
     internal int EffectsPlayed { get; private set; }
@@ -50,7 +50,7 @@ public sealed class SoundManager : Component
         {
             bgSource.Clip = bgAudioClip;
             bgSource.Loop = true;
-            bgStarted = false;
+            _bgStarted = false;
         }
         BgOnOff();
         onCompleteInit?.Invoke();
@@ -68,14 +68,14 @@ public sealed class SoundManager : Component
     {
         if (bgSource is null || bgSource.IsPlaying)
             return;
-        if (bgStarted)
+        if (_bgStarted)
         {
             bgSource.UnPause();
         }
         else
         {
             bgSource.Play();
-            bgStarted = true;
+            _bgStarted = true;
         }
     }
 

@@ -17,9 +17,9 @@ public static class Analytics
 
     private static readonly BlockingCollection<Entry> Queue = [];
     private static readonly Lazy<Thread> Writer = new(StartWriter);
-    private static bool reportedFailure;
+    private static bool _reportedFailure;
 
-    static Analytics() => RunState.Register(() => reportedFailure = false);
+    static Analytics() => RunState.Register(() => _reportedFailure = false);
 
     /// <summary>The file the events of this run go to.</summary>
     public static string FilePath => Path.Combine(AppFolders.DataPath, FileName);
@@ -113,9 +113,9 @@ public static class Analytics
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Losing an event is fine; filling the log with the same complaint is not.
-            if (!reportedFailure)
+            if (!_reportedFailure)
                 Log.Warning($"Cannot write the analytics file {path}: {e.Message}; events are dropped.");
-            reportedFailure = true;
+            _reportedFailure = true;
         }
     }
 

@@ -22,27 +22,27 @@ public sealed class GifRecorder : Component
     /// <summary>Width of the GIF in pixels; the height follows the screen's shape.</summary>
     public int width = 540;
 
-    private readonly List<Bitmap> frames = [];
-    private RenderTexture? target;
-    private bool recording;
-    private float sinceCapture;
-    private Task<byte[]>? encoding;
-    private Action<byte[]?>? onResult;
+    private readonly List<Bitmap> _frames = [];
+    private RenderTexture? _target;
+    private bool _recording;
+    private float _sinceCapture;
+    private Task<byte[]>? _encoding;
+    private Action<byte[]?>? _onResult;
 
-    public bool IsRecording => recording;
+    public bool IsRecording => _recording;
 
     /// <summary>The frames of the last recording, as captured (tests compare the GIF with them).</summary>
-    internal IReadOnlyList<Bitmap> CapturedFrames => frames;
+    internal IReadOnlyList<Bitmap> CapturedFrames => _frames;
 
     /// <summary>Starts a new recording; the first frame is taken at the end of this frame's updates.</summary>
     public void Record()
     {
-        frames.Clear();
-        recording = true;
-        sinceCapture = float.PositiveInfinity;
+        _frames.Clear();
+        _recording = true;
+        _sinceCapture = float.PositiveInfinity;
     }
 
-    public void Stop() => recording = false;
+    public void Stop() => _recording = false;
 
     /// <summary>
     /// Encodes the recorded frames. <paramref name="onResult"/> gets the GIF's bytes, or null when
@@ -51,22 +51,22 @@ public sealed class GifRecorder : Component
     /// </summary>
     public void Generate(Action<float>? onProgress, Action<byte[]?> onResult)
     {
-        Bitmap[] recorded = [.. frames];
-        this.onResult = onResult;
+        Bitmap[] recorded = [.. _frames];
+        this._onResult = onResult;
         int fps = playbackFramesPerSecond;
         bool repeat = loop;
-        encoding = recorded.Length == 0
+        _encoding = recorded.Length == 0
             ? Task.FromException<byte[]>(new InvalidOperationException("nothing was recorded"))
             : Task.Run(() => GifWriter.Encode(recorded, fps, repeat));
     }
 
     protected override void OnUpdate()
     {
-        if (encoding is not { IsCompleted: true } done)
+        if (_encoding is not { IsCompleted: true } done)
             return;
-        encoding = null;
-        Action<byte[]?>? deliver = onResult;
-        onResult = null;
+        _encoding = null;
+        Action<byte[]?>? deliver = _onResult;
+        _onResult = null;
         byte[]? gif = null;
         if (done.IsCompletedSuccessfully)
             gif = done.Result;
@@ -77,30 +77,30 @@ public sealed class GifRecorder : Component
 
     protected override void OnLateUpdate()
     {
-        if (!recording || recordCamera is null || frames.Count >= maxFrames)
+        if (!_recording || recordCamera is null || _frames.Count >= maxFrames)
             return;
-        sinceCapture += Time.DeltaTime;
+        _sinceCapture += Time.DeltaTime;
         float interval = 1f / framesPerSecond;
-        if (sinceCapture < interval && frames.Count > 0)
+        if (_sinceCapture < interval && _frames.Count > 0)
             return;
         // A frame slower than the capture rate stands for every capture it covers, so the GIF
         // lasts as long as the recording did.
-        int due = frames.Count == 0 ? 1 : (int)(sinceCapture / interval);
-        sinceCapture = frames.Count == 0 ? 0 : sinceCapture - due * interval;
+        int due = _frames.Count == 0 ? 1 : (int)(_sinceCapture / interval);
+        _sinceCapture = _frames.Count == 0 ? 0 : _sinceCapture - due * interval;
         int height = Math.Max(1, (int)MathF.Round(width * Screen.Height / (float)Math.Max(1, Screen.Width)));
-        if (target is null || target.Width != width || target.Height != height)
+        if (_target is null || _target.Width != width || _target.Height != height)
         {
-            target?.Dispose();
-            target = new RenderTexture(width, height);
+            _target?.Dispose();
+            _target = new RenderTexture(width, height);
         }
-        Bitmap shot = recordCamera.RenderToPixels(target);
-        for (int i = 0; i < due && frames.Count < maxFrames; i++)
-            frames.Add(shot);
+        Bitmap shot = recordCamera.RenderToPixels(_target);
+        for (int i = 0; i < due && _frames.Count < maxFrames; i++)
+            _frames.Add(shot);
     }
 
     protected override void OnDestroy()
     {
-        target?.Dispose();
-        target = null;
+        _target?.Dispose();
+        _target = null;
     }
 }

@@ -13,53 +13,53 @@ internal sealed class InboxWatcher : IDisposable
     /// <summary>A file changed more recently than this may still be being written.</summary>
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(150);
 
-    private readonly string folder;
-    private readonly Action<PushMessage> deliver;
-    private readonly AutoResetEvent wake = new(false);
-    private readonly CancellationTokenSource stop = new();
-    private readonly FileSystemWatcher? watcher;
-    private readonly Thread thread;
+    private readonly string _folder;
+    private readonly Action<PushMessage> _deliver;
+    private readonly AutoResetEvent _wake = new(false);
+    private readonly CancellationTokenSource _stop = new();
+    private readonly FileSystemWatcher? _watcher;
+    private readonly Thread _thread;
 
     public InboxWatcher(string folder, Action<PushMessage> deliver)
     {
-        this.folder = folder;
-        this.deliver = deliver;
+        this._folder = folder;
+        this._deliver = deliver;
         try
         {
             Directory.CreateDirectory(folder);
-            watcher = new FileSystemWatcher(folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
-            watcher.Created += Wake;
-            watcher.Changed += Wake;
-            watcher.Renamed += Wake;
-            watcher.EnableRaisingEvents = true;
+            _watcher = new FileSystemWatcher(folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+            _watcher.Created += Wake;
+            _watcher.Changed += Wake;
+            _watcher.Renamed += Wake;
+            _watcher.EnableRaisingEvents = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             // The scan below still finds new files, only a little later.
             Log.Warning($"Cannot watch the message inbox {folder}: {e.Message}; looking every second instead.");
         }
-        thread = new Thread(Run) { IsBackground = true, Name = "Message inbox" };
-        thread.Start();
+        _thread = new Thread(Run) { IsBackground = true, Name = "Message inbox" };
+        _thread.Start();
     }
 
     public void Dispose()
     {
-        stop.Cancel();
-        wake.Set();
-        thread.Join();
-        watcher?.Dispose();
-        wake.Dispose();
-        stop.Dispose();
+        _stop.Cancel();
+        _wake.Set();
+        _thread.Join();
+        _watcher?.Dispose();
+        _wake.Dispose();
+        _stop.Dispose();
     }
 
-    private void Wake(object sender, FileSystemEventArgs e) => wake.Set();
+    private void Wake(object sender, FileSystemEventArgs e) => _wake.Set();
 
     private void Run()
     {
-        while (!stop.IsCancellationRequested)
+        while (!_stop.IsCancellationRequested)
         {
             bool waiting = Scan();
-            wake.WaitOne(waiting ? Settle : TimeSpan.FromSeconds(1));
+            _wake.WaitOne(waiting ? Settle : TimeSpan.FromSeconds(1));
         }
     }
 
@@ -69,7 +69,7 @@ internal sealed class InboxWatcher : IDisposable
         string[] files;
         try
         {
-            files = Directory.GetFiles(folder, "*.json");
+            files = Directory.GetFiles(_folder, "*.json");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -78,7 +78,7 @@ internal sealed class InboxWatcher : IDisposable
         bool waiting = false;
         foreach (string file in files.Order(StringComparer.Ordinal))
         {
-            if (stop.IsCancellationRequested)
+            if (_stop.IsCancellationRequested)
                 break;
             try
             {
@@ -99,7 +99,7 @@ internal sealed class InboxWatcher : IDisposable
                     continue;
                 }
                 File.Delete(file);
-                deliver(message);
+                _deliver(message);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -112,7 +112,7 @@ internal sealed class InboxWatcher : IDisposable
 
     private void SetAside(string file, string reason)
     {
-        string rejected = Path.Combine(folder, "rejected");
+        string rejected = Path.Combine(_folder, "rejected");
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = Path.Combine(rejected, $"{Path.GetFileNameWithoutExtension(file)}.{stamp}.json");
         try

@@ -12,7 +12,7 @@ public sealed class NotificationToast : Component
     public Text? textTitle;
     public Text? textBody;
 
-    private float shownFor;
+    private float _shownFor;
 
     public void SetContent(string title, string body)
     {
@@ -26,8 +26,8 @@ public sealed class NotificationToast : Component
 
     protected override void OnUpdate()
     {
-        shownFor += Time.DeltaTime;
-        if (shownFor >= ShowSeconds)
+        _shownFor += Time.DeltaTime;
+        if (_shownFor >= ShowSeconds)
             GameObject.Destroy(GameObject);
     }
 }

@@ -17,10 +17,10 @@ public static partial class PushMessaging
 
     private static readonly ConcurrentQueue<Action> MainThread = new();
     private static readonly HashSet<string> Topics = new(StringComparer.Ordinal);
-    private static EventHandler<MessageReceivedEventArgs>? messageReceived;
-    private static EventHandler<TokenReceivedEventArgs>? tokenReceived;
-    private static InboxWatcher? inbox;
-    private static string? token;
+    private static EventHandler<MessageReceivedEventArgs>? _messageReceived;
+    private static EventHandler<TokenReceivedEventArgs>? _tokenReceived;
+    private static InboxWatcher? _inbox;
+    private static string? _token;
 
     static PushMessaging() => RunState.Register(Reset);
 
@@ -31,16 +31,16 @@ public static partial class PushMessaging
     {
         add
         {
-            messageReceived += value;
-            inbox ??= new InboxWatcher(InboxPath, message => Post(() => Deliver(message)));
+            _messageReceived += value;
+            _inbox ??= new InboxWatcher(InboxPath, message => Post(() => Deliver(message)));
         }
         remove
         {
-            messageReceived -= value;
-            if (messageReceived is null)
+            _messageReceived -= value;
+            if (_messageReceived is null)
             {
-                inbox?.Dispose();
-                inbox = null;
+                _inbox?.Dispose();
+                _inbox = null;
             }
         }
     }
@@ -50,12 +50,12 @@ public static partial class PushMessaging
     {
         add
         {
-            bool first = tokenReceived is null;
-            tokenReceived += value;
+            bool first = _tokenReceived is null;
+            _tokenReceived += value;
             if (first)
-                Post(() => tokenReceived?.Invoke(null, new TokenReceivedEventArgs(token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32)))));
+                Post(() => _tokenReceived?.Invoke(null, new TokenReceivedEventArgs(_token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32)))));
         }
-        remove => tokenReceived -= value;
+        remove => _tokenReceived -= value;
     }
 
     /// <summary>Checks that the inbox folder can be written; the answer comes on the main thread.</summary>
@@ -106,11 +106,11 @@ public static partial class PushMessaging
 
     private static void Reset()
     {
-        inbox?.Dispose();
-        inbox = null;
-        messageReceived = null;
-        tokenReceived = null;
-        token = null;
+        _inbox?.Dispose();
+        _inbox = null;
+        _messageReceived = null;
+        _tokenReceived = null;
+        _token = null;
         MainThread.Clear();
         lock (Topics)
             Topics.Clear();
@@ -131,7 +131,7 @@ public static partial class PushMessaging
                 }
             }
         }
-        messageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
+        _messageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
     }
 
     [GeneratedRegex("^[a-zA-Z0-9-_.~%]+$")]

@@ -61,8 +61,8 @@ public sealed class Cat : BasicComponent
 
     // Whether the idle animation runs, and whether a piece placed meanwhile needs it restarted
     // so that the head and the pieces that follow it share one angle again.
-    private bool isCatPartsAnim;
-    private bool isRestartCatPartsAnim;
+    private bool _isCatPartsAnim;
+    private bool _isRestartCatPartsAnim;
 
     protected override void Init()
     {
@@ -242,8 +242,8 @@ public sealed class Cat : BasicComponent
     /// <summary>Starts (true) or ends (false) the idle animation of every sprite piece.</summary>
     public void SetCatPartsAnim(bool isStart)
     {
-        isCatPartsAnim = isStart;
-        isRestartCatPartsAnim = false;
+        _isCatPartsAnim = isStart;
+        _isRestartCatPartsAnim = false;
         if (isStart) startCatPartsAnim?.Invoke();
         else endCatPartsAnim?.Invoke();
     }
@@ -350,7 +350,7 @@ public sealed class Cat : BasicComponent
             setCatPartsPrefebAnim += part.SetCatPartsPrefebAnim;
             moveCatPartsAnim += part.MoveCatPartsAnim;
             part.progressCatPartsPrefebAnim = ProgressCatPartsPrefebAnim;
-            if (isCatPartsAnim && CatPartsPrefab.IsHeadOrFollower(piece.catPartsSubItemType)) isRestartCatPartsAnim = true;
+            if (_isCatPartsAnim && CatPartsPrefab.IsHeadOrFollower(piece.catPartsSubItemType)) _isRestartCatPartsAnim = true;
         }
 
         var drag = go.GetComponent<Drag>()!;
@@ -400,7 +400,7 @@ public sealed class Cat : BasicComponent
     /// </summary>
     private void RestartCatPartsAnimIfNeeded()
     {
-        if (!isRestartCatPartsAnim) return;
+        if (!_isRestartCatPartsAnim) return;
         SetCatPartsAnim(false);
         SetCatPartsAnim(true);
     }

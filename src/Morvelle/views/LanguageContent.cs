@@ -11,11 +11,11 @@ public sealed class LanguageContent : Component
     public SettingViewController? settingViewController;
     public UpdateLanguage? updateLanguage;
 
-    private bool built;
+    private bool _built;
 
     protected override void OnEnable()
     {
-        if (!built)
+        if (!_built)
             Build();
     }
 
@@ -28,7 +28,7 @@ public sealed class LanguageContent : Component
 
     private void Build()
     {
-        built = true;
+        _built = true;
         if (prefab is null || settingViewController is null)
             return;
         string[] languages = settingViewController.arrayLanguage;

@@ -26,7 +26,7 @@ public sealed class LoadingViewController : ViewController
     /// <summary>Behind the cover: where the catalogue's icons are drawn once; set with the template.</summary>
     public Transform? warmUp;
 
-    private Queue<Sprite>? iconsToWarm;
+    private Queue<Sprite>? _iconsToWarm;
 
     public static LoadingViewController? Show(GameObject parent) => Template.Instantiate<LoadingViewController>(parent);
 
@@ -45,11 +45,11 @@ public sealed class LoadingViewController : ViewController
     {
         if (warmUp is null)
             return;
-        iconsToWarm ??= new Queue<Sprite>(new[] { CatInfo.spriteAtlasKind, CatInfo.spriteAtlasItem, CatInfo.spriteAtlasItemTheme }
+        _iconsToWarm ??= new Queue<Sprite>(new[] { CatInfo.spriteAtlasKind, CatInfo.spriteAtlasItem, CatInfo.spriteAtlasItemTheme }
             .OfType<SpriteAtlas>()
             .SelectMany(atlas => atlas.SpriteNames.Select(atlas.GetSprite))
             .OfType<Sprite>());
-        for (int i = 0; i < IconsPerFrame && iconsToWarm.TryDequeue(out Sprite? icon); i++)
+        for (int i = 0; i < IconsPerFrame && _iconsToWarm.TryDequeue(out Sprite? icon); i++)
         {
             GameObject go = GameObject.CreateUI(icon.Name, warmUp);
             go.RectTransform!.SizeDelta = new Vector2(8, 8);

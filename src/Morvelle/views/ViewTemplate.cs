@@ -9,20 +9,20 @@ namespace Morvelle.Views;
 /// </summary>
 internal sealed class ViewTemplate(string path)
 {
-    private Template? template;
+    private Template? _template;
 
     public string Path { get; } = path;
 
     /// <summary>A new copy under <paramref name="parent"/>, keeping the template's own placement.</summary>
     public T? Instantiate<T>(GameObject parent) where T : Component
     {
-        template ??= Templates.Get(Path);
-        if (template is null)
+        _template ??= Templates.Get(Path);
+        if (_template is null)
         {
             Log.Error($"Pop-up template \"{Path}\" is missing; the pop-up is not shown.");
             return null;
         }
-        GameObject copy = template.Instantiate(parent.Transform);
+        GameObject copy = _template.Instantiate(parent.Transform);
         return copy.GetComponent<T>() ?? throw new InvalidOperationException($"Template \"{Path}\" has no {typeof(T).Name} on its root.");
     }
 }

@@ -7,14 +7,14 @@ namespace Morvelle.Content.Tests.Database;
 /// <summary>The written database answers the game's statements the way they expect, on a copy of the real catalogue.</summary>
 public sealed class DatabaseWriterTests : IDisposable
 {
-    private readonly TempDir dir = TempDir.WithSources();
+    private readonly TempDir _dir = TempDir.WithSources();
 
-    public void Dispose() => dir.Dispose();
+    public void Dispose() => _dir.Dispose();
 
     private string Build()
     {
-        var path = dir["dressup.s3db"];
-        DatabaseWriter.Write(CatalogueSource.Load(dir["catalogue"]), path);
+        var path = _dir["dressup.s3db"];
+        DatabaseWriter.Write(CatalogueSource.Load(_dir["catalogue"]), path);
         return path;
     }
 
@@ -39,7 +39,7 @@ public sealed class DatabaseWriterTests : IDisposable
     [Fact]
     public void RemovalsOfAnItemComeBackInFileOrder()
     {
-        File.AppendAllLines(dir["catalogue/removals.csv"], ["10,0003,26", "10,0003,11", "10,0003,15"]);
+        File.AppendAllLines(_dir["catalogue/removals.csv"], ["10,0003,26", "10,0003,11", "10,0003,15"]);
         using var connection = Open(Build());
         var kinds = Rows(connection, "SELECT CAT_PARTS_KIND_SEQ FROM TB_REMOVE_CAT_PARTS WHERE CAT_PARTS_ITEM_SEQ = 10003").Select(r => (long)r[0]!);
         Assert.Equal([26L, 11L, 15L], kinds);
@@ -72,10 +72,10 @@ public sealed class DatabaseWriterTests : IDisposable
     [Fact]
     public void ARebuildReplacesTheOldFileAndLeavesNoTemporaryFile()
     {
-        File.WriteAllText(dir["dressup.s3db"], "an older, broken file");
+        File.WriteAllText(_dir["dressup.s3db"], "an older, broken file");
         using (var connection = Open(Build()))
             Assert.Equal(33L, Rows(connection, "SELECT COUNT(*) FROM TB_CAT_PARTS_KIND").Single()[0]);
-        Assert.False(File.Exists(dir["dressup.s3db.tmp"]));
+        Assert.False(File.Exists(_dir["dressup.s3db.tmp"]));
     }
 
     /// <summary>The hot statements of the catalogue, worn-row and reward operations find their rows through an index.</summary>

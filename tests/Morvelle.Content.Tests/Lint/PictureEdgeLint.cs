@@ -9,7 +9,7 @@ namespace Morvelle.Content.Tests.Lint;
 public sealed class PictureEdgeLint
 {
     [Fact]
-    public void No_whole_interface_picture_is_cut_off_at_its_edge()
+    public void NoWholeInterfacePictureIsCutOffAtItsEdge()
     {
         var folder = PackagedAssets.Resource("UI");
         var cut = new List<string>();

@@ -33,21 +33,21 @@ public sealed class SoundTests(SoundTests.Built built) : IClassFixture<SoundTest
     /// <summary>The three sounds, synthesised once for the class.</summary>
     public sealed class Built : IDisposable
     {
-        private readonly TempDir dir = new();
+        private readonly TempDir _dir = new();
 
         public Built()
         {
-            SoundBuilder.Build(dir.Path);
-            Music = Wav.Read(dir["Sound/bgm.wav"]);
-            Click = Wav.Read(dir["Sound/click.wav"]);
-            Cat = Wav.Read(dir["Sound/cat.wav"]);
+            SoundBuilder.Build(_dir.Path);
+            Music = Wav.Read(_dir["Sound/bgm.wav"]);
+            Click = Wav.Read(_dir["Sound/click.wav"]);
+            Cat = Wav.Read(_dir["Sound/cat.wav"]);
         }
 
         public Wav Music { get; }
         public Wav Click { get; }
         public Wav Cat { get; }
 
-        public void Dispose() => dir.Dispose();
+        public void Dispose() => _dir.Dispose();
     }
 
     [Fact]

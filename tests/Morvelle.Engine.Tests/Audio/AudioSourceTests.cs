@@ -12,7 +12,7 @@ public sealed class AudioSourceTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void Without_a_device_playback_keeps_time_silently()
+    public void WithoutADevicePlaybackKeepsTimeSilently()
     {
         var source = new GameObject("music").AddComponent<AudioSource>();
         source.Clip = AudioClip.FromWav(AssetsTests.Wav(0.35f), "short");

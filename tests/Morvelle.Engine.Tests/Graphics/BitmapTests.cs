@@ -5,7 +5,7 @@ namespace Morvelle.Engine.Tests.Graphics;
 public class BitmapTests
 {
     [Fact]
-    public void Png_round_trip_keeps_every_pixel_including_partial_alpha()
+    public void PngRoundTripKeepsEveryPixelIncludingPartialAlpha()
     {
         var bitmap = new Bitmap(7, 5);
         var rng = new Random(42);
@@ -27,7 +27,7 @@ public class BitmapTests
     }
 
     [Fact]
-    public void Rows_run_from_the_top()
+    public void RowsRunFromTheTop()
     {
         var bitmap = new Bitmap(1, 2);
         bitmap.SetPixel(0, 0, Color.Red);
@@ -40,7 +40,7 @@ public class BitmapTests
     [InlineData(0)]    // no bytes
     [InlineData(20)]   // header only
     [InlineData(-40)]  // cut short inside the pixel data
-    public void Damaged_png_is_reported_not_crashed(int keep)
+    public void DamagedPngIsReportedNotCrashed(int keep)
     {
         var big = new Bitmap(64, 64);
         new Random(1).NextBytes(big.Pixels);

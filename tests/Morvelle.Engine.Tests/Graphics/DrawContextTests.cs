@@ -11,7 +11,7 @@ public class DrawContextTests
         new Vector2(0.5f, 0.5f), border: new Vector4(10, 6, 8, 4), name: "panel");
 
     [Fact]
-    public void Nine_slice_keeps_corners_and_stretches_the_middle()
+    public void NineSliceKeepsCornersAndStretchesTheMiddle()
     {
         var draw = new RecordingDrawContext(200, 200);
         draw.DrawSliced(Panel, Quad.FromRect(new Rect(0, 0, 100, 60)), Color.White, borderScale: 2);
@@ -29,7 +29,7 @@ public class DrawContextTests
     }
 
     [Fact]
-    public void Nine_slice_shrinks_borders_that_do_not_fit()
+    public void NineSliceShrinksBordersThatDoNotFit()
     {
         var draw = new RecordingDrawContext(200, 200);
         draw.DrawSliced(Panel, Quad.FromRect(new Rect(0, 0, 9, 100)), Color.White);
@@ -41,7 +41,7 @@ public class DrawContextTests
     }
 
     [Fact]
-    public void Clips_intersect_and_each_render_target_has_its_own()
+    public void ClipsIntersectAndEachRenderTargetHasItsOwn()
     {
         var draw = new RecordingDrawContext(200, 200);
         using var target = new RenderTexture(50, 50);

@@ -50,7 +50,7 @@ public sealed class WindowHostTests : IDisposable
             $"expected {expected}, got {actual}");
 
     [WindowFact]
-    public void Draws_sprites_into_a_render_target_and_onto_the_screen()
+    public void DrawsSpritesIntoARenderTargetAndOntoTheScreen()
     {
         using var host = new WindowHost(540, 960, audio: false);
         var camera = Stage();
@@ -78,7 +78,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void Text_clips_and_slices_draw_through_the_window_context()
+    public void TextClipsAndSlicesDrawThroughTheWindowContext()
     {
         using var host = new WindowHost(540, 960, audio: false);
         var context = Renderer.Context;
@@ -104,7 +104,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void The_game_area_is_letterboxed_and_sprites_come_from_shared_pages_from_the_first_frame()
+    public void TheGameAreaIsLetterboxedAndSpritesComeFromSharedPagesFromTheFirstFrame()
     {
         using var host = new WindowHost(800, 960, audio: false);
         Stage();
@@ -136,7 +136,7 @@ public sealed class WindowHostTests : IDisposable
     [InlineData(800, 800, 400, 400, 540, 960)]      // 450 wide from x 175
     [InlineData(800, 800, 175, 800, 0, 1920)]
     [InlineData(540, 1200, 270, 120, 540, 0)]       // a tall window: 960 high from y 120
-    public void A_window_pixel_lands_on_its_design_point_at_any_window_size(int width, int height, float x, float y, float designX, float designY)
+    public void AWindowPixelLandsOnItsDesignPointAtAnyWindowSize(int width, int height, float x, float y, float designX, float designY)
     {
         var area = WindowHost.FitGameArea(width, height);
         var game = WindowHost.WindowToGame(new Vector2(x, y), area);
@@ -146,7 +146,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [Fact]
-    public void The_letterbox_tiles_cover_the_bars_mirrored_at_every_edge_they_share()
+    public void TheLetterboxTilesCoverTheBarsMirroredAtEveryEdgeTheyShare()
     {
         var tiles = Letterbox.Tiles(new Rect(437, 0, 405, 720), 1280, 720).ToList();
         Assert.Equal(
@@ -160,7 +160,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void A_wide_window_shows_the_letterbox_picture_running_on_from_the_game_edges()
+    public void AWideWindowShowsTheLetterboxPictureRunningOnFromTheGameEdges()
     {
         using var host = new WindowHost(1280, 720, audio: false);
         Stage();

@@ -22,7 +22,7 @@ public sealed class CameraTests : IDisposable
     [Theory]
     [InlineData(540, 960)]
     [InlineData(1080, 1920)]
-    public void World_and_screen_points_map_over_the_whole_view(int width, int height)
+    public void WorldAndScreenPointsMapOverTheWholeView(int width, int height)
     {
         HeadlessHost.SetScreen(width, height);
         var camera = MakeCamera(new Vector3(1, 2, -10));
@@ -38,7 +38,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Main_is_the_tagged_camera_and_a_target_sets_the_pixel_size()
+    public void MainIsTheTaggedCameraAndATargetSetsThePixelSize()
     {
         var other = new GameObject("Other").AddComponent<Camera>();
         var main = MakeCamera(Vector3.Zero);
@@ -52,7 +52,7 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
-    public void Rendering_into_a_target_headless_leaves_the_background_colour()
+    public void RenderingIntoATargetHeadlessLeavesTheBackgroundColour()
     {
         var camera = MakeCamera(new Vector3(0, 0, -10));
         camera.BackgroundColor = Color.FromRgba32(10, 20, 30);

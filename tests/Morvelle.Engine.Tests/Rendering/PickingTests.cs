@@ -36,7 +36,7 @@ public sealed class PickingTests : IDisposable
     private static Vector2 Screen(float x, float y) => new(540 + x * 100, 960 + y * 100);
 
     [Fact]
-    public void Front_most_first_in_reverse_drawing_order()
+    public void FrontMostFirstInReverseDrawingOrder()
     {
         var back = Piece("back", new Vector3(0, 0, 1), order: 0, widthPx: 300);
         var front = Piece("front", new Vector3(0, 0, 5), order: 1);
@@ -49,7 +49,7 @@ public sealed class PickingTests : IDisposable
     }
 
     [Fact]
-    public void A_tap_reaches_the_touch_handler_of_the_front_piece()
+    public void ATapReachesTheTouchHandlerOfTheFrontPiece()
     {
         var back = Piece("back", new Vector3(0, 0, 0), order: 0);
         var front = Piece("front", new Vector3(0, 0, 0), order: 1);
@@ -63,7 +63,7 @@ public sealed class PickingTests : IDisposable
     }
 
     [Fact]
-    public void Rotated_and_scaled_colliders_follow_their_object()
+    public void RotatedAndScaledCollidersFollowTheirObject()
     {
         var go = Piece("turned", Vector3.Zero, 0);
         go.Transform.LocalScale = new Vector3(2, 2, 1);

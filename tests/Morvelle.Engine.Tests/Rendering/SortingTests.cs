@@ -53,7 +53,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void Layer_then_order_then_depth_then_hierarchy()
+    public void LayerThenOrderThenDepthThenHierarchy()
     {
         Piece("parts-low", layer: SortingLayers.Parts, order: -10);
         Piece("default-high", order: 10);
@@ -66,7 +66,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void A_group_sorts_as_one_unit_whatever_its_members_say()
+    public void AGroupSortsAsOneUnitWhateverItsMembersSay()
     {
         var back = Group("back", 0);
         var front = Group("front", 1);
@@ -78,7 +78,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void Nested_groups_sort_like_the_figure_layers()
+    public void NestedGroupsSortLikeTheFigureLayers()
     {
         // Containers have order −key (key 0 in front); pieces carry group order on "Parts" and depth key.(99999 − group).
         var figure = new GameObject("figure").Transform;
@@ -93,7 +93,7 @@ public sealed class SortingTests : IDisposable
     }
 
     [Fact]
-    public void Inactive_and_disabled_renderers_are_skipped()
+    public void InactiveAndDisabledRenderersAreSkipped()
     {
         Piece("shown");
         Piece("disabled").Enabled = false;

@@ -50,7 +50,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void Sprite_loads_with_its_sidecar_and_is_cached()
+    public void SpriteLoadsWithItsSidecarAndIsCached()
     {
         Write("Dress/07_F/07_F_0001.png", Png(30, 20, Color.Red));
         WriteText("Dress/07_F/07_F_0001.sprite.json", """{ "pivot": [0.25, 0.75], "border": [1, 2, 3, 4] }""");
@@ -70,7 +70,7 @@ public sealed class AssetsTests : IDisposable
     [InlineData("missing", null)]
     [InlineData("damaged", "not a png at all")]
     [InlineData("../outside", null)]
-    public void Bad_sprites_give_null_and_one_log_line(string path, string? content)
+    public void BadSpritesGiveNullAndOneLogLine(string path, string? content)
     {
         if (content is not null) WriteText(path + ".png", content);
 
@@ -80,7 +80,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void Loads_from_many_threads_at_once_read_each_file_once()
+    public void LoadsFromManyThreadsAtOnceReadEachFileOnce()
     {
         for (var i = 0; i < 8; i++) Write($"p{i}.png", Png(64, 64, Color.Green));
         string[] paths = [.. Enumerable.Range(0, 8).Select(i => $"p{i}"), "missing"];
@@ -100,7 +100,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void Atlas_sprites_are_cut_where_the_index_says()
+    public void AtlasSpritesAreCutWhereTheIndexSays()
     {
         var atlas = new Bitmap(64, 32);
         for (var y = 0; y < 32; y++)
@@ -128,7 +128,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public void Texts_and_sounds_load_by_resource_path()
+    public void TextsAndSoundsLoadByResourcePath()
     {
         WriteText("Localization.csv", "Key,English\nTexts.Ok,OK\n");
         Write("Sound/click.wav", Wav(seconds: 0.5f));

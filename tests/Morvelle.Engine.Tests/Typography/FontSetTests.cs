@@ -54,7 +54,7 @@ public sealed class FontSetTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Broken))]
-    public void An_unreadable_face_is_passed_over_and_the_text_still_draws(string broken, string text)
+    public void AnUnreadableFaceIsPassedOverAndTheTextStillDraws(string broken, string text)
     {
         Func<SKTypeface?> bad = broken.StartsWith("fake", StringComparison.Ordinal) ? Fake : Missing;
         var familyBroken = broken.EndsWith("sans-serif", StringComparison.Ordinal);
@@ -82,7 +82,7 @@ public sealed class FontSetTests : IDisposable
     [InlineData("😀👨‍👩‍👧🇰🇷", 3)]   // a face, a ZWJ family, a flag
     [InlineData("1️⃣👍🏽", 2)]         // a keycap, a thumb with its skin tone
     [InlineData("a{lone}b", 3)]        // a surrogate without its pair (spelled out: test data cannot carry one)
-    public void Without_a_colour_emoji_face_each_emoji_is_one_glyph_and_a_broken_surrogate_one_replacement(string text, int glyphs)
+    public void WithoutAColourEmojiFaceEachEmojiIsOneGlyphAndABrokenSurrogateOneReplacement(string text, int glyphs)
     {
         // a desktop whose every answer is the Latin face: no emoji font at all
         var lookup = new Lookup(() => Real(SKFontStyle.Normal, "en", 'A'), (_, _) => Real(SKFontStyle.Normal, "en", 'A'));
@@ -97,7 +97,7 @@ public sealed class FontSetTests : IDisposable
     }
 
     [Fact]
-    public void With_no_readable_face_at_all_texts_are_empty_boxes_and_one_error_says_why()
+    public void WithNoReadableFaceAtAllTextsAreEmptyBoxesAndOneErrorSaysWhy()
     {
         var lookup = new Lookup(Fake, (_, _) => Missing());
 

@@ -14,7 +14,7 @@ public class TextRasterizerTests
     [InlineData("Русский")]
     [InlineData("Español")]
     [InlineData("繁體中文")]
-    public void Language_names_render_as_real_glyphs(string name)
+    public void LanguageNamesRenderAsRealGlyphs(string name)
     {
         var texture = TextRasterizer.Render(name, 32)!;
         // The same number of private-use characters: what a missing face would draw (boxes).
@@ -27,7 +27,7 @@ public class TextRasterizerTests
     }
 
     [Fact]
-    public void Texture_is_exactly_the_measured_size()
+    public void TextureIsExactlyTheMeasuredSize()
     {
         var size = TextRasterizer.Measure("Hello, 세계", 24, bold: true);
         var texture = TextRasterizer.Render("Hello, 세계", 24, bold: true)!;
@@ -39,7 +39,7 @@ public class TextRasterizerTests
     [InlineData("The quick brown fox jumps over the lazy dog again and again")]
     [InlineData("吾輩は猫である。名前はまだ無い。どこで生れたかとんと見当がつかぬ。")]
     [InlineData("Supercalifragilisticexpialidocious")]
-    public void Wrapping_keeps_lines_inside_the_width(string text)
+    public void WrappingKeepsLinesInsideTheWidth(string text)
     {
         var line = TextRasterizer.LineHeight(20);
         var oneLine = TextRasterizer.Measure(text, 20);
@@ -57,7 +57,7 @@ public class TextRasterizerTests
     // Chinese and Japanese run without spaces and break between characters.
     [InlineData("吾輩は猫である", "吾輩は猫であ", "吾輩は猫であ")]
     [InlineData("Hello 世界和平", "Hello 世界和", "Hello 世界和")]
-    public void Lines_break_between_words_and_between_Chinese_and_Japanese_characters(string text, string fits, string firstLine)
+    public void LinesBreakBetweenWordsAndBetweenChineseAndJapaneseCharacters(string text, string fits, string firstLine)
     {
         var wrapped = TextRasterizer.Measure(text, 30, bold: true, maxWidth: TextRasterizer.Measure(fits, 30, bold: true).X);
 
@@ -66,7 +66,7 @@ public class TextRasterizerTests
     }
 
     [Fact]
-    public void A_Korean_word_wider_than_the_box_still_breaks_between_characters()
+    public void AKoreanWordWiderThanTheBoxStillBreaksBetweenCharacters()
     {
         var wrapped = TextRasterizer.Measure("고양이고양이고양이", 30, maxWidth: TextRasterizer.Measure("고양이고", 30).X);
 
@@ -78,7 +78,7 @@ public class TextRasterizerTests
     [InlineData(0.5f)]
     [InlineData(0.559f)]
     [InlineData(1.7778f)]
-    public void Drawn_at_any_pixel_scale_the_text_breaks_where_it_was_measured(float scale)
+    public void DrawnAtAnyPixelScaleTheTextBreaksWhereItWasMeasured(float scale)
     {
         const string text = "Hello 안녕하세요 고양이, the quick brown fox 吾輩は猫である";
         float line = TextRasterizer.Render(text, 90, true, scale: scale)!.Height;
@@ -93,7 +93,7 @@ public class TextRasterizerTests
     }
 
     [Fact]
-    public void Bold_is_heavier_and_newlines_break()
+    public void BoldIsHeavierAndNewlinesBreak()
     {
         Assert.True(Ink(TextRasterizer.Render("Bold", 40, bold: true)!.Glyphs.Pixels!) > Ink(TextRasterizer.Render("Bold", 40)!.Glyphs.Pixels!));
         var two = TextRasterizer.Measure("a\nb", 20);
@@ -109,7 +109,7 @@ public class TextRasterizerTests
     [InlineData("(שלום)", "(םולש)")]
     [InlineData("מחיר: 50% הנחה!", "!החנה 50% :ריחמ")]
     [InlineData("I said \"שלום עולם\" today", "I said \"םלוע םולש\" today")]
-    public void Mixed_right_to_left_text_is_drawn_in_the_order_the_bidi_algorithm_gives(string text, string drawn)
+    public void MixedRightToLeftTextIsDrawnInTheOrderTheBidiAlgorithmGives(string text, string drawn)
     {
         var fonts = FontSet.Create(bold: false)!;
         var layout = TextLayout.Create(fonts, text, 30, float.PositiveInfinity);
@@ -128,7 +128,7 @@ public class TextRasterizerTests
     [InlineData("שלום", new[] { 0, 4 }, new[] { 1.0, 0.0 })]
     [InlineData("abc שלום", new[] { 0, 4, 8 }, new[] { 0.0, 1.0, -1 })]  // -1: where the Hebrew word begins on the left
     [InlineData("שלום abc", new[] { 0, 5, 8 }, new[] { 1.0, 0.0, -1 })]  // the Latin word stands left, its end inside the line
-    public void The_caret_stands_where_the_reader_expects_in_either_direction(string text, int[] indices, double[] fractions)
+    public void TheCaretStandsWhereTheReaderExpectsInEitherDirection(string text, int[] indices, double[] fractions)
     {
         float width = TextRasterizer.Measure(text, 30).X;
         var xs = Enumerable.Range(0, text.Length + 1).Select(i => TextRasterizer.CaretX(text, i, 30)).ToArray();
@@ -148,7 +148,7 @@ public class TextRasterizerTests
     }
 
     [Fact]
-    public void Arabic_keeps_its_words_right_to_left_and_its_numbers_left_to_right()
+    public void ArabicKeepsItsWordsRightToLeftAndItsNumbersLeftToRight()
     {
         var fonts = FontSet.Create(bold: false)!;
         var layout = TextLayout.Create(fonts, "مرحبا 2024", 30, float.PositiveInfinity);
@@ -168,7 +168,7 @@ public class TextRasterizerTests
     [InlineData(10_000, true, 1000f)]
     [InlineData(5_000, false, 1000f)]
     [InlineData(10_000, true, float.PositiveInfinity)]
-    public void No_text_however_long_asks_for_a_texture_larger_than_the_GPU_takes(int length, bool spaces, float maxWidth)
+    public void NoTextHoweverLongAsksForATextureLargerThanTheGPUTakes(int length, bool spaces, float maxWidth)
     {
         var warnings = new List<string>();
         void OnLog(Morvelle.Engine.Platform.LogLevel level, string message) => warnings.Add(message);
@@ -198,7 +198,7 @@ public class TextRasterizerTests
     }
 
     [Fact]
-    public void Emoji_draw_in_their_own_colours_and_the_letters_stay_white()
+    public void EmojiDrawInTheirOwnColoursAndTheLettersStayWhite()
     {
         var picture = TextRasterizer.Render("Hi 😀🇰🇷👨‍👩‍👧", 48)!;
 

@@ -6,27 +6,27 @@ namespace Morvelle.Engine.Tests.UI;
 
 public sealed class TextOutlineTests : IDisposable
 {
-    private readonly UiScene ui = new(540, 960);
-    private readonly RecordingDrawContext context = new(540, 960);
-    private readonly Text text;
+    private readonly UiScene _ui = new(540, 960);
+    private readonly RecordingDrawContext _context = new(540, 960);
+    private readonly Text _text;
 
     public TextOutlineTests()
     {
-        text = UiScene.With<Text>(UiScene.Box("text", ui.Root, 600, 200));
-        text.Content = "Hi";
-        text.FontSize = 90;
-        text.Color = Color.Red;
+        _text = UiScene.With<Text>(UiScene.Box("text", _ui.Root, 600, 200));
+        _text.Content = "Hi";
+        _text.FontSize = 90;
+        _text.Color = Color.Red;
     }
 
-    public void Dispose() => ui.Dispose();
+    public void Dispose() => _ui.Dispose();
 
-    private List<RecordingDrawContext.Call> Draw() => context.Draw(ui.Canvas);
+    private List<RecordingDrawContext.Call> Draw() => _context.Draw(_ui.Canvas);
 
     [Fact]
     public void TheOutlineRingsTheGlyphsAtItsWidthAndTheFillLiesOnTop()
     {
-        text.OutlineColor = Color.Blue;
-        text.OutlineWidth = 8;
+        _text.OutlineColor = Color.Blue;
+        _text.OutlineWidth = 8;
 
         var calls = Draw();
         var fill = calls[^1];
@@ -43,7 +43,7 @@ public sealed class TextOutlineTests : IDisposable
     [Fact]
     public void WithoutAnOutlineColourTheTextIsDrawnOnce()
     {
-        text.OutlineWidth = 8;
+        _text.OutlineWidth = 8;
         Assert.Equal(Color.Red, Assert.Single(Draw()).Color);
     }
 }

@@ -13,31 +13,31 @@ namespace Morvelle.Tests.Browser;
 /// <summary>Earning an ad-bound item on the main screen, with the real ads layer loading quickly.</summary>
 public sealed class ItemAdTests : IDisposable
 {
-    private readonly TempFolder data = new();
-    private readonly HeadlessGame game;
+    private readonly TempFolder _data = new();
+    private readonly HeadlessGame _game;
 
     public ItemAdTests()
     {
-        game = new HeadlessGame(data.Path);
+        _game = new HeadlessGame(_data.Path);
         AdsSdk.LoadLatency = TimeSpan.FromMilliseconds(10);
         AdsSdk.RewardSeconds = 0.5f;
         AdsSdk.SkipAfterSeconds = 0.25f;
-        game.StartToMain();
+        _game.StartToMain();
     }
 
     public void Dispose()
     {
-        game.Dispose();
-        data.Dispose();
+        _game.Dispose();
+        _data.Dispose();
     }
 
-    private DBManager Db => game.Main.dbManager!;
+    private DBManager Db => _game.Main.dbManager!;
 
     /// <summary>A tap, then the time an alert takes to pop in.</summary>
     private void Tap(GameObject go)
     {
-        game.Click(go);
-        game.Wait(0.4f);
+        _game.Click(go);
+        _game.Wait(0.4f);
     }
 
     private static AlertViewController? TopAlert() =>
@@ -45,10 +45,10 @@ public sealed class ItemAdTests : IDisposable
 
     private ItemContent Cell(int kind, int item)
     {
-        game.Main.itemScrollContent!.catPartsKind = new CatPartsKind(kind, "kind");
-        game.Main.itemScrollContent.CreateContent(0);
-        game.Host.Step(2);
-        return HeadlessGame.Find<ItemContent>($"{game.Main.goItemScrollContent!.Path}/Item{item}");
+        _game.Main.itemScrollContent!.catPartsKind = new CatPartsKind(kind, "kind");
+        _game.Main.itemScrollContent.CreateContent(0);
+        _game.Host.Step(2);
+        return HeadlessGame.Find<ItemContent>($"{_game.Main.goItemScrollContent!.Path}/Item{item}");
     }
 
     private static int AdItem(DBManager db, int kind) =>
@@ -62,7 +62,7 @@ public sealed class ItemAdTests : IDisposable
         while (!condition())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "timed out");
-            game.Host.Step();
+            _game.Host.Step();
             Thread.Sleep(1);
         }
     }
@@ -73,7 +73,7 @@ public sealed class ItemAdTests : IDisposable
     public void WatchingTheAdEarnsTheItemWhichTheNextTapWears(int kind)
     {
         int item = AdItem(Db, kind);
-        WaitFor(() => game.Main.adsManager!.itemAd!.IsLoaded());
+        WaitFor(() => _game.Main.adsManager!.itemAd!.IsLoaded());
         ItemContent cell = Cell(kind, item);
         Assert.True(cell.goAd!.ActiveSelf);
 
@@ -85,7 +85,7 @@ public sealed class ItemAdTests : IDisposable
         WaitFor(() => GameObject.Find("RewardedCard/Panel/RewardEarned") is not null);
         Tap(GameObject.Find("RewardedCard/Panel/Close")!);
         WaitFor(() => TopAlert()?.messageLabel?.Content == "Got it!");
-        game.Wait(0.4f);
+        _game.Wait(0.4f);
 
         Assert.True(cell.catPartsItem!.isGetAd);
         Assert.False(Wears(item));
@@ -93,7 +93,7 @@ public sealed class ItemAdTests : IDisposable
         Tap(TopAlert()!.okButton!.GameObject);
 
         // The completion also rebuilt the grid: the new cell has no badge and wears at once.
-        ItemContent rebuilt = HeadlessGame.Find<ItemContent>($"{game.Main.goItemScrollContent!.Path}/Item{item}");
+        ItemContent rebuilt = HeadlessGame.Find<ItemContent>($"{_game.Main.goItemScrollContent!.Path}/Item{item}");
         Assert.False(rebuilt.goAd!.ActiveSelf);
         Tap(rebuilt.GameObject);
         Assert.Null(TopAlert());
@@ -104,7 +104,7 @@ public sealed class ItemAdTests : IDisposable
     public void CancellingThePromptOrClosingTheAdEarlyRecordsNothing()
     {
         int item = AdItem(Db, 3);
-        WaitFor(() => game.Main.adsManager!.itemAd!.IsLoaded());
+        WaitFor(() => _game.Main.adsManager!.itemAd!.IsLoaded());
         ItemContent cell = Cell(3, item);
 
         Tap(cell.GameObject);
@@ -116,7 +116,7 @@ public sealed class ItemAdTests : IDisposable
         Tap(TopAlert()!.okButton!.GameObject);
         WaitFor(() => GameObject.Find("RewardedCard/Panel/Close") is not null);
         Tap(GameObject.Find("RewardedCard/Panel/Close")!);
-        game.Wait(1f);
+        _game.Wait(1f);
 
         Assert.Null(TopAlert());
         Assert.False(cell.catPartsItem!.isGetAd);
@@ -127,13 +127,13 @@ public sealed class ItemAdTests : IDisposable
     public void TheBackKeyClosesTheAdCardEarlyAndAsksNothingElse()
     {
         int item = AdItem(Db, 3);
-        WaitFor(() => game.Main.adsManager!.itemAd!.IsLoaded());
+        WaitFor(() => _game.Main.adsManager!.itemAd!.IsLoaded());
         Tap(Cell(3, item).GameObject);
         Tap(TopAlert()!.okButton!.GameObject);
         Assert.NotNull(GameObject.Find("RewardedCard"));
 
-        game.Host.PressKey(Key.Escape);
-        game.Wait(1f);
+        _game.Host.PressKey(Key.Escape);
+        _game.Wait(1f);
 
         Assert.Null(GameObject.Find("RewardedCard"));
         Assert.Null(TopAlert());

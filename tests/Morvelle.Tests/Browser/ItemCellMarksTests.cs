@@ -34,7 +34,7 @@ public sealed class ItemCellMarksTests : MainScreenTest
         inner.XMin >= outer.XMin - 0.5f && inner.XMax <= outer.XMax + 0.5f && inner.YMin >= outer.YMin - 0.5f && inner.YMax <= outer.YMax + 0.5f;
 
     [Fact]
-    public void In_every_kind_each_mark_stays_inside_its_cell_and_clear_of_every_other_mark()
+    public void InEveryKindEachMarkStaysInsideItsCellAndClearOfEveryOtherMark()
     {
         var faults = new List<string>();
         int seen = 0;
@@ -67,7 +67,7 @@ public sealed class ItemCellMarksTests : MainScreenTest
     [Theory]
     [InlineData("New")]
     [InlineData("Ad")]
-    public void A_badge_has_white_letters_of_readable_height_and_contrast(string name)
+    public void ABadgeHasWhiteLettersOfReadableHeightAndContrast(string name)
     {
         Show(Main.dbManager!.GetListCatPartsKind().Single(k => k.catPartsKindType == CatPartsKindType.Eye));
         Image badge = Cells()[0].Transform.Find(name)!.GameObject.GetComponent<Image>()!;
@@ -100,7 +100,7 @@ public sealed class ItemCellMarksTests : MainScreenTest
     }
 
     [Fact]
-    public void Only_the_worn_items_cell_is_marked_and_the_mark_follows_a_new_wear()
+    public void OnlyTheWornItemsCellIsMarkedAndTheMarkFollowsANewWear()
     {
         CatPartsKind eyes = Main.dbManager!.GetListCatPartsKind().Single(k => k.catPartsKindType == CatPartsKindType.Eye);
         Show(eyes);

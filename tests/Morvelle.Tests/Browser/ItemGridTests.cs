@@ -35,7 +35,7 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
-    public void The_text_kind_starts_with_the_style_cell_then_the_add_text_cell_then_its_items()
+    public void TheTextKindStartsWithTheStyleCellThenTheAddTextCellThenItsItems()
     {
         Show(CatPartsKindType.Text, 1);
 
@@ -53,7 +53,7 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
-    public void Other_kinds_have_no_extra_cells_and_the_placeholder_shows_only_for_an_empty_kind()
+    public void OtherKindsHaveNoExtraCellsAndThePlaceholderShowsOnlyForAnEmptyKind()
     {
         Show(CatPartsKindType.Hat, 0);
         Assert.All(CellObjects(), c => Assert.NotNull(c.GetComponent<ItemContent>()));
@@ -69,7 +69,7 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
-    public void The_add_text_cell_shows_the_stored_text_colour()
+    public void TheAddTextCellShowsTheStoredTextColour()
     {
         Settings.SetInt("TextSettingColorIndex", 11);
         Show(CatPartsKindType.Text, 0);
@@ -90,7 +90,7 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
-    public void The_add_text_cell_adds_a_text_balloon_each_time()
+    public void TheAddTextCellAddsATextBalloonEachTime()
     {
         Show(CatPartsKindType.Text, 0);
         GameObject addText = Grid.goEtcItemContentAddText!;
@@ -102,7 +102,7 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
-    public void A_rebuild_scrolls_to_the_top_with_1_to_the_bottom_with_another_value_and_not_at_all_with_0()
+    public void ARebuildScrollsToTheTopWith1ToTheBottomWithAnotherValueAndNotAtAllWith0()
     {
         // A low window, so that two rows scroll.
         game.Main.goItemScrollView!.RectTransform!.SizeDelta = new(UIInfo.canvasWidth, 150);

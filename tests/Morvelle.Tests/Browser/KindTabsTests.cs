@@ -35,7 +35,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void One_tab_per_kind_and_the_second_kind_selected_with_its_items()
+    public void OneTabPerKindAndTheSecondKindSelectedWithItsItems()
     {
         List<CatPartsKind> kinds = Main.dbManager!.GetListCatPartsKind();
 
@@ -48,7 +48,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void Every_tab_can_be_picked_and_shows_its_own_items()
+    public void EveryTabCanBePickedAndShowsItsOwnItems()
     {
         foreach (KindContent tab in Tabs)
         {
@@ -63,7 +63,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void Kinds_an_outfit_removes_show_their_greyed_icon_at_once()
+    public void KindsAnOutfitRemovesShowTheirGreyedIconAtOnce()
     {
         Wear(CatPartsKindType.Onepiece);
 
@@ -73,7 +73,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void A_removed_kind_is_refused_with_the_alert_and_nothing_changes()
+    public void ARemovedKindIsRefusedWithTheAlertAndNothingChanges()
     {
         Wear(CatPartsKindType.Onepiece);
         KindContent top = Tab(CatPartsKindType.Top);
@@ -93,7 +93,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void A_kind_type_that_no_tab_has_selects_nothing()
+    public void AKindTypeThatNoTabHasSelectsNothing()
     {
         CatPartsKind selected = Main.selectedCatPartsKind!;
 
@@ -105,7 +105,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void Picking_the_selected_tab_again_rebuilds_the_grid_at_its_top()
+    public void PickingTheSelectedTabAgainRebuildsTheGridAtItsTop()
     {
         // A low window, so that the hats' two rows scroll.
         Main.goItemScrollView!.RectTransform!.SizeDelta = new(UIInfo.canvasWidth, 150);
@@ -124,7 +124,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void Wearing_an_item_from_the_grid_stores_it_in_the_main_slot()
+    public void WearingAnItemFromTheGridStoresItInTheMainSlot()
     {
         Wear(CatPartsKindType.Hat, 2);
 
@@ -135,7 +135,7 @@ public sealed class KindTabsTests : MainScreenTest
     }
 
     [Fact]
-    public void The_mouse_wheel_scrolls_the_strip_and_the_grid()
+    public void TheMouseWheelScrollsTheStripAndTheGrid()
     {
         var strip = Main.goKindScrollContent!.GetComponentInParent<Morvelle.Engine.UI.ScrollRect>()!;
         var grid = Main.goItemScrollView!.GetComponent<Morvelle.Engine.UI.ScrollRect>()!;

@@ -36,7 +36,7 @@ public sealed class CatalogueBuilder
             IS_OPEN INTEGER NOT NULL, PRODUCT_TYPE INTEGER NOT NULL, MESSAGE_ID TEXT);
         """;
 
-    private readonly List<(string Sql, object?[] Values)> rows = [];
+    private readonly List<(string Sql, object?[] Values)> _rows = [];
 
     /// <summary>The body (head and lower body), background and overlay-text kinds with their item "0001".</summary>
     public static CatalogueBuilder WithDefaults() => new CatalogueBuilder()
@@ -72,7 +72,7 @@ public sealed class CatalogueBuilder
     /// <summary>Any further statement, such as a trigger that refuses certain rows.</summary>
     public CatalogueBuilder Sql(string sql)
     {
-        rows.Add((sql, []));
+        _rows.Add((sql, []));
         return this;
     }
 
@@ -88,7 +88,7 @@ public sealed class CatalogueBuilder
             schema.CommandText = Schema;
             schema.ExecuteNonQuery();
         }
-        foreach ((string sql, object?[] values) in rows)
+        foreach ((string sql, object?[] values) in _rows)
         {
             using SqliteCommand command = connection.CreateCommand();
             command.CommandText = sql;
@@ -102,7 +102,7 @@ public sealed class CatalogueBuilder
     private CatalogueBuilder Insert(string table, params object?[] values)
     {
         string placeholders = string.Join(", ", values.Select((_, i) => "$p" + i));
-        rows.Add(($"INSERT INTO {table} VALUES ({placeholders})", values));
+        _rows.Add(($"INSERT INTO {table} VALUES ({placeholders})", values));
         return this;
     }
 }

@@ -10,7 +10,7 @@ public sealed class CatalogueQueryTests
     private static CatPartsKind Kind(int seq) => new(seq, "kind_" + seq);
 
     [Fact]
-    public void Tabs_leave_out_the_kinds_that_are_never_tabs_and_follow_the_tab_order()
+    public void TabsLeaveOutTheKindsThatAreNeverTabsAndFollowTheTabOrder()
     {
         var catalogue = CatalogueBuilder.WithDefaults().Kind(1, "kind_special", 5).Kind(7, "kind_face", 6)
             .Kind(16, "kind_ear_l", 7).Kind(17, "kind_ear_r", 8).Kind(19, "kind_tailac", 9)
@@ -25,7 +25,7 @@ public sealed class CatalogueQueryTests
     }
 
     [Fact]
-    public void Items_list_packs_then_secrets_then_the_rest_with_empty_numbers_last()
+    public void ItemsListPacksThenSecretsThenTheRestWithEmptyNumbersLast()
     {
         // Stored in a scrambled order; the ordinary items keep theirs.
         var catalogue = CatalogueBuilder.WithDefaults().Kind(8, "kind_top", 2)
@@ -58,7 +58,7 @@ public sealed class CatalogueQueryTests
     }
 
     [Fact]
-    public void A_secret_item_is_listed_once_its_secret_is_earned_or_when_the_secret_is_part_of_a_pack()
+    public void ASecretItemIsListedOnceItsSecretIsEarnedOrWhenTheSecretIsPartOfAPack()
     {
         var catalogue = CatalogueBuilder.WithDefaults().Kind(8, "kind_top", 2).Product(2)
             .SecretRow(1, 1, 1).SecretRow(2, 1, 2, productSeq: 2)
@@ -77,7 +77,7 @@ public sealed class CatalogueQueryTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void An_earned_ad_item_reads_as_earned_only_when_it_is_ad_bound(bool isAd, bool earnedAfterwards)
+    public void AnEarnedAdItemReadsAsEarnedOnlyWhenItIsAdBound(bool isAd, bool earnedAfterwards)
     {
         var catalogue = CatalogueBuilder.WithDefaults().Kind(8, "kind_top", 2).Layer(21, 8, "top1", 21)
             .Item(801, 8, "0001", isAd: isAd).Item(802, 8, "0002", isAd: true);
@@ -101,7 +101,7 @@ public sealed class CatalogueQueryTests
     [InlineData(new int[0], 1)]
     [InlineData(new[] { 1, 2, 7 }, 8)]
     [InlineData(new[] { CatInfo.BG_WEAR_CAT_PARTS_SEQ }, 0)]
-    public void A_wear_takes_the_slots_largest_group_plus_one(int[] groups, int expected)
+    public void AWearTakesTheSlotsLargestGroupPlusOne(int[] groups, int expected)
     {
         var catalogue = CatalogueBuilder.WithDefaults().Kind(3, "kind_eye", 2).Layer(13, 3, "eye", 13)
             .Item(301, 3, "0001");
@@ -120,7 +120,7 @@ public sealed class CatalogueQueryTests
         new(301, Kind(3), "0001", false, false, false, false, 0, 0, false, CatPartsItemTheme.NONE);
 
     [Fact]
-    public void A_wears_pieces_are_the_layers_of_the_item_that_the_catalogue_has_with_their_positions()
+    public void AWearsPiecesAreTheLayersOfTheItemThatTheCatalogueHasWithTheirPositions()
     {
         // The outer kind lacks its third layer; layer 99 belongs to the kind but to no item type.
         var catalogue = CatalogueBuilder.WithDefaults().Kind(10, "kind_outer", 2)
@@ -144,7 +144,7 @@ public sealed class CatalogueQueryTests
     }
 
     [Fact]
-    public void The_one_piece_form_gives_the_kinds_layer_in_the_given_slot_and_group_or_none()
+    public void TheOnePieceFormGivesTheKindsLayerInTheGivenSlotAndGroupOrNone()
     {
         var catalogue = CatalogueBuilder.WithDefaults().Position(2402, 37, 600, 900);
         using TestGame game = TestGame.Installed(catalogue);
@@ -162,7 +162,7 @@ public sealed class CatalogueQueryTests
     }
 
     [Fact]
-    public void The_removed_kinds_are_those_of_the_items_worn_in_the_main_slot()
+    public void TheRemovedKindsAreThoseOfTheItemsWornInTheMainSlot()
     {
         var catalogue = CatalogueBuilder.WithDefaults().Kind(32, "kind_onepiece", 2).Layer(45, 32, "one1", 30)
             .Item(3201, 32, "0001").Item(3202, 32, "0002")
@@ -184,7 +184,7 @@ public sealed class CatalogueQueryTests
     }
 
     [Fact]
-    public void A_failed_removed_kinds_query_keeps_the_old_set()
+    public void AFailedRemovedKindsQueryKeepsTheOldSet()
     {
         using TestGame game = TestGame.Installed(CatalogueBuilder.WithDefaults().Removes(202, 8));
         game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 2, 202, 14);

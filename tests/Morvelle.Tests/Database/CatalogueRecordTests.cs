@@ -18,7 +18,7 @@ public sealed class CatalogueRecordTests
     [InlineData(25, false, false, true)]
     [InlineData(32, false, true, false)]
     [InlineData(33, false, false, true)]
-    public void A_kinds_flags_follow_from_its_type(int seq, bool isNotDelete, bool isFixed, bool isMultiple)
+    public void AKindsFlagsFollowFromItsType(int seq, bool isNotDelete, bool isFixed, bool isMultiple)
     {
         var kind = new CatPartsKind(seq, "kind");
 
@@ -38,7 +38,7 @@ public sealed class CatalogueRecordTests
 
     [Theory]
     [MemberData(nameof(ItemLayers))]
-    public void An_items_layers_come_from_its_kind_in_wearing_order(int kindSeq, CatPartsSubItemType[] layers)
+    public void AnItemsLayersComeFromItsKindInWearingOrder(int kindSeq, CatPartsSubItemType[] layers)
     {
         var item = new CatPartsItem(1, new CatPartsKind(kindSeq, "kind"), "0001", false, false, false, false, 0, 0,
             false, CatPartsItemTheme.NONE);
@@ -54,7 +54,7 @@ public sealed class CatalogueRecordTests
     [InlineData(1, true, 540, 1000, 0f, -10f)] // a catalogue position, whatever the layer
     [InlineData(47, true, 540, 1000, 0f, -10f)]
     [InlineData(48, false, 0, 0, -5.4f, 0f)] // no such layer
-    public void A_catalogue_piece_takes_its_items_position_or_its_layers(int seq, bool useNewPosition, int x, int y,
+    public void ACataloguePieceTakesItsItemsPositionOrItsLayers(int seq, bool useNewPosition, int x, int y,
         float expectedX, float expectedY)
     {
         using var game = new TestGame();
@@ -69,7 +69,7 @@ public sealed class CatalogueRecordTests
     }
 
     [Fact]
-    public void Text_style_settings_reach_only_pieces_built_afterwards()
+    public void TextStyleSettingsReachOnlyPiecesBuiltAfterwards()
     {
         using var game = new TestGame();
         var item = new CatPartsItem(1, new CatPartsKind(22, "kind"), "0001", false, false, false, false, 0, 0, false,
@@ -94,7 +94,7 @@ public sealed class CatalogueRecordTests
     [InlineData(-1, int.MinValue, -1, 0, 1, 2)]
     [InlineData(11, 0, 0, 11, 0, 0)]
     [InlineData(0, 1, 2, 0, 1, 2)]
-    public void Text_style_settings_out_of_range_in_the_settings_file_read_as_their_defaults(int color, int bold, int size,
+    public void TextStyleSettingsOutOfRangeInTheSettingsFileReadAsTheirDefaults(int color, int bold, int size,
         int expectedColor, int expectedBold, int expectedSize)
     {
         using var game = new TestGame();

@@ -20,7 +20,7 @@ public sealed class CatalogueSpriteTests
         new(1, kind, number, false, false, false, false, 0, 0, false, theme);
 
     [Fact]
-    public void Records_look_their_icons_up_by_name_and_keep_going_without_them()
+    public void RecordsLookTheirIconsUpByNameAndKeepGoingWithoutThem()
     {
         using var game = new TestGame();
         CatInfo.spriteAtlasKind = Atlas("AtlasKind", "kind_top_n", "kind_top_p", "kind_text_n");
@@ -41,7 +41,7 @@ public sealed class CatalogueSpriteTests
     }
 
     [Fact]
-    public void Placing_a_piece_fills_its_record_and_loads_the_sprite_of_its_layer_folder_and_item()
+    public void PlacingAPieceFillsItsRecordAndLoadsTheSpriteOfItsLayerFolderAndItem()
     {
         using var game = new TestGame();
         string file = Path.Combine(Assets.ResourcesPath, "Dress", "07_neck1", "07_neck1_0002.png");

@@ -6,12 +6,12 @@ namespace Morvelle.Tests.Database;
 
 public sealed class GameSettingsTests : IDisposable
 {
-    private readonly TempFolder data = new();
-    private readonly List<string> warnings = [];
+    private readonly TempFolder _data = new();
+    private readonly List<string> _warnings = [];
 
     public GameSettingsTests()
     {
-        AppFolders.Configure(data.Path);
+        AppFolders.Configure(_data.Path);
         Settings.Load();
         Log.Written += OnLog;
     }
@@ -20,13 +20,13 @@ public sealed class GameSettingsTests : IDisposable
     {
         Log.Written -= OnLog;
         AppFolders.Configure();
-        data.Dispose();
+        _data.Dispose();
     }
 
     private void OnLog(LogLevel level, string message)
     {
         if (level == LogLevel.Warning)
-            warnings.Add(message);
+            _warnings.Add(message);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(expected, setting.Value);
 
         bool outside = stored < setting.Min || stored > setting.Max;
-        Assert.Equal(outside ? 1 : 0, warnings.Count(w => w.Contains($"\"{key}\" is {stored}", StringComparison.Ordinal)));
+        Assert.Equal(outside ? 1 : 0, _warnings.Count(w => w.Contains($"\"{key}\" is {stored}", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class GameSettingsTests : IDisposable
         }
         bgm.Set(true);
         Assert.Equal(1, Settings.GetInt(bgm.Key));
-        Assert.Empty(warnings);
+        Assert.Empty(_warnings);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class InstallAndStartTests
         .Kind(3, "kind_eye", 2).Layer(13, 3, "eye", 13).Item(301, 3, "0001");
 
     [Fact]
-    public void The_first_start_installs_the_file_and_gives_the_main_slot_the_initial_outfit()
+    public void TheFirstStartInstallsTheFileAndGivesTheMainSlotTheInitialOutfit()
     {
         using var game = new TestGame();
         Catalogue().Write(DBManager.PackagedPath);
@@ -39,7 +39,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void A_later_start_rebuilds_the_initial_outfit_and_keeps_the_players_slots()
+    public void ALaterStartRebuildsTheInitialOutfitAndKeepsThePlayersSlots()
     {
         using TestGame game = TestGame.Started(Catalogue());
         game.Db.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
@@ -59,7 +59,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void A_stored_version_of_zero_is_raised_to_one_and_nothing_else_changes()
+    public void AStoredVersionOfZeroIsRaisedToOneAndNothingElseChanges()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Wear(5, 1, 3, 301, 13);
@@ -76,7 +76,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void A_newer_packaged_file_does_not_replace_the_installed_one()
+    public void ANewerPackagedFileDoesNotReplaceTheInstalledOne()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         File.Delete(DBManager.PackagedPath);
@@ -96,7 +96,7 @@ public sealed class InstallAndStartTests
 
     [Theory]
     [MemberData(nameof(BadPackages))]
-    public void A_bad_packaged_file_is_reported_once_with_its_path_and_leaves_nothing_installed(string kind,
+    public void ABadPackagedFileIsReportedOnceWithItsPathAndLeavesNothingInstalled(string kind,
         string content)
     {
         using var game = new TestGame();
@@ -160,7 +160,7 @@ public sealed class InstallAndStartTests
 
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_installed_file_is_reported_kept_and_once_set_aside_a_fresh_copy_starts(string damage)
+    public void ADamagedInstalledFileIsReportedKeptAndOnceSetAsideAFreshCopyStarts(string damage)
     {
         using TestGame game = TestGame.Started(Catalogue());
         game.Wear(5, 1, 3, 301, 13);
@@ -187,7 +187,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void Setting_aside_twice_in_a_second_keeps_both_files_and_takes_the_journal_along()
+    public void SettingAsideTwiceInASecondKeepsBothFilesAndTakesTheJournalAlong()
     {
         using TestGame game = TestGame.Started(Catalogue());
         Damage(game, "noise");
@@ -204,7 +204,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void A_data_folder_that_cannot_be_written_is_told_apart_from_a_bad_package()
+    public void ADataFolderThatCannotBeWrittenIsToldApartFromABadPackage()
     {
         using var game = new TestGame();
         Catalogue().Write(DBManager.PackagedPath);
@@ -220,7 +220,7 @@ public sealed class InstallAndStartTests
     }
 
     [Fact]
-    public void A_fixed_package_installs_at_the_next_start()
+    public void AFixedPackageInstallsAtTheNextStart()
     {
         using var game = new TestGame();
         game.Start();

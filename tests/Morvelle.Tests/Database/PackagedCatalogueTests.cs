@@ -6,7 +6,7 @@ namespace Morvelle.Tests.Database;
 public sealed class PackagedCatalogueTests
 {
     [Fact]
-    public void The_built_catalogue_installs_starts_and_dresses_with_every_item()
+    public void TheBuiltCatalogueInstallsStartsAndDressesWithEveryItem()
     {
         using var game = new TestGame();
         Directory.CreateDirectory(Path.GetDirectoryName(DBManager.PackagedPath)!);

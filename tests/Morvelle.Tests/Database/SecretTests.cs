@@ -17,7 +17,7 @@ public sealed class SecretTests
     [InlineData(new[] { 12 }, 2, 13, 1, 3, 8)] // the highest earned level counts, not how many were earned
     [InlineData(new[] { 21 }, 0, 11, 1, 1, 3)] // another season's secrets do not count
     [InlineData(new[] { 11, 12, 13 }, 3, 0, 0, 0, 0)] // the season is cleared
-    public void The_next_secret_is_one_level_above_the_highest_earned(int[] earned, int level, int seq, int season,
+    public void TheNextSecretIsOneLevelAboveTheHighestEarned(int[] earned, int level, int seq, int season,
         int nextLevel, int viewCount)
     {
         using TestGame game = TestGame.Installed(Catalogue());
@@ -31,7 +31,7 @@ public sealed class SecretTests
     }
 
     [Fact]
-    public void The_players_secrets_are_the_earned_ones_and_those_of_packs_highest_first()
+    public void ThePlayersSecretsAreTheEarnedOnesAndThoseOfPacksHighestFirst()
     {
         using TestGame game = TestGame.Installed(Catalogue());
 
@@ -47,7 +47,7 @@ public sealed class SecretTests
     }
 
     [Fact]
-    public void Without_earned_or_pack_secrets_the_list_is_empty()
+    public void WithoutEarnedOrPackSecretsTheListIsEmpty()
     {
         using TestGame game = TestGame.Installed(CatalogueBuilder.WithDefaults().SecretRow(11, 1, 1));
 
@@ -55,7 +55,7 @@ public sealed class SecretTests
     }
 
     [Fact]
-    public void A_secret_reads_by_its_number_and_an_unknown_one_keeps_the_number_with_zeros()
+    public void ASecretReadsByItsNumberAndAnUnknownOneKeepsTheNumberWithZeros()
     {
         using TestGame game = TestGame.Installed(Catalogue());
 

@@ -46,7 +46,7 @@ public sealed class WornPartsTests
     [InlineData("line one\nline two\ttab")]
     [InlineData("고양이 ねこ 貓 кошка 🐱")]
     [InlineData("   ")]
-    public void A_typed_text_round_trips_exactly(string text)
+    public void ATypedTextRoundTripsExactly(string text)
     {
         using TestGame game = TestGame.Installed(Catalogue());
         CatParts balloon = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 22, 2201, 1);
@@ -62,7 +62,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void A_piece_without_text_is_stored_with_empty_text_and_reads_back_empty()
+    public void APieceWithoutTextIsStoredWithEmptyTextAndReadsBackEmpty()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Db.AddCatParts(Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, text: null));
@@ -75,7 +75,7 @@ public sealed class WornPartsTests
     [InlineData("de-DE")]
     [InlineData("ru-RU")]
     [InlineData("en-US")]
-    public void Positions_are_stored_with_a_decimal_point_whatever_the_system_language(string culture)
+    public void PositionsAreStoredWithADecimalPointWhateverTheSystemLanguage(string culture)
     {
         CultureInfo before = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
@@ -96,7 +96,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Overlay_text_positions_are_stored_in_world_units_and_copies_keep_them()
+    public void OverlayTextPositionsAreStoredInWorldUnitsAndCopiesKeepThem()
     {
         const float s = 19.2f / 1600f;
         using TestGame game = TestGame.Installed(Catalogue());
@@ -120,7 +120,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Saving_the_stage_writes_every_piece_two_levels_down_and_scales_only_overlay_texts()
+    public void SavingTheStageWritesEveryPieceTwoLevelsDownAndScalesOnlyOverlayTexts()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Db.overlayTextScale = 0.01f;
@@ -164,7 +164,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Loading_a_slot_copies_its_pieces_groups_positions_and_texts_into_the_main_slot()
+    public void LoadingASlotCopiesItsPiecesGroupsPositionsAndTextsIntoTheMainSlot()
     {
         using TestGame game = TestGame.Started(Catalogue());
         game.Wear(SaveSlot, 3, 2, 202, 14, "0.25", "-6.61");
@@ -180,7 +180,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Loading_an_empty_slot_resets_the_main_slot_to_the_initial_outfit()
+    public void LoadingAnEmptySlotResetsTheMainSlotToTheInitialOutfit()
     {
         using TestGame game = TestGame.Started(Catalogue());
         game.Db.AddCatParts([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 5, 3, 301, 13)]);
@@ -192,7 +192,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void A_worn_row_whose_item_left_the_catalogue_is_not_read_back()
+    public void AWornRowWhoseItemLeftTheCatalogueIsNotReadBack()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Wear(SaveSlot, 1, 3, 399, 13);
@@ -204,7 +204,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void The_main_slot_reads_apart_into_background_and_everything_else()
+    public void TheMainSlotReadsApartIntoBackgroundAndEverythingElse()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, -1, 24, 2401, 37);
@@ -223,7 +223,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void A_slot_reads_highest_layer_order_first_with_fresh_records()
+    public void ASlotReadsHighestLayerOrderFirstWithFreshRecords()
     {
         using TestGame game = TestGame.Installed(Catalogue().Removes(201, 9));
         game.Wear(SaveSlot, 1, 2, 201, 14);
@@ -244,7 +244,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Deleting_removes_a_group_the_listed_groups_a_slot_or_every_save_slot()
+    public void DeletingRemovesAGroupTheListedGroupsASlotOrEverySaveSlot()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         foreach (int slot in new[] { CatInfo.INIT_CAT_SLOT_SEQ, CatInfo.MAIN_CAT_SLOT_SEQ, 1, SaveSlot, 2997 })
@@ -270,7 +270,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Deleting_no_groups_does_not_open_the_database()
+    public void DeletingNoGroupsDoesNotOpenTheDatabase()
     {
         using TestGame game = TestGame.Installed(Catalogue());
         SqliteConnection.ClearAllPools();
@@ -285,7 +285,7 @@ public sealed class WornPartsTests
 
     [Theory]
     [MemberData(nameof(FailingBatches))]
-    public void A_batch_that_fails_half_way_leaves_the_slot_as_it_was(string operation)
+    public void ABatchThatFailsHalfWayLeavesTheSlotAsItWas(string operation)
     {
         using TestGame game = TestGame.Installed(Catalogue());
         game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, "0.5", "-7");
@@ -336,7 +336,7 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void Group_numbers_survive_a_save_to_a_slot_and_a_load_back()
+    public void GroupNumbersSurviveASaveToASlotAndALoadBack()
     {
         using TestGame game = TestGame.Started(Catalogue());
         game.Db.AddCatParts([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 12, 22, 2201, 1, text: "a"),

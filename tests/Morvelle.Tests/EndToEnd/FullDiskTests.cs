@@ -11,7 +11,7 @@ namespace Morvelle.Tests.EndToEnd;
 public sealed class FullDiskTests
 {
     [SmallDiskFact]
-    public void Changes_on_a_full_disk_are_told_once_undone_on_the_stage_and_the_stored_outfit_comes_back()
+    public void ChangesOnAFullDiskAreToldOnceUndoneOnTheStageAndTheStoredOutfitComesBack()
     {
         using var disk = new SmallDisk(megabytes: 8);
         string data = Path.Combine(disk.Path, "data");

@@ -14,18 +14,18 @@ internal sealed class GameSession : IDisposable
     /// <summary>How long the game holds still after a checkpoint; the checks run meanwhile.</summary>
     private const float HoldSeconds = 0.5f;
 
-    private readonly Process process;
-    private readonly Task<string> errors;
-    private readonly string folder;
+    private readonly Process _process;
+    private readonly Task<string> _errors;
+    private readonly string _folder;
 
     private GameSession(string dataDir, string folder, string script, string size, string? locale)
     {
-        this.folder = folder;
+        this._folder = folder;
         string scriptPath = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptPath, script);
-        process = GameProcess.StartIn(locale, "--data-dir", dataDir, "--script", scriptPath, "--size", size);
-        errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        _process = GameProcess.StartIn(locale, "--data-dir", dataDir, "--script", scriptPath, "--size", size);
+        _errors = _process.StandardError.ReadToEndAsync();
+        _ = _process.StandardOutput.ReadToEndAsync();
     }
 
     /// <param name="folder">where the checkpoints go</param>
@@ -36,19 +36,19 @@ internal sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        if (!process.HasExited)
-            process.Kill(entireProcessTree: true);
-        process.Dispose();
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.Dispose();
     }
 
     /// <summary>Waits for the checkpoint's tree; fails if the game ends or stalls first.</summary>
     public SceneTree Checkpoint(string name) =>
-        TryCheckpoint(name) ?? throw new InvalidOperationException($"The game ended (exit {process.ExitCode}) before checkpoint {name}: {errors.Result}");
+        TryCheckpoint(name) ?? throw new InvalidOperationException($"The game ended (exit {_process.ExitCode}) before checkpoint {name}: {_errors.Result}");
 
     /// <summary>Waits for the checkpoint's tree; null when the game ended first. Fails if it stalls.</summary>
     public SceneTree? TryCheckpoint(string name)
     {
-        string path = Path.Combine(folder, name + ".json");
+        string path = Path.Combine(_folder, name + ".json");
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < TimeSpan.FromSeconds(60))
         {
@@ -64,7 +64,7 @@ internal sealed class GameSession : IDisposable
                     // Still being written.
                 }
             }
-            else if (process.HasExited)
+            else if (_process.HasExited)
             {
                 return null;
             }
@@ -74,36 +74,36 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Lets a script held at <see cref="Script.Sync"/> go on.</summary>
-    public void Release(string name) => File.WriteAllText(Path.Combine(folder, name + ".go"), "");
+    public void Release(string name) => File.WriteAllText(Path.Combine(_folder, name + ".go"), "");
 
     /// <summary>The game's error output so far; complete once it has ended.</summary>
-    public string ErrorOutput => errors.IsCompleted ? errors.Result : "";
+    public string ErrorOutput => _errors.IsCompleted ? _errors.Result : "";
 
-    public bool HasExited => process.HasExited;
+    public bool HasExited => _process.HasExited;
 
     /// <summary>Ends the game at once, as a power cut or SIGKILL would.</summary>
     public void Kill()
     {
-        process.Kill(entireProcessTree: true);
-        process.WaitForExit();
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
     }
 
     /// <summary>Waits for the game to end by itself; returns its exit code.</summary>
     public int WaitForExit()
     {
-        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        if (!_process.WaitForExit(TimeSpan.FromSeconds(60)))
             throw new TimeoutException("The game did not end.");
-        return process.ExitCode;
+        return _process.ExitCode;
     }
 
     /// <summary>A script in the game's automation language; design pixels, 1080 × 1920 from the top left.</summary>
     public sealed class Script
     {
-        private readonly List<string> lines = [];
+        private readonly List<string> _lines = [];
 
         public Script Line(FormattableString line)
         {
-            lines.Add(FormattableString.Invariant(line));
+            _lines.Add(FormattableString.Invariant(line));
             return this;
         }
 
@@ -139,7 +139,7 @@ internal sealed class GameSession : IDisposable
         public string Build(string folder, string pictures)
         {
             var text = new StringBuilder();
-            foreach (string line in lines)
+            foreach (string line in _lines)
                 text.Append(line.Replace("{folder}", folder, StringComparison.Ordinal).Replace("{pictures}", pictures, StringComparison.Ordinal)).Append('\n');
             return text.ToString();
         }

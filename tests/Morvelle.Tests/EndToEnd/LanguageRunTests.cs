@@ -33,7 +33,7 @@ public sealed class LanguageRunTests
     };
 
     [Fact]
-    public void Every_language_starts_takes_a_caption_restarts_wears_and_quits_without_an_error()
+    public void EveryLanguageStartsTakesACaptionRestartsWearsAndQuitsWithoutAnError()
     {
         string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
         Directory.CreateDirectory(pictures);

@@ -8,16 +8,16 @@ public sealed class LargeWindowTests : IDisposable
 {
     private const string Main = "MainCanvas/MainLayer";
 
-    private readonly TempFolder data = new();
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+    private readonly TempFolder _data = new();
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     [Fact]
-    public void The_screens_fill_a_full_size_window()
+    public void TheScreensFillAFullSizeWindow()
     {
-        Directory.CreateDirectory(pictures);
-        string folder = Path.Combine(data.Path, "session");
+        Directory.CreateDirectory(_pictures);
+        string folder = Path.Combine(_data.Path, "session");
         Directory.CreateDirectory(folder);
         var script = new GameSession.Script()
             .Wait(0.5f).Shot("large-intro")
@@ -28,14 +28,14 @@ public sealed class LargeWindowTests : IDisposable
             .TapObject($"{Main}/Bottom/KindScrollView/KindScrollContent/Kind22").Wait(0.3f).Shot("large-text-kind")
             .Quit();
 
-        using var game = GameSession.Start(data.Path, folder, pictures, script, "1080x1920");
+        using var game = GameSession.Start(_data.Path, folder, _pictures, script, "1080x1920");
         SceneTree main = game.Checkpoint("main");
         Assert.Equal("MainScene", main.Scene);
         Assert.Equal(0, game.WaitForExit());
 
         foreach (string name in new[] { "large-intro", "large-main", "large-alert", "large-text-kind" })
         {
-            Bitmap shot = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(pictures, name + ".png")));
+            Bitmap shot = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(_pictures, name + ".png")));
             Assert.Equal((1080, 1920), (shot.Width, shot.Height));
         }
     }

@@ -14,17 +14,17 @@ public sealed class PanelCoverTests : IDisposable
     // Design rows from just under the strip card's rounded top to just above the first row of cells.
     private const float From = 1330, To = 1505;
 
-    private readonly TempFolder data = new();
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+    private readonly TempFolder _data = new();
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     [Theory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
-    public void No_slit_between_the_tab_strip_and_the_grid_shows_the_stage(string size)
+    public void NoSlitBetweenTheTabStripAndTheGridShowsTheStage(string size)
     {
-        Directory.CreateDirectory(pictures);
+        Directory.CreateDirectory(_pictures);
         float cell = (1080f - 20 * 6 - 40) / 7;
         float firstRow = 1920 - 2.5f * (cell + 40) + 20 + cell / 2;
         var script = new GameSession.Script()
@@ -34,11 +34,11 @@ public sealed class PanelCoverTests : IDisposable
             .Tap(20 + 1 * (cell + 20) + cell / 2, firstRow).Wait(0.3f).Shot($"cover-{size}-a")
             .Tap(20 + 4 * (cell + 20) + cell / 2, firstRow).Wait(0.3f).Shot($"cover-{size}-b")
             .Quit();
-        using (var game = GameSession.Start(data.Path, data.Path, pictures, script, size))
+        using (var game = GameSession.Start(_data.Path, _data.Path, _pictures, script, size))
             Assert.Equal(0, game.WaitForExit());
 
-        Bitmap a = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(pictures, $"cover-{size}-a.png")));
-        Bitmap b = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(pictures, $"cover-{size}-b.png")));
+        Bitmap a = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(_pictures, $"cover-{size}-a.png")));
+        Bitmap b = Bitmap.DecodePng(File.ReadAllBytes(Path.Combine(_pictures, $"cover-{size}-b.png")));
         Assert.NotEqual(a.GetPixel(a.Width / 2, a.Height / 10), b.GetPixel(b.Width / 2, b.Height / 10)); // the backgrounds differ
         int top = (int)(From / 1920 * a.Height), bottom = (int)(To / 1920 * a.Height);
         var differing = new List<int>();

@@ -19,22 +19,22 @@ public sealed class PlayerJourneyTests : IDisposable
     private const string Grid = MainScreenSteps.Grid;
     private const string Alert = MainScreenSteps.Alert;
 
-    private readonly TempFolder data = new();
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
-    private readonly DBManager db = new();
-    private readonly HeadlessHost checks;
+    private readonly TempFolder _data = new();
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+    private readonly DBManager _db = new();
+    private readonly HeadlessHost _checks;
 
     public PlayerJourneyTests()
     {
-        Directory.CreateDirectory(pictures);
+        Directory.CreateDirectory(_pictures);
         // A run of its own in this process, for the checks that read the catalogue without pictures.
-        checks = new HeadlessHost(dataDir: data.Path);
+        _checks = new HeadlessHost(dataDir: _data.Path);
     }
 
     public void Dispose()
     {
-        checks.Dispose();
-        data.Dispose();
+        _checks.Dispose();
+        _data.Dispose();
     }
 
     private static List<CatPartsKind> Kinds() => MainScreenSteps.TabKinds;
@@ -66,7 +66,7 @@ public sealed class PlayerJourneyTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_plays_with_the_mouse_alone_and_finds_the_outfit_again_after_a_restart()
+    public void ANewPlayerPlaysWithTheMouseAloneAndFindsTheOutfitAgainAfterARestart()
     {
         SceneTree end = FirstSession();
         SecondSession(end);
@@ -97,7 +97,7 @@ public sealed class PlayerJourneyTests : IDisposable
         Wear(s, CatPartsKindType.Hat, 2);
         PickTab(s, CatPartsKindType.Text).Wait(0.3f).Shot("text-kind").Checkpoint("last").Quit();
 
-        using var game = GameSession.Start(data.Path, Folder("1"), pictures, s);
+        using var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s);
 
         SceneTree intro = game.Checkpoint("intro");
         Assert.Equal("IntroScene", intro.Scene);
@@ -119,18 +119,18 @@ public sealed class PlayerJourneyTests : IDisposable
         foreach (CatPartsKind kind in Kinds())
         {
             SceneTree tab = game.Checkpoint($"tab{kind.seq}");
-            List<string> cells = [.. db.GetListCatPartsItem(kind).Select(i => $"{Grid}/Item{i.seq}")];
+            List<string> cells = [.. _db.GetListCatPartsItem(kind).Select(i => $"{Grid}/Item{i.seq}")];
             if (kind.catPartsKindType == CatPartsKindType.Text)
                 cells.InsertRange(0, [$"{Grid}/TextSetting", $"{Grid}/AddText"]);
             Assert.Equal(cells, tab[Grid].Children.Where(tab.IsActive));
-            Assert.All(db.GetListCatPartsItem(kind),
+            Assert.All(_db.GetListCatPartsItem(kind),
                 i => Assert.Equal($"item_{kind.seq:00}_{i.itemNumber}", tab[$"{Grid}/Item{i.seq}/Icon"].Picture));
         }
 
         foreach ((CatPartsKindType type, int cell) in Outfit)
         {
             SceneTree worn = game.Checkpoint($"wear{(int)type}");
-            CatPartsItem item = db.GetListCatPartsItem(Kind(type))[cell];
+            CatPartsItem item = _db.GetListCatPartsItem(Kind(type))[cell];
             Assert.Contains(Rows(), r => r.Item == item.seq);
             Assert.Single(Rows().Where(r => r.Kind == (int)type).Select(r => r.Group).Distinct());
             Assert.Equal(Rows().Count(r => r.Kind != (int)CatPartsKindType.Bg), worn.With("CatParts").Count(n => n.Path.StartsWith("Cat/", StringComparison.Ordinal)));
@@ -185,7 +185,7 @@ public sealed class PlayerJourneyTests : IDisposable
         s.TapObject("Cat/Layer00/CanvasCatPartsPrefab").Frames(2).Type("Hi 고양이").Frames(2).Shot("typing")
             .Key("Enter").Frames(3).Checkpoint("typed").Quit();
 
-        using var game = GameSession.Start(data.Path, Folder("2"), pictures, s);
+        using var game = GameSession.Start(_data.Path, Folder("2"), _pictures, s);
 
         // After the restart the stage shows what the player left; the second start asks for a review.
         SceneTree restart = game.Checkpoint("restart");
@@ -218,7 +218,7 @@ public sealed class PlayerJourneyTests : IDisposable
             .Key("Escape").Wait(0.4f).Shot("quit").Checkpoint("asked")
             .TapObject($"{Alert}/Panel/Buttons/OkButton");
 
-        using var game = GameSession.Start(data.Path, Folder("3"), pictures, s);
+        using var game = GameSession.Start(_data.Path, Folder("3"), _pictures, s);
 
         SceneTree restart = game.Checkpoint("restart");
         Assert.Equal(rowsBefore, Rows());
@@ -253,7 +253,7 @@ public sealed class PlayerJourneyTests : IDisposable
 
     private string Folder(string session)
     {
-        string folder = Path.Combine(data.Path, "session" + session);
+        string folder = Path.Combine(_data.Path, "session" + session);
         Directory.CreateDirectory(folder);
         return folder;
     }

@@ -28,18 +28,18 @@ public sealed class RewardsJourneyTests : IDisposable
     /// <summary>The item that the season's first secret brings.</summary>
     private static readonly int FirstSecretItem = Packaged("SELECT CAT_PARTS_ITEM_SEQ FROM TB_CAT_PARTS_ITEM I JOIN TB_SECRET S ON S.SECRET_SEQ = I.SECRET_SEQ WHERE S.SEASON = 1 AND S.LEVEL = 1");
 
-    private readonly TempFolder data = new();
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e", "rewards");
-    private readonly DBManager db = new();
+    private readonly TempFolder _data = new();
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e", "rewards");
+    private readonly DBManager _db = new();
 
     public RewardsJourneyTests()
     {
-        Directory.CreateDirectory(pictures);
-        AppFolders.Configure(dataDir: data.Path);
+        Directory.CreateDirectory(_pictures);
+        AppFolders.Configure(dataDir: _data.Path);
         CatInfo.spriteAtlasKind = CatInfo.spriteAtlasItem = CatInfo.spriteAtlasItemTheme = null;
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     private static int Packaged(string sql)
     {
@@ -52,14 +52,14 @@ public sealed class RewardsJourneyTests : IDisposable
     }
 
     private bool Earned(int item) =>
-        db.GetListCatPartsItem(new CatPartsKind(3, "kind_eye")).Single(i => i.seq == item).isGetAd;
+        _db.GetListCatPartsItem(new CatPartsKind(3, "kind_eye")).Single(i => i.seq == item).isGetAd;
 
     private static bool Wears(int item) => WornRows.MainSlot().Any(r => r.Item == item);
 
     /// <summary>The stored count of views towards the next secret; absent reads as 0.</summary>
     private int StoredViews()
     {
-        string file = Path.Combine(data.Path, Settings.FileName);
+        string file = Path.Combine(_data.Path, Settings.FileName);
         if (!File.Exists(file))
             return 0;
         using JsonDocument settings = JsonDocument.Parse(File.ReadAllText(file));
@@ -68,19 +68,19 @@ public sealed class RewardsJourneyTests : IDisposable
 
     private void ForceAdFailure()
     {
-        string file = Path.Combine(data.Path, Settings.FileName);
+        string file = Path.Combine(_data.Path, Settings.FileName);
         File.WriteAllText(file, """{ "AdsForceLoadFailure": 1 }""");
     }
 
     private void NoErrorsLogged()
     {
-        string log = File.ReadAllText(Path.Combine(data.Path, Log.FileName));
+        string log = File.ReadAllText(Path.Combine(_data.Path, Log.FileName));
         Assert.DoesNotContain(" ERROR ", log, StringComparison.Ordinal);
     }
 
     private string Folder(string session)
     {
-        string folder = Path.Combine(data.Path, "session-" + session);
+        string folder = Path.Combine(_data.Path, "session-" + session);
         Directory.CreateDirectory(folder);
         return folder;
     }
@@ -100,7 +100,7 @@ public sealed class RewardsJourneyTests : IDisposable
             .TapObject($"{Card}/Panel/Close").Wait(0.5f).Shot("item-got-it").Checkpoint("got-it")
             .TapObject($"{Alert}/Panel/Buttons/OkButton").Frames(3).Checkpoint("rebuilt")
             .TapObject(cell).Frames(3).Shot("item-worn").Checkpoint("worn").Quit();
-        using (var game = GameSession.Start(data.Path, Folder("1"), pictures, s))
+        using (var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s))
         {
             SceneTree main = game.Checkpoint("main");
             Assert.True(main.IsActive($"{cell}/Ad"));
@@ -137,7 +137,7 @@ public sealed class RewardsJourneyTests : IDisposable
         // The second start asks for a review first; the item stays earned and worn.
         var again = MainScreenSteps.Start(new GameSession.Script()).Wait(0.5f)
             .TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(3).Checkpoint("restart").Quit();
-        using (var game = GameSession.Start(data.Path, Folder("2"), pictures, again))
+        using (var game = GameSession.Start(_data.Path, Folder("2"), _pictures, again))
         {
             SceneTree restart = game.Checkpoint("restart");
             Assert.True(restart.Has(cell));
@@ -159,7 +159,7 @@ public sealed class RewardsJourneyTests : IDisposable
             .TapObject($"{Alert}/Panel/Buttons/OkButton").Frames(2)
             .TapObject($"{Top}/Secret").Wait(0.5f).TapObject($"{Info}/Panel/Buttons/WatchButton").Wait(0.5f).Checkpoint("secret-failed")
             .Quit();
-        using var game = GameSession.Start(data.Path, Folder("1"), pictures, s);
+        using var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s);
 
         foreach (string step in new[] { "item-failed", "secret-failed" })
         {
@@ -172,7 +172,7 @@ public sealed class RewardsJourneyTests : IDisposable
             Assert.False(failed.Has(Info));
             Assert.False(Earned(AdItem));
             Assert.Equal(0, StoredViews());
-            Assert.Equal(0, db.GetUserSecretLevelWithSecretSeason(1));
+            Assert.Equal(0, _db.GetUserSecretLevelWithSecretSeason(1));
         }
         Assert.Equal(0, game.WaitForExit());
         NoErrorsLogged();
@@ -186,7 +186,7 @@ public sealed class RewardsJourneyTests : IDisposable
             .TapObject($"{Top}/Secret").Wait(0.5f).Shot("secret-info").Checkpoint("info")
             .TapObject($"{Info}/Panel/Buttons/WatchButton");
         WatchCard(first, "secret").Shot("gauge-half").Checkpoint("one-view").Quit();
-        using (var game = GameSession.Start(data.Path, Folder("1"), pictures, first))
+        using (var game = GameSession.Start(_data.Path, Folder("1"), _pictures, first))
         {
             Assert.False(game.Checkpoint("main").IsActive($"{Top}/EffectFullSecret"));
             Assert.True(game.Checkpoint("info").IsActive(Info));
@@ -194,7 +194,7 @@ public sealed class RewardsJourneyTests : IDisposable
             Assert.False(one.Has(Info));
             Assert.False(one.IsActive($"{Top}/EffectFullSecret"));
             Assert.Equal(1, StoredViews());
-            Assert.Equal(0, db.GetUserSecretLevelWithSecretSeason(1));
+            Assert.Equal(0, _db.GetUserSecretLevelWithSecretSeason(1));
             Assert.Equal(0, game.WaitForExit());
         }
         Assert.Equal(1, StoredViews());
@@ -212,7 +212,7 @@ public sealed class RewardsJourneyTests : IDisposable
             .Drag(800, 900, 250, 900, 0.4f).Wait(0.8f).Shot("gallery-2").Checkpoint("dragged")
             .TapObject($"{Gallery}/icon_right").Wait(0.8f).Shot("gallery-3").Checkpoint("arrowed")
             .TapObject($"{Gallery}/icon_left").Wait(0.8f).Checkpoint("back").Quit();
-        using (var game = GameSession.Start(data.Path, Folder("2"), pictures, second))
+        using (var game = GameSession.Start(_data.Path, Folder("2"), _pictures, second))
         {
             game.Checkpoint("restart");
             Assert.Equal(1, StoredViews());
@@ -220,12 +220,12 @@ public sealed class RewardsJourneyTests : IDisposable
             SceneTree max = game.Checkpoint("max");
             Assert.True(max.IsActive($"{Top}/EffectFullSecret"));
             Assert.Equal(2, StoredViews());
-            Assert.Equal(0, db.GetUserSecretLevelWithSecretSeason(1));
+            Assert.Equal(0, _db.GetUserSecretLevelWithSecretSeason(1));
 
             SceneTree claimed = game.Checkpoint("claimed");
             Assert.True(claimed.IsActive("MainCanvas/GetSecretView/Panel/Picture"));
             Assert.False(claimed.IsActive($"{Top}/EffectFullSecret"));
-            Assert.Equal(1, db.GetUserSecretLevelWithSecretSeason(1));
+            Assert.Equal(1, _db.GetUserSecretLevelWithSecretSeason(1));
             Assert.Equal(0, StoredViews());
 
             SceneTree special = game.Checkpoint("special");
@@ -235,7 +235,7 @@ public sealed class RewardsJourneyTests : IDisposable
             SceneTree gallery = game.Checkpoint("gallery");
             List<string> pages = [.. gallery[$"{Gallery}/Panel"].Children];
             Assert.Equal(3, pages.Count);
-            Assert.Equal([8, 7, 1], db.GetListUserSecret().Select(x => x.seq));
+            Assert.Equal([8, 7, 1], _db.GetListUserSecret().Select(x => x.seq));
             Assert.False(gallery.IsActive($"{Gallery}/icon_left"));
             Assert.True(gallery.IsActive($"{Gallery}/icon_right"));
             float start = gallery[pages[0]].Rect!.Value.X;

@@ -8,8 +8,8 @@ namespace Morvelle.Tests.EndToEnd;
 /// </summary>
 internal sealed class SceneTree
 {
-    private readonly Dictionary<string, Node> byPath = new(StringComparer.Ordinal);
-    private readonly List<Node> all = [];
+    private readonly Dictionary<string, Node> _byPath = new(StringComparer.Ordinal);
+    private readonly List<Node> _all = [];
 
     public SceneTree(JsonElement root)
     {
@@ -31,9 +31,9 @@ internal sealed class SceneTree
 
     public string Scene { get; }
 
-    public IEnumerable<Node> Nodes => byPath.Values;
+    public IEnumerable<Node> Nodes => _byPath.Values;
 
-    public Node this[string path] => byPath.TryGetValue(path, out Node? node) ? node : throw new KeyNotFoundException($"no object at {path}");
+    public Node this[string path] => _byPath.TryGetValue(path, out Node? node) ? node : throw new KeyNotFoundException($"no object at {path}");
 
     /// <summary>
     /// The stage's worn pieces as rows (group, kind, item, layer) of the main slot, ordered: every
@@ -41,7 +41,7 @@ internal sealed class SceneTree
     /// </summary>
     public List<(int Group, int Kind, int Item, int SubItem)> WornPieces() =>
     [
-        .. all.Where(n => n.Active && n.Components.Contains("CatParts"))
+        .. _all.Where(n => n.Active && n.Components.Contains("CatParts"))
             .SelectMany(n => n.Details)
             .Select(d => d.Split(' '))
             .Where(f => f[0] == "slot" && f[1] == "-2")
@@ -50,11 +50,11 @@ internal sealed class SceneTree
     ];
 
     /// <summary>How many active objects carry a component of this type, side-by-side namesakes included.</summary>
-    public int CountActive(string component) => all.Count(n => n.Active && n.Components.Contains(component));
+    public int CountActive(string component) => _all.Count(n => n.Active && n.Components.Contains(component));
 
-    public bool Has(string path) => byPath.ContainsKey(path);
+    public bool Has(string path) => _byPath.ContainsKey(path);
 
-    public bool IsActive(string path) => byPath.TryGetValue(path, out Node? node) && node.Active;
+    public bool IsActive(string path) => _byPath.TryGetValue(path, out Node? node) && node.Active;
 
     /// <summary>The active objects that carry a component of this type, in tree order.</summary>
     public IEnumerable<Node> With(string component) => Nodes.Where(n => n.Active && n.Components.Contains(component));
@@ -82,9 +82,9 @@ internal sealed class SceneTree
             Picture = Shown(o, "picture"),
             Sprite = Shown(o, "sprite"),
         };
-        all.Add(node);
+        _all.Add(node);
         // A path seen twice (same names side by side) keeps its first object.
-        byPath.TryAdd(path, node);
+        _byPath.TryAdd(path, node);
     }
 
     private static string? Shown(JsonElement o, string property) =>

@@ -21,16 +21,16 @@ public sealed class SettingsJourneyTests : IDisposable
         ("Spanish", "Español"), ("English", "English"), ("ChineseTraditional", "繁體中文"),
     ];
 
-    private readonly TempFolder data = new();
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+    private readonly TempFolder _data = new();
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
 
     public SettingsJourneyTests()
     {
-        Directory.CreateDirectory(pictures);
-        AppFolders.Configure(dataDir: data.Path);
+        Directory.CreateDirectory(_pictures);
+        AppFolders.Configure(dataDir: _data.Path);
     }
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     private static GameSession.Script OpenSettings(GameSession.Script s) =>
         s.TapObject($"{Main}/MainLayerTop/More").Frames(2).TapObject($"{Main}/PopupMore/Settings").Wait(0.4f);
@@ -54,7 +54,7 @@ public sealed class SettingsJourneyTests : IDisposable
         }
         s.TapObject($"{View}/Bgm/Switch").Frames(1).TapObject($"{View}/SoundEffect/Switch").Frames(2).Checkpoint("switched").Quit();
 
-        using (var game = GameSession.Start(data.Path, Folder("1"), pictures, s))
+        using (var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s))
         {
             foreach ((string language, string ownName) in Languages)
             {
@@ -74,7 +74,7 @@ public sealed class SettingsJourneyTests : IDisposable
         // The second start asks for a review first, in the language left set.
         var again = Start(new GameSession.Script()).Checkpoint("review").TapObject($"{Alert}/Panel/Buttons/CancelButton").Frames(2);
         OpenSettings(again).Shot("settings-restart").Checkpoint("restart").Quit();
-        using (var game = GameSession.Start(data.Path, Folder("2"), pictures, again))
+        using (var game = GameSession.Start(_data.Path, Folder("2"), _pictures, again))
         {
             Assert.Equal(Sheet("ChineseTraditional", "Texts.RequestReviewGooglePlay"), game.Checkpoint("review")[$"{Alert}/Panel/Message"].Text);
             SceneTree restart = game.Checkpoint("restart");
@@ -84,7 +84,7 @@ public sealed class SettingsJourneyTests : IDisposable
                 new[] { "Bgm", "SoundEffect", "CatPartsAnim" }.Select(r => restart[$"{View}/{r}/Switch"].Picture));
             Assert.Equal(0, game.WaitForExit());
         }
-        Assert.DoesNotContain(File.ReadLines(Path.Combine(data.Path, Log.FileName)), l => l.Contains(" ERROR ", StringComparison.Ordinal));
+        Assert.DoesNotContain(File.ReadLines(Path.Combine(_data.Path, Log.FileName)), l => l.Contains(" ERROR ", StringComparison.Ordinal));
     }
 
     private static string Sheet(string language, string key)
@@ -104,7 +104,7 @@ public sealed class SettingsJourneyTests : IDisposable
 
     private string Folder(string session)
     {
-        string folder = Path.Combine(data.Path, "session" + session);
+        string folder = Path.Combine(_data.Path, "session" + session);
         Directory.CreateDirectory(folder);
         return folder;
     }

@@ -16,22 +16,22 @@ public sealed class SlotsEndToEndTests : IDisposable
     private const string Alert = MainScreenSteps.Alert;
     private const string Ok = Alert + "/Panel/Buttons/OkButton";
 
-    private readonly TempFolder data = new();
-    private readonly string checks = Directory.CreateTempSubdirectory("morvelle-slots-").FullName;
-    private readonly string pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
+    private readonly TempFolder _data = new();
+    private readonly string _checks = Directory.CreateTempSubdirectory("morvelle-slots-").FullName;
+    private readonly string _pictures = Path.Combine(AppContext.BaseDirectory, "e2e");
 
     public SlotsEndToEndTests()
     {
-        Directory.CreateDirectory(pictures);
-        AppFolders.Configure(dataDir: data.Path);
+        Directory.CreateDirectory(_pictures);
+        AppFolders.Configure(dataDir: _data.Path);
         // No save ad comes up over the slot layer: what is tested is the slots, not the ad's card.
-        File.WriteAllText(Path.Combine(data.Path, Settings.FileName), $$"""{"{{GameSettings.AdsForceLoadFailure.Key}}": 1}""");
+        File.WriteAllText(Path.Combine(_data.Path, Settings.FileName), $$"""{"{{GameSettings.AdsForceLoadFailure.Key}}": 1}""");
     }
 
     public void Dispose()
     {
-        data.Dispose();
-        Directory.Delete(checks, recursive: true);
+        _data.Dispose();
+        Directory.Delete(_checks, recursive: true);
     }
 
     /// <summary>The three slot cards as the dump shows them: "slot 5 page 2 selected empty".</summary>
@@ -74,7 +74,7 @@ public sealed class SlotsEndToEndTests : IDisposable
             TypePage(s, typed).Sync("typed" + TypedPages.ToList().FindIndex(t => t.Typed == typed));
         s.Key("Escape").Frames(3).Sync("back").Quit();
 
-        using var game = GameSession.Start(data.Path, checks, pictures, s);
+        using var game = GameSession.Start(_data.Path, _checks, _pictures, s);
 
         SceneTree opened = game.Checkpoint("opened");
         Assert.True(opened.IsActive(Layer));

@@ -14,10 +14,10 @@ public sealed class PushMessageTests : IDisposable
          "data": {"season": "2"}}
         """;
 
-    private readonly TempFolder data = new();
-    private readonly List<string> log = [];
-    private readonly List<(string Channel, string Title, string Body)> posted = [];
-    private HeadlessGame? game;
+    private readonly TempFolder _data = new();
+    private readonly List<string> _log = [];
+    private readonly List<(string Channel, string Title, string Body)> _posted = [];
+    private HeadlessGame? _game;
 
     public PushMessageTests()
     {
@@ -27,32 +27,32 @@ public sealed class PushMessageTests : IDisposable
 
     public void Dispose()
     {
-        game?.Dispose();
+        _game?.Dispose();
         Log.Written -= OnLog;
         DesktopNotification.Posted -= OnPosted;
-        data.Dispose();
+        _data.Dispose();
     }
 
     private void OnLog(LogLevel level, string message)
     {
-        lock (log)
-            log.Add(message);
+        lock (_log)
+            _log.Add(message);
     }
 
-    private void OnPosted(string channel, string title, string body) => posted.Add((channel, title, body));
+    private void OnPosted(string channel, string title, string body) => _posted.Add((channel, title, body));
 
     private string[] LogLines()
     {
-        lock (log)
-            return [.. log];
+        lock (_log)
+            return [.. _log];
     }
 
     private HeadlessGame Start(SystemLanguage language = SystemLanguage.English)
     {
-        game = new HeadlessGame(data.Path, language);
-        game.StartToMain();
-        game.StepUntil(() => HeadlessGame.Find<FMessageHandler>("FMessageHandler").isInitialized);
-        return game;
+        _game = new HeadlessGame(_data.Path, language);
+        _game.StartToMain();
+        _game.StepUntil(() => HeadlessGame.Find<FMessageHandler>("FMessageHandler").isInitialized);
+        return _game;
     }
 
     private void Drop(string name, string json)
@@ -66,7 +66,7 @@ public sealed class PushMessageTests : IDisposable
     {
         try
         {
-            game!.StepUntil(() => LogLines().Contains(line));
+            _game!.StepUntil(() => LogLines().Contains(line));
         }
         catch (TimeoutException)
         {
@@ -81,7 +81,7 @@ public sealed class PushMessageTests : IDisposable
         Drop("m1", WithNotification);
         WaitForLine("  season: 2");
 
-        Assert.Equal([("pelmora1_channel_default", "New outfits", "Winter is here")], posted);
+        Assert.Equal([("pelmora1_channel_default", "New outfits", "Winter is here")], _posted);
         Assert.NotNull(GameObject.Find("NotificationToast"));
         string[] lines = LogLines();
         int first = Array.IndexOf(lines, "Received a new message");
@@ -91,7 +91,7 @@ public sealed class PushMessageTests : IDisposable
             lines[first..(first + 8)]);
         Assert.Empty(Directory.GetFiles(PushMessaging.InboxPath, "*.json"));
 
-        game!.Wait(NotificationToast.ShowSeconds + 0.5f);
+        _game!.Wait(NotificationToast.ShowSeconds + 0.5f);
         Assert.Null(GameObject.Find("NotificationToast"));
     }
 
@@ -104,7 +104,7 @@ public sealed class PushMessageTests : IDisposable
         Drop("m2", json);
         WaitForLine("  level: 3");
 
-        Assert.Empty(posted);
+        Assert.Empty(_posted);
         string[] lines = LogLines();
         Assert.Equal(["data:", "  kind: gift", "  level: 3"], lines[Array.IndexOf(lines, "data:")..][..3]);
     }
@@ -130,7 +130,7 @@ public sealed class PushMessageTests : IDisposable
         Drop("wrong-type", """{"data": {"n": 5}}""");
         Drop("fine", """{"data": {"ok": "yes"}}""");
         WaitForLine("  ok: yes");
-        game!.StepUntil(() => Directory.GetFiles(PushMessaging.InboxPath, "*.json").Length == 0);
+        _game!.StepUntil(() => Directory.GetFiles(PushMessaging.InboxPath, "*.json").Length == 0);
 
         string[] rejected = Directory.GetFiles(Path.Combine(PushMessaging.InboxPath, "rejected"));
         Assert.Equal(2, rejected.Length);
@@ -141,12 +141,12 @@ public sealed class PushMessageTests : IDisposable
     [Fact]
     public void AnInboxThatCannotBeWrittenStopsMessagingWithOneErrorLine()
     {
-        Directory.CreateDirectory(data.Path);
-        File.WriteAllText(Path.Combine(data.Path, PushMessaging.InboxFolderName), "not a folder");
-        game = new HeadlessGame(data.Path);
-        game.StartToMain();
-        game.StepUntil(() => LogLines().Any(l => l.StartsWith("Could not resolve all messaging dependencies", StringComparison.Ordinal)));
-        game.Wait(0.5f);
+        Directory.CreateDirectory(_data.Path);
+        File.WriteAllText(Path.Combine(_data.Path, PushMessaging.InboxFolderName), "not a folder");
+        _game = new HeadlessGame(_data.Path);
+        _game.StartToMain();
+        _game.StepUntil(() => LogLines().Any(l => l.StartsWith("Could not resolve all messaging dependencies", StringComparison.Ordinal)));
+        _game.Wait(0.5f);
 
         FMessageHandler handler = HeadlessGame.Find<FMessageHandler>("FMessageHandler");
         Assert.Equal(DependencyStatus.UnavailableOther, handler.dependencyStatus);
@@ -182,8 +182,8 @@ public sealed class PushMessageTests : IDisposable
     public void TheDesktopNotificationGetsTitleAndBodyAsPlainArgumentsNeverThroughAShell()
     {
         // A stand-in notify-send that writes each argument it gets, NUL-separated.
-        string received = Path.Combine(data.Path, "received");
-        string fake = Path.Combine(data.Path, "notify-send");
+        string received = Path.Combine(_data.Path, "received");
+        string fake = Path.Combine(_data.Path, "notify-send");
         File.WriteAllText(fake, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\0' \"$a\"; done > '{received}'\n");
         File.SetUnixFileMode(fake, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         DesktopNotification.UseDesktop = true;
@@ -203,8 +203,8 @@ public sealed class PushMessageTests : IDisposable
         }
 
         Assert.Equal(["--app-name=Morvelle", "--", title, body], File.ReadAllText(received).Split('\0')[..4]);
-        Assert.False(File.Exists(Path.Combine(data.Path, "pwned")));
+        Assert.False(File.Exists(Path.Combine(_data.Path, "pwned")));
         Assert.False(File.Exists("pwned"));
-        Assert.Equal([("pelmora1_channel_default", title, body)], posted);
+        Assert.Equal([("pelmora1_channel_default", title, body)], _posted);
     }
 }

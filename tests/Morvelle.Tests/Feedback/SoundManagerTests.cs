@@ -11,9 +11,9 @@ namespace Morvelle.Tests.Feedback;
 
 public sealed class SoundManagerTests : IDisposable
 {
-    private readonly HeadlessHost host = new(540, 960);
+    private readonly HeadlessHost _host = new(540, 960);
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => _host.Dispose();
 
     private static GameObject[] Services() =>
         [.. GameObject.FindAllWithTag(GameObject.Untagged).Where(go => go.GetComponent<SoundManager>() is not null)];
@@ -21,11 +21,11 @@ public sealed class SoundManagerTests : IDisposable
     [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void Init_loops_the_music_and_plays_it_only_with_the_music_switch_on(int bgm, bool playing)
+    public void InitLoopsTheMusicAndPlaysItOnlyWithTheMusicSwitchOn(int bgm, bool playing)
     {
         Settings.SetInt(GameSettings.Bgm.Key, bgm);
         SoundService.Build();
-        host.Step();
+        _host.Step();
 
         SoundManager.Instance!.Init(null);
 
@@ -36,19 +36,19 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void One_service_plays_on_through_the_scene_change_and_a_second_one_removes_itself()
+    public void OneServicePlaysOnThroughTheSceneChangeAndASecondOneRemovesItself()
     {
         SceneManager.Register("A", SoundService.Build);
         SceneManager.Register("B", SoundService.Build);
         SceneManager.LoadScene("A");
-        host.Step();
+        _host.Step();
         SoundManager first = SoundManager.Instance!;
         bool completed = false;
         first.Init(() => completed = true);
         Assert.True(completed);
 
         SceneManager.LoadScene("B");
-        host.Step(2);
+        _host.Step(2);
 
         Assert.Same(first, SoundManager.Instance);
         Assert.False(first.IsDestroyed);
@@ -57,7 +57,7 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
-    public void Effects_follow_the_switch_at_every_click()
+    public void EffectsFollowTheSwitchAtEveryClick()
     {
         SoundService.Build();
         GameObject canvas = GameObject.CreateUI("Canvas", null);
@@ -67,16 +67,16 @@ public sealed class SoundManagerTests : IDisposable
         Ui.Picture(go, null, Palette.Pink);
         int clicks = 0;
         Ui.Button(go, () => clicks++);
-        host.Step();
+        _host.Step();
         SoundManager sound = SoundManager.Instance!;
 
         Settings.SetInt(GameSettings.SoundEffect.Key, 0);
-        host.Tap(PopupScene.Centre(go));
+        _host.Tap(PopupScene.Centre(go));
         Assert.Equal(0, sound.EffectsPlayed);
 
         Settings.SetInt(GameSettings.SoundEffect.Key, 1);
-        host.Tap(PopupScene.Centre(go));
-        host.Tap(PopupScene.Centre(go));
+        _host.Tap(PopupScene.Centre(go));
+        _host.Tap(PopupScene.Centre(go));
 
         Assert.Equal(3, clicks);
         Assert.Equal(2, sound.EffectsPlayed);

@@ -7,7 +7,7 @@ public class AdsInitializationTests
     [Theory]
     [InlineData(false, AdsInitStatus.NoNetwork)]
     [InlineData(true, AdsInitStatus.Ready)]
-    public void Reports_completion_exactly_once_with_or_without_network(bool reachable, AdsInitStatus expected)
+    public void ReportsCompletionExactlyOnceWithOrWithoutNetwork(bool reachable, AdsInitStatus expected)
     {
         var init = new AdsInitialization(TimeSpan.FromMilliseconds(20), () => reachable);
 
@@ -30,7 +30,7 @@ public class AdsInitializationTests
     }
 
     [Fact]
-    public void A_failing_network_probe_still_reports()
+    public void AFailingNetworkProbeStillReports()
     {
         var init = new AdsInitialization(TimeSpan.Zero, () => throw new IOException("no route"));
 
@@ -42,7 +42,7 @@ public class AdsInitializationTests
     }
 
     [Fact]
-    public void Nothing_is_reported_before_the_start_up_ends()
+    public void NothingIsReportedBeforeTheStartUpEnds()
     {
         using var gate = new ManualResetEventSlim();
         var init = new AdsInitialization(TimeSpan.Zero, () => gate.Wait(TimeSpan.FromSeconds(10)));

@@ -7,11 +7,11 @@ namespace Morvelle.Tests.Platform;
 
 public sealed class NativeGalleryTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
     public NativeGalleryTests()
     {
-        AppFolders.Configure(dataDir: data.Path);
+        AppFolders.Configure(dataDir: _data.Path);
         Settings.Load();
     }
 
@@ -19,7 +19,7 @@ public sealed class NativeGalleryTests : IDisposable
     {
         AppFolders.Configure();
         Settings.Load();
-        data.Dispose();
+        _data.Dispose();
     }
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class NativeGalleryTests : IDisposable
         string third = NativeGallery.SaveImageToGallery([6], "Morvelle", "20261224213000.png");
 
         Assert.Equal(["20261224213000.png", "20261224213000_1.png", "20261224213000_2.png"], [first, second, third]);
-        string album = Path.Combine(data.Path, "Pictures", "Morvelle");
+        string album = Path.Combine(_data.Path, "Pictures", "Morvelle");
         Assert.Equal(album, AppFolders.PicturesPath);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(album, first)));
         Assert.Equal([4, 5], File.ReadAllBytes(Path.Combine(album, second)));
@@ -61,7 +61,7 @@ public sealed class NativeGalleryTests : IDisposable
     public void NamesThatLeaveThePicturesFolderAreRefused(string album, string fileName)
     {
         Assert.ThrowsAny<ArgumentException>(() => NativeGallery.SaveImageToGallery([1], album, fileName));
-        Assert.False(Directory.Exists(Path.Combine(data.Path, "Elsewhere")));
-        Assert.Empty(Directory.GetFiles(data.Path, "escape.png", SearchOption.AllDirectories));
+        Assert.False(Directory.Exists(Path.Combine(_data.Path, "Elsewhere")));
+        Assert.Empty(Directory.GetFiles(_data.Path, "escape.png", SearchOption.AllDirectories));
     }
 }

@@ -27,18 +27,18 @@ internal sealed class CrashRun
 
     private sealed record Action(Act Act, CatPartsKindType Kind, string[] Lines, double Seconds, int Slot = 0);
 
-    private readonly int seed;
-    private readonly int cycles;
-    private readonly string data;
-    private readonly string work;
-    private readonly DBManager db = new();
+    private readonly int _seed;
+    private readonly int _cycles;
+    private readonly string _data;
+    private readonly string _work;
+    private readonly DBManager _db = new();
 
     public CrashRun(int seed, int cycles, string data, string work)
     {
-        this.seed = seed;
-        this.cycles = cycles;
-        this.data = data;
-        this.work = work;
+        this._seed = seed;
+        this._cycles = cycles;
+        this._data = data;
+        this._work = work;
     }
 
     public int Kills { get; private set; }
@@ -48,14 +48,14 @@ internal sealed class CrashRun
 
     public void Play()
     {
-        var random = new Random(seed);
+        var random = new Random(_seed);
         (float X, float Y) reset, eraser, ok;
         Dictionary<CatPartsKindType, List<int>> plainCells;
         Dictionary<CatPartsKindType, HashSet<int>> removedBy;
         (reset, eraser, ok) = Survey();
         (plainCells, removedBy) = Catalogue();
 
-        for (int cycle = 0; cycle < cycles; cycle++)
+        for (int cycle = 0; cycle < _cycles; cycle++)
         {
             // Which slots hold an outfit decides whether a save asks first.
             var filled = new HashSet<int>(Enumerable.Range(1, 3).Where(k => WornRows.Read(k).Count > 0));
@@ -63,7 +63,7 @@ internal sealed class CrashRun
             int cut = random.Next(actions.Count);
             double delay = random.NextDouble() * (actions[cut].Seconds + 0.1);
 
-            string folder = Path.Combine(work, "cycle");
+            string folder = Path.Combine(_work, "cycle");
             if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
             Directory.CreateDirectory(folder);
@@ -77,7 +77,7 @@ internal sealed class CrashRun
             script.Quit();
 
             var stored = WornRows.MainGroups();
-            using var game = GameSession.Start(data, folder, folder, script);
+            using var game = GameSession.Start(_data, folder, folder, script);
             SceneTree start = game.TryCheckpoint("start")
                 ?? throw new InvalidOperationException($"Cycle {cycle}: the game did not reach the main screen: {game.ErrorOutput}");
             if (start.Scene != "MainScene" || !stored.SequenceEqual(start.WornPieces()))
@@ -129,7 +129,7 @@ internal sealed class CrashRun
 
     public string Summary() =>
         string.Create(CultureInfo.InvariantCulture,
-            $"seed {seed}: {Kills} kills; integrity_check ok and every group whole after each; the cut action had not committed {CutBeforeCommit} times, had committed {CutAfterCommit} times; every next start reached the main screen showing what is stored\n")
+            $"seed {_seed}: {Kills} kills; integrity_check ok and every group whole after each; the cut action had not committed {CutBeforeCommit} times, had committed {CutAfterCommit} times; every next start reached the main screen showing what is stored\n")
         + "cut during: " + string.Join(", ", CutDuring.Select(e => $"{e.Key} {e.Value}")) + "\n";
 
     // The last change may have been stored or not; if it was, only what it acts on may differ.
@@ -177,7 +177,7 @@ internal sealed class CrashRun
             (int kind, int item) = items[0];
             var subs = group.Select(r => r.SubItem).Order().ToList();
             var worn = new CatPartsItem(item, new CatPartsKind(kind, ""), "", false, false, false, false, 0, 0, false, 0);
-            var wear = db.GetCatPartsSubItem(worn, Main).Select(p => p.seq).Order().ToList();
+            var wear = _db.GetCatPartsSubItem(worn, Main).Select(p => p.seq).Order().ToList();
             var start = initial.Where(r => r.Kind == kind && r.Item == item).Select(r => r.SubItem).Order().ToList();
             if (!subs.SequenceEqual(wear) && !subs.SequenceEqual(start))
                 throw new InvalidOperationException($"{where}: group {group.Key} of item {item} holds layers {string.Join(',', subs)}, a wear places {string.Join(',', wear)}");
@@ -228,12 +228,12 @@ internal sealed class CrashRun
     // Where the reset and clear buttons and the reset prompt's OK sit, read from the window.
     private ((float, float) Reset, (float, float) Eraser, (float, float) Ok) Survey()
     {
-        string folder = Path.Combine(work, "survey");
+        string folder = Path.Combine(_work, "survey");
         Directory.CreateDirectory(folder);
         const string menu = MainScreenSteps.Main + "/RightOpenMenu";
         var script = MainScreenSteps.Start(new GameSession.Script()).Sync("main")
             .TapObject($"{menu}/icon_reset").Wait(0.4f).Sync("prompt").Key("Escape").Wait(0.3f).Quit();
-        using var game = GameSession.Start(data, folder, folder, script);
+        using var game = GameSession.Start(_data, folder, folder, script);
         SceneTree main = game.Checkpoint("main");
         game.Release("main");
         SceneTree prompt = game.Checkpoint("prompt");
@@ -251,7 +251,7 @@ internal sealed class CrashRun
         var removes = new Dictionary<CatPartsKindType, HashSet<int>>();
         foreach (CatPartsKind kind in MainScreenSteps.TabKinds)
         {
-            List<CatPartsItem> items = db.GetListCatPartsItem(kind);
+            List<CatPartsItem> items = _db.GetListCatPartsItem(kind);
             int first = kind.catPartsKindType == CatPartsKindType.Text ? 2 : 0;
             List<int> plain = [.. items.Select((item, i) => (item, i)).Where(e => !e.item.isAd && e.i + first < 14).Select(e => e.i + first)];
             if (plain.Count > 0)

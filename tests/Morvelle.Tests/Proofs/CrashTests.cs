@@ -13,7 +13,7 @@ namespace Morvelle.Tests.Proofs;
 public sealed class CrashTests(ITestOutputHelper output)
 {
     [WindowFact]
-    public void Kills_at_random_moments_lose_no_shown_change_and_leave_the_file_whole()
+    public void KillsAtRandomMomentsLoseNoShownChangeAndLeaveTheFileWhole()
     {
         int cycles = ProofSettings.Number("MORVELLE_CRASH_CYCLES", 50);
         int seed = ProofSettings.Number("MORVELLE_CRASH_SEED", 14);

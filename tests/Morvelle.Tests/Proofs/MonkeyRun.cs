@@ -32,17 +32,17 @@ internal sealed class MonkeyRun
 
     private static readonly string[] Keys = ["Escape", "Escape", "Enter", "Backspace", "Delete", "Tab", "Left", "Right", "Home", "End"];
 
-    private readonly int seed;
-    private readonly int events;
-    private readonly string data;
-    private readonly string work;
+    private readonly int _seed;
+    private readonly int _events;
+    private readonly string _data;
+    private readonly string _work;
 
     public MonkeyRun(int seed, int events, string data, string work)
     {
-        this.seed = seed;
-        this.events = events;
-        this.data = data;
-        this.work = work;
+        this._seed = seed;
+        this._events = events;
+        this._data = data;
+        this._work = work;
     }
 
     public int Sessions { get; private set; }
@@ -55,14 +55,14 @@ internal sealed class MonkeyRun
     public void Play()
     {
         (List<(float X, float Y)> controls, List<(float X, float Y)> popupControls) = Survey();
-        var random = new Random(seed);
-        List<(string Kind, string[] Lines)> plan = [.. Enumerable.Range(0, events).Select(_ => NextEvent(random, controls, popupControls))];
+        var random = new Random(_seed);
+        List<(string Kind, string[] Lines)> plan = [.. Enumerable.Range(0, _events).Select(_ => NextEvent(random, controls, popupControls))];
 
         int next = 0;
         while (next < plan.Count)
         {
             Sessions++;
-            string folder = Path.Combine(work, "session" + Sessions);
+            string folder = Path.Combine(_work, "session" + Sessions);
             Directory.CreateDirectory(folder);
             var script = MainScreenSteps.Start(new GameSession.Script()).Sync("start");
             for (int i = next; i < plan.Count; i++)
@@ -73,7 +73,7 @@ internal sealed class MonkeyRun
             }
             script.Quit();
 
-            using var game = GameSession.Start(data, folder, folder, script);
+            using var game = GameSession.Start(_data, folder, folder, script);
             Check(game.Checkpoint("start"), "the start");
             game.Release("start");
             int i0 = next;
@@ -102,7 +102,7 @@ internal sealed class MonkeyRun
     public string Summary()
     {
         var text = new StringBuilder();
-        text.Append(CultureInfo.InvariantCulture, $"seed {seed}: {Steps} events checked in {Sessions} sessions, at most {MostPieces} worn pieces\n");
+        text.Append(CultureInfo.InvariantCulture, $"seed {_seed}: {Steps} events checked in {Sessions} sessions, at most {MostPieces} worn pieces\n");
         text.Append("events: ").AppendJoin(", ", EventsPlayed.Select(e => $"{e.Key} {e.Value}")).Append('\n');
         text.Append("pop-ups and layers seen (steps shown): ").AppendJoin(", ", PopupsSeen.Select(e => $"{e.Key} {e.Value}")).Append('\n');
         return text.ToString();
@@ -128,11 +128,11 @@ internal sealed class MonkeyRun
     // and those of every pop-up that one of its side buttons opens.
     private (List<(float X, float Y)> Main, List<(float X, float Y)> Popups) Survey()
     {
-        string folder = Path.Combine(work, "survey");
+        string folder = Path.Combine(_work, "survey");
         Directory.CreateDirectory(folder);
         List<(float X, float Y)> main;
         List<(float X, float Y)> side;
-        using (var game = GameSession.Start(data, folder, folder, MainScreenSteps.Start(new GameSession.Script()).Sync("main").Quit()))
+        using (var game = GameSession.Start(_data, folder, folder, MainScreenSteps.Start(new GameSession.Script()).Sync("main").Quit()))
         {
             SceneTree tree = game.Checkpoint("main");
             game.Release("main");
@@ -148,7 +148,7 @@ internal sealed class MonkeyRun
             script.Line($"{Tap(side[i].X, side[i].Y)}").Wait(0.5f).Sync($"p{i}").Key("Escape").Wait(0.3f);
         script.Quit();
         var popups = new HashSet<(float, float)>();
-        using (var game = GameSession.Start(data, folder, folder, script))
+        using (var game = GameSession.Start(_data, folder, folder, script))
         {
             for (int i = 0; i < side.Count; i++)
             {

@@ -12,7 +12,7 @@ namespace Morvelle.Tests.Proofs;
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [WindowFact]
-    public void Random_play_keeps_the_stage_equal_to_the_stored_outfit_and_logs_no_error()
+    public void RandomPlayKeepsTheStageEqualToTheStoredOutfitAndLogsNoError()
     {
         int events = ProofSettings.Number("MORVELLE_MONKEY_EVENTS", 500);
         int seed = ProofSettings.Number("MORVELLE_MONKEY_SEED", 14);

@@ -13,11 +13,11 @@ namespace Morvelle.Tests.Rewards;
 
 public sealed class AdsManagerTests : IDisposable
 {
-    private AdsScene scene = new();
+    private AdsScene _scene = new();
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
-    private AdsManager Ads => scene.Ads;
+    private AdsManager Ads => _scene.Ads;
 
     private static string? OpenAlertMessage() =>
         PopupScene.OpenPopups().Select(p => p.GetComponent<AlertViewController>()?.messageLabel?.Content).LastOrDefault();
@@ -25,15 +25,15 @@ public sealed class AdsManagerTests : IDisposable
     /// <summary>Plays the card to its reward and closes it, as the player does.</summary>
     private void WatchToTheEnd(string card)
     {
-        scene.StepUntil(() => GameObject.Find(card + "/Panel/RewardEarned")?.ActiveSelf == true);
-        scene.Popups.Click(GameObject.Find(card + "/Panel/Close")!);
+        _scene.StepUntil(() => GameObject.Find(card + "/Panel/RewardEarned")?.ActiveSelf == true);
+        _scene.Popups.Click(GameObject.Find(card + "/Panel/Close")!);
     }
 
     [Fact]
     public void RewardsReportedInOneFrameAreHandledOnTheNextInTheOrderSecretGifItem()
     {
         var order = new List<string>();
-        Ads.onGIFComplete.AddListener(() => order.Add($"gif after {scene.Secret.adViewCount} secret view(s)"));
+        Ads.onGIFComplete.AddListener(() => order.Add($"gif after {_scene.Secret.adViewCount} secret view(s)"));
         Ads.ItemComplete = () => order.Add("item action");
         Ads.onItemComplete.AddListener(() => order.Add("item event"));
 
@@ -41,12 +41,12 @@ public sealed class AdsManagerTests : IDisposable
         Ads.isAdItem = true;
         Ads.isAdGIF = true;
         Ads.isAdSecret = true;
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
 
         Assert.Equal(["gif after 1 secret view(s)", "item action", "item event"], order);
         Assert.Equal(["secret", "gif", "item"], AdsScene.ViewAdKinds());
         Assert.False(Ads.isAdSecret || Ads.isAdGIF || Ads.isAdItem);
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
         Assert.Equal(3, order.Count);
     }
 
@@ -55,20 +55,20 @@ public sealed class AdsManagerTests : IDisposable
     {
         int actions = 0, events = 0;
         Ads.onItemComplete.AddListener(() => events++);
-        scene.StepUntil(() => Ads.itemAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.itemAd!.IsLoaded());
         RewardedAd watched = Ads.itemAd!;
 
         Ads.WatchVideoWithItem(() => actions++);
         Assert.NotNull(GameObject.Find("RewardedCard"));
         WatchToTheEnd("RewardedCard");
-        scene.StepUntil(() => events == 1);
+        _scene.StepUntil(() => events == 1);
         Assert.Equal(1, actions);
         Assert.Equal(["item"], AdsScene.ViewAdKinds());
 
         // Closing preloads the next ad.
-        scene.StepUntil(() => Ads.itemAd != watched && Ads.itemAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.itemAd != watched && Ads.itemAd!.IsLoaded());
         Ads.isAdItem = true;
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
         Assert.Equal(1, actions);
         Assert.Equal(2, events);
         Assert.Equal(["item", "item"], AdsScene.ViewAdKinds());
@@ -78,17 +78,17 @@ public sealed class AdsManagerTests : IDisposable
     public void ClosingTheCardBeforeTheRewardHandlesNothingAndLoadsTheNextAd()
     {
         int actions = 0;
-        scene.StepUntil(() => Ads.itemAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.itemAd!.IsLoaded());
         RewardedAd watched = Ads.itemAd!;
 
         Ads.WatchVideoWithItem(() => actions++);
-        scene.StepUntil(() => GameObject.Find("RewardedCard/Panel/Close")?.ActiveSelf == true);
+        _scene.StepUntil(() => GameObject.Find("RewardedCard/Panel/Close")?.ActiveSelf == true);
         AdCard card = GameObject.Find("RewardedCard")!.GetComponent<AdCard>()!;
         Assert.False(card.IsRewardEarned);
         Assert.False(card.goRewardEarned!.ActiveSelf);
-        scene.Popups.Click(GameObject.Find("RewardedCard/Panel/Close")!);
+        _scene.Popups.Click(GameObject.Find("RewardedCard/Panel/Close")!);
 
-        scene.StepUntil(() => Ads.itemAd != watched && Ads.itemAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.itemAd != watched && Ads.itemAd!.IsLoaded());
         Assert.Equal(0, actions);
         Assert.Empty(AdsScene.ViewAdKinds());
     }
@@ -106,14 +106,14 @@ public sealed class AdsManagerTests : IDisposable
     [MemberData(nameof(Uses))]
     public void AWatchCallWhileTheAdLoadsSaysLoadAdAndStartsNoSecondRequest(string use)
     {
-        scene.Dispose();
-        scene = new AdsScene(loadLatency: TimeSpan.FromSeconds(30));
-        (Action watch, Func<FullScreenAd?> ad, Func<bool> loading) = Use(scene.Ads, use);
+        _scene.Dispose();
+        _scene = new AdsScene(loadLatency: TimeSpan.FromSeconds(30));
+        (Action watch, Func<FullScreenAd?> ad, Func<bool> loading) = Use(_scene.Ads, use);
         FullScreenAd? requested = ad();
         Assert.True(loading());
 
         watch();
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
 
         Assert.Equal(Engine.Languages.Localization.Localize("Texts.LoadAd"), OpenAlertMessage());
         Assert.Same(requested, ad());
@@ -125,17 +125,17 @@ public sealed class AdsManagerTests : IDisposable
     [MemberData(nameof(Uses))]
     public void AFailedLoadIsTriedAgainByTheNextWatchCallWhichSaysLoadAd(string use)
     {
-        scene.Dispose();
-        scene = new AdsScene(failLoads: true);
-        (Action watch, Func<FullScreenAd?> ad, Func<bool> loading) = Use(scene.Ads, use);
+        _scene.Dispose();
+        _scene = new AdsScene(failLoads: true);
+        (Action watch, Func<FullScreenAd?> ad, Func<bool> loading) = Use(_scene.Ads, use);
         FullScreenAd failed = ad()!;
-        scene.StepUntil(() => !loading());
+        _scene.StepUntil(() => !loading());
         Assert.False(failed.IsLoaded());
 
         // The request the watch call starts stays in flight while the test looks.
         AdsSdk.LoadLatency = TimeSpan.FromSeconds(30);
         watch();
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
 
         Assert.Equal(Engine.Languages.Localization.Localize("Texts.LoadAd"), OpenAlertMessage());
         Assert.NotSame(failed, ad());
@@ -148,11 +148,11 @@ public sealed class AdsManagerTests : IDisposable
     {
         int asked = 0;
         Ads.onGIFRequestPermission.AddListener(() => asked++);
-        scene.StepUntil(() => Ads.gifAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.gifAd!.IsLoaded());
         GameSettings.GalleryPermission.Set("Denied");
 
         Ads.WatchVideoWithGIF(null);
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
 
         Assert.Equal(1, asked);
         Assert.Null(GameObject.Find("RewardedCard"));
@@ -162,15 +162,15 @@ public sealed class AdsManagerTests : IDisposable
     [Fact]
     public void TheSaveSlotInterstitialShowsWhenReadyAndIsAskedForQuietlyWhenNot()
     {
-        scene.StepUntil(() => Ads.saveSlotAd!.IsLoaded());
+        _scene.StepUntil(() => Ads.saveSlotAd!.IsLoaded());
         Ads.WatchAdWithSaveSlot();
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
         Assert.NotNull(GameObject.Find("InterstitialCard"));
         Assert.Null(GameObject.Find("InterstitialCard/Panel/RewardEarned"));
 
         // While it shows, the next one is not yet requested; a second call asks for one without a word.
         Ads.WatchAdWithSaveSlot();
-        scene.Popups.Host.Step();
+        _scene.Popups.Host.Step();
         Assert.Null(OpenAlertMessage());
         Assert.True(Ads.isLoadingSaveSlotAd);
     }
@@ -202,6 +202,6 @@ public sealed class AdsManagerTests : IDisposable
         // The view stands for a 411-unit-wide phone whatever the window size.
         Assert.Equal(411, Ads.bannerView!.Size.Width);
         Assert.Equal((int)Ads.bannerView.GetHeightInPixels(), UIInfo.adBannerHeight);
-        Assert.Equal(-(UIInfo.adBannerHeight + 40), scene.MainLayerTop.Transform.LocalPosition.Y);
+        Assert.Equal(-(UIInfo.adBannerHeight + 40), _scene.MainLayerTop.Transform.LocalPosition.Y);
     }
 }

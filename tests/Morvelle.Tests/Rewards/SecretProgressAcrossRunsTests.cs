@@ -5,9 +5,9 @@ namespace Morvelle.Tests.Rewards;
 
 public sealed class SecretProgressAcrossRunsTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     private AdController Start(HeadlessGame game)
     {
@@ -18,7 +18,7 @@ public sealed class SecretProgressAcrossRunsTests : IDisposable
     [Fact]
     public void ViewsCountedInOneRunAreShownAndCountedOnInTheNext()
     {
-        using (var first = new HeadlessGame(data.Path))
+        using (var first = new HeadlessGame(_data.Path))
         {
             AdController secret = Start(first);
             Assert.Equal("0/2", secret.textCount!.Content);
@@ -26,7 +26,7 @@ public sealed class SecretProgressAcrossRunsTests : IDisposable
             first.Wait(0.6f);
         }
 
-        using var second = new HeadlessGame(data.Path);
+        using var second = new HeadlessGame(_data.Path);
         AdController again = Start(second);
         Assert.Equal(1, again.adViewCount);
         Assert.Equal("1/2", again.textCount!.Content);

@@ -12,7 +12,7 @@ public sealed class BgTests
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;
 
     [Fact]
-    public void Wearing_a_background_replaces_the_worn_one_under_group_minus_one()
+    public void WearingABackgroundReplacesTheWornOneUnderGroupMinusOne()
     {
         using var f = new StageFixture();
         // The initial outfit brings its background under group 2.
@@ -32,7 +32,7 @@ public sealed class BgTests
     }
 
     [Fact]
-    public void A_wide_windows_bars_show_the_worn_background_and_go_black_when_it_is_taken_off()
+    public void AWideWindowsBarsShowTheWornBackgroundAndGoBlackWhenItIsTakenOff()
     {
         using var f = new StageFixture();
         Sprite? Worn() => f.Bg.hashtableCatPartsKindPrefab[24].Values.Single().Single().GetComponent<CatParts>()!.sp;
@@ -50,7 +50,7 @@ public sealed class BgTests
     }
 
     [Fact]
-    public void A_main_slot_without_a_background_row_leaves_the_container_empty()
+    public void AMainSlotWithoutABackgroundRowLeavesTheContainerEmpty()
     {
         using var f = new StageFixture();
         f.SetMainSlot(WornRow.Head, WornRow.Lower);
@@ -63,7 +63,7 @@ public sealed class BgTests
     [InlineData(720, 960, 4f / 3f)] // wider than the design: scaled up to cover it
     [InlineData(540, 960, 1f)]
     [InlineData(540, 1080, 1f)] // narrower: left as it is
-    public void On_a_wider_screen_the_background_grows_to_cover_it(int width, int height, float scale)
+    public void OnAWiderScreenTheBackgroundGrowsToCoverIt(int width, int height, float scale)
     {
         using var f = new StageFixture(width: width, height: height);
 

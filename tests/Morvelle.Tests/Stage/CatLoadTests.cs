@@ -25,7 +25,7 @@ public sealed class CatLoadTests
     ];
 
     [Fact]
-    public void Loading_shows_exactly_what_is_stored_and_writes_nothing()
+    public void LoadingShowsExactlyWhatIsStoredAndWritesNothing()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Stored);
@@ -55,7 +55,7 @@ public sealed class CatLoadTests
     [InlineData("POSITION_Y = 'NaN'", true)]
     [InlineData("POSITION_Y = 12", true)] // stored as a number, not as text: still readable
     [InlineData("CAT_PARTS_GROUP = NULL", false)]
-    public void A_damaged_worn_row_costs_at_most_itself_with_one_warning(string damage, bool kept)
+    public void ADamagedWornRowCostsAtMostItselfWithOneWarning(string damage, bool kept)
     {
         using var f = new StageFixture();
         f.SetMainSlot(Stored);
@@ -103,7 +103,7 @@ public sealed class CatLoadTests
     }
 
     [Fact]
-    public void An_empty_main_slot_loads_an_empty_figure()
+    public void AnEmptyMainSlotLoadsAnEmptyFigure()
     {
         using var f = new StageFixture();
         f.SetMainSlot();
@@ -115,7 +115,7 @@ public sealed class CatLoadTests
     }
 
     [Fact]
-    public void Trashing_a_piece_takes_off_its_whole_group_and_keeps_the_removed_kinds()
+    public void TrashingAPieceTakesOffItsWholeGroupAndKeepsTheRemovedKinds()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Stored);
@@ -135,7 +135,7 @@ public sealed class CatLoadTests
     [InlineData(20, 2)] // both fronts, one delete each
     [InlineData(3, 1)] // the eye: not refilled
     [InlineData(15, 0)] // nothing worn: nothing happens
-    public void Clearing_a_kind_takes_off_every_group_of_it(int kindSeq, int groups)
+    public void ClearingAKindTakesOffEveryGroupOfIt(int kindSeq, int groups)
     {
         using var f = new StageFixture();
         f.SetMainSlot(Stored);
@@ -154,7 +154,7 @@ public sealed class CatLoadTests
     [Theory]
     [InlineData(1f / 60f)]
     [InlineData(1f)] // one frame's step is longer than the whole way
-    public void The_figure_lands_exactly_on_its_place_and_calls_back_once_on_the_next_frame(float frameTime)
+    public void TheFigureLandsExactlyOnItsPlaceAndCallsBackOnceOnTheNextFrame(float frameTime)
     {
         using var f = new StageFixture();
         f.Host.FrameTime = frameTime;

@@ -13,7 +13,7 @@ public sealed class CatWearTests
     [InlineData(1101, 1102, false)] // Hat: a single-group kind, the second hat replaces the first
     [InlineData(2001, 2001, true)] // Front: several at once, the second joins the first
     [InlineData(2501, 2501, true)] // overlay text: one more text piece every time
-    public void A_second_wear_replaces_a_single_group_kind_and_joins_a_multiple_one(int first, int second, bool joins)
+    public void ASecondWearReplacesASingleGroupKindAndJoinsAMultipleOne(int first, int second, bool joins)
     {
         using var f = new StageFixture();
         int kind = f.Item(first).catPartsKind.seq;
@@ -41,7 +41,7 @@ public sealed class CatWearTests
     }
 
     [Fact]
-    public void Empty_required_kinds_are_refilled_with_the_following_group_numbers_in_one_transaction()
+    public void EmptyRequiredKindsAreRefilledWithTheFollowingGroupNumbersInOneTransaction()
     {
         using var f = new StageFixture(s => s.AddDefaultEye());
         // Only the background's group −1 is stored, so the wear takes group 0.
@@ -70,7 +70,7 @@ public sealed class CatWearTests
     }
 
     [Fact]
-    public void A_failing_insert_stores_none_of_the_wear_rows()
+    public void AFailingInsertStoresNoneOfTheWearRows()
     {
         using var f = new StageFixture(s => s.AddDefaultEye());
         f.SetMainSlot(WornRow.Background);
@@ -91,7 +91,7 @@ public sealed class CatWearTests
     [InlineData(1102, "BEFORE INSERT", "NEW.CAT_PARTS_ITEM_SEQ = 1102")] // new hat after the old hat's delete
     [InlineData(1002, "BEFORE DELETE", "OLD.CAT_PARTS_KIND_SEQ = 3")] // stripping the eye after the outer's rows
     [InlineData(2402, "BEFORE INSERT", "NEW.CAT_PARTS_ITEM_SEQ = 2402")] // new background after the old one's delete
-    public void A_wear_failing_at_any_write_keeps_the_stored_outfit_it_would_replace(int item, string when, string condition)
+    public void AWearFailingAtAnyWriteKeepsTheStoredOutfitItWouldReplace(int item, string when, string condition)
     {
         using var f = new StageFixture(s => s.AddDefaultEye());
         f.SetMainSlot(WornRow.Background, WornRow.Head, WornRow.Lower);
@@ -111,7 +111,7 @@ public sealed class CatWearTests
     }
 
     [Fact]
-    public void Wearing_an_item_that_removes_a_kind_strips_it_and_refuses_it_until_an_item_brings_it_back()
+    public void WearingAnItemThatRemovesAKindStripsItAndRefusesItUntilAnItemBringsItBack()
     {
         using var f = new StageFixture(s => s.AddDefaultEye());
         f.Wear(301);
@@ -138,7 +138,7 @@ public sealed class CatWearTests
     }
 
     [Fact]
-    public void A_required_kind_that_the_new_outfit_removes_ends_without_a_group()
+    public void ARequiredKindThatTheNewOutfitRemovesEndsWithoutAGroup()
     {
         using var f = new StageFixture(s => s.AddDefaultEye());
         // Body and background only: Eye is empty and would be refilled by the wear.
@@ -152,7 +152,7 @@ public sealed class CatWearTests
     }
 
     [Fact]
-    public void The_first_wear_into_an_empty_main_slot_takes_group_one()
+    public void TheFirstWearIntoAnEmptyMainSlotTakesGroupOne()
     {
         using var f = new StageFixture();
         f.SetMainSlot();

@@ -26,7 +26,7 @@ public sealed class DragTests
     [InlineData(0.09f, 0.09f, false)]
     [InlineData(0.1f, 0f, true)]
     [InlineData(0f, -0.1f, true)]
-    public void The_piece_moves_only_past_the_threshold_and_then_follows_without_a_jump(float dx, float dy, bool moves)
+    public void ThePieceMovesOnlyPastTheThresholdAndThenFollowsWithoutAJump(float dx, float dy, bool moves)
     {
         using var f = new StageFixture();
         f.SetMainSlot(Outfit);
@@ -47,7 +47,7 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void Dragging_one_piece_moves_its_whole_group_and_the_release_stores_both_places()
+    public void DraggingOnePieceMovesItsWholeGroupAndTheReleaseStoresBothPlaces()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Outfit);
@@ -80,7 +80,7 @@ public sealed class DragTests
     [InlineData(-0.01f, false, false)]
     [InlineData(0.01f, true, true)]
     [InlineData(-0.01f, false, true)]
-    public void A_drop_on_the_can_takes_the_group_off_and_anywhere_else_stores_it(float inset, bool trashed, bool refused)
+    public void ADropOnTheCanTakesTheGroupOffAndAnywhereElseStoresIt(float inset, bool trashed, bool refused)
     {
         using var f = new StageFixture();
         f.SetMainSlot(Outfit);
@@ -125,7 +125,7 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void A_touch_that_begins_on_an_interface_element_over_a_piece_does_not_move_it()
+    public void ATouchThatBeginsOnAnInterfaceElementOverAPieceDoesNotMoveIt()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Outfit);
@@ -147,7 +147,7 @@ public sealed class DragTests
     }
 
     [Fact]
-    public void The_can_follows_the_bottom_panel_like_the_figure()
+    public void TheCanFollowsTheBottomPanelLikeTheFigure()
     {
         using var f = new StageFixture();
         var can = f.Trash;

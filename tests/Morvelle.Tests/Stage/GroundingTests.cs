@@ -21,7 +21,7 @@ public sealed class GroundingTests : MainScreenTest
             .Select(go => go.GetComponent<SpriteRenderer>()).OfType<SpriteRenderer>().Where(r => r.Sprite is not null);
 
     [Fact]
-    public void With_the_panel_open_the_feet_stand_just_in_front_of_every_backgrounds_floor_edge()
+    public void WithThePanelOpenTheFeetStandJustInFrontOfEveryBackgroundsFloorEdge()
     {
         float feet = FigurePieces().Min(r => r.Bounds.YMin);
         SpriteRenderer shadow = Main.cat!.Transform.Find("Shadow")!.GameObject.GetComponent<SpriteRenderer>()!;

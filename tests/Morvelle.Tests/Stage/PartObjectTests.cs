@@ -23,7 +23,7 @@ public sealed class PartObjectTests
     ];
 
     [Fact]
-    public void A_piece_sorts_by_layer_and_group_and_only_movable_kinds_get_a_collider()
+    public void APieceSortsByLayerAndGroupAndOnlyMovableKindsGetACollider()
     {
         using var f = new StageFixture();
         f.SetMainSlot(WornRow.Head with { Group = 3 }, new WornRow(25, 2501, 38, 3, "0", "-4.77"),
@@ -47,7 +47,7 @@ public sealed class PartObjectTests
     }
 
     [Fact]
-    public void The_face_turns_with_the_rocking_head_and_everything_returns_when_the_animation_ends()
+    public void TheFaceTurnsWithTheRockingHeadAndEverythingReturnsWhenTheAnimationEnds()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Face);
@@ -81,7 +81,7 @@ public sealed class PartObjectTests
     }
 
     [Fact]
-    public void With_the_animation_setting_off_the_head_stays_still()
+    public void WithTheAnimationSettingOffTheHeadStaysStill()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Face);
@@ -100,7 +100,7 @@ public sealed class PartObjectTests
     }
 
     [Fact]
-    public void A_face_piece_worn_while_the_head_rocks_lines_up_with_the_head()
+    public void AFacePieceWornWhileTheHeadRocksLinesUpWithTheHead()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Face);
@@ -120,7 +120,7 @@ public sealed class PartObjectTests
     }
 
     [Fact]
-    public void A_hat_dragged_while_the_head_rocks_keeps_the_drag_and_stores_its_upright_place()
+    public void AHatDraggedWhileTheHeadRocksKeepsTheDragAndStoresItsUprightPlace()
     {
         using var f = new StageFixture();
         f.SetMainSlot(Face);

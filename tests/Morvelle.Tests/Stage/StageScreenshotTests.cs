@@ -19,29 +19,29 @@ namespace Morvelle.Tests.Stage;
 [Collection(DatabaseCollection.Name)]
 public sealed class StageScreenshotTests : IDisposable
 {
-    private readonly string data = Directory.CreateTempSubdirectory("morvelle-stage-window-").FullName;
-    private readonly string pictures;
+    private readonly string _data = Directory.CreateTempSubdirectory("morvelle-stage-window-").FullName;
+    private readonly string _pictures;
 
     public StageScreenshotTests()
     {
-        pictures = Environment.GetEnvironmentVariable("MORVELLE_SCREENSHOTS") is { Length: > 0 } keep
+        _pictures = Environment.GetEnvironmentVariable("MORVELLE_SCREENSHOTS") is { Length: > 0 } keep
             ? Directory.CreateDirectory(keep).FullName
-            : Path.Combine(data, "pictures");
-        Directory.CreateDirectory(pictures);
+            : Path.Combine(_data, "pictures");
+        Directory.CreateDirectory(_pictures);
     }
 
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         AppFolders.Configure();
-        Directory.Delete(data, recursive: true);
+        Directory.Delete(_data, recursive: true);
     }
 
     [WindowFact]
-    public void The_default_figure_a_full_outfit_and_a_balloon_being_typed_into()
+    public void TheDefaultFigureAFullOutfitAndABalloonBeingTypedInto()
     {
         using var host = new WindowHost(StageFixture.Width, StageFixture.Height, audio: false);
-        AppFolders.Configure(dataDir: data);
+        AppFolders.Configure(dataDir: _data);
         Settings.Load();
         Assets.ClearCache();
         StageTestScene.RegisterTemplates();
@@ -113,7 +113,7 @@ public sealed class StageScreenshotTests : IDisposable
 
     private Bitmap Shoot(WindowHost host, string name)
     {
-        string path = Path.Combine(pictures, name);
+        string path = Path.Combine(_pictures, name);
         host.SaveScreenshot(path);
         return Bitmap.DecodePng(File.ReadAllBytes(path));
     }

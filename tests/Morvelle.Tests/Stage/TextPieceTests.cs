@@ -22,7 +22,7 @@ public sealed class TextPieceTests
     [InlineData("", 0, 1, 0, 36)]
     [InlineData("   ", 1, 0, 1, 60)]
     [InlineData("it's good", 5, 1, 2, 90)]
-    public void A_text_piece_shows_its_stored_text_in_its_colour_weight_and_size(string text, int color, int style, int size,
+    public void ATextPieceShowsItsStoredTextInItsColourWeightAndSize(string text, int color, int style, int size,
         int fontSize)
     {
         using var f = new StageFixture();
@@ -42,7 +42,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void The_box_fits_its_text_on_the_first_laid_out_frame_and_resizing_stays_within_bounds()
+    public void TheBoxFitsItsTextOnTheFirstLaidOutFrameAndResizingStaysWithinBounds()
     {
         using var f = new StageFixture();
         f.Wear(2501);
@@ -67,7 +67,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void A_click_opens_the_box_for_typing_and_the_end_of_editing_stores_the_text()
+    public void AClickOpensTheBoxForTypingAndTheEndOfEditingStoresTheText()
     {
         using var f = new StageFixture();
         f.Wear(2501);
@@ -106,7 +106,7 @@ public sealed class TextPieceTests
     // Japanese breaks between characters; a long text stops at the box's largest size.
     [InlineData("吾輩は猫である。名前はまだ無い。どこで生れたかとんと見当がつかぬ。", 2, null)]
     [InlineData("Lorem ipsum dolor sit amet, consectetur adipiscing elit, sed do eiusmod tempor incididunt ut labore", 2, null)]
-    public void A_text_is_laid_out_the_same_while_typed_after_the_edit_and_after_a_reload(string typed, int size, string? widestLine)
+    public void ATextIsLaidOutTheSameWhileTypedAfterTheEditAndAfterAReload(string typed, int size, string? widestLine)
     {
         using var f = new StageFixture();
         Settings.SetInt("TextSettingFontSize", size);
@@ -143,7 +143,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void A_text_worn_under_a_broken_style_setting_is_stored_with_the_defaults_while_stored_rows_keep_theirs()
+    public void ATextWornUnderABrokenStyleSettingIsStoredWithTheDefaultsWhileStoredRowsKeepTheirs()
     {
         using var f = new StageFixture();
         f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "old"));
@@ -165,7 +165,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void Text_typed_but_not_sent_is_stored_when_the_game_ends()
+    public void TextTypedButNotSentIsStoredWhenTheGameEnds()
     {
         using var f = new StageFixture();
         f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));
@@ -180,7 +180,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void An_edit_that_leaves_the_box_empty_stores_the_stand_in_text()
+    public void AnEditThatLeavesTheBoxEmptyStoresTheStandInText()
     {
         using var f = new StageFixture();
         f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));
@@ -195,7 +195,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void A_caption_holds_200_characters_and_a_longer_stored_one_loads_bounded_and_stays_stored_until_edited()
+    public void ACaptionHolds200CharactersAndALongerStoredOneLoadsBoundedAndStaysStoredUntilEdited()
     {
         using var f = new StageFixture();
         string stored = string.Concat(Enumerable.Repeat("Morvelle😀 ", 1000)); // 11,000 UTF-16 units
@@ -219,7 +219,7 @@ public sealed class TextPieceTests
     }
 
     [Fact]
-    public void A_drag_moves_the_text_without_opening_it_and_stores_the_place_in_world_units()
+    public void ADragMovesTheTextWithoutOpeningItAndStoresThePlaceInWorldUnits()
     {
         using var f = new StageFixture();
         f.SetMainSlot(new WornRow(25, 2501, 38, 1, "0", "-4.77", "hello"));

@@ -5,12 +5,12 @@ namespace Morvelle.Tests.Support;
 /// <summary>A test that starts on the main screen of a freshly installed game, headless.</summary>
 public abstract class MainScreenTest : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
     private protected readonly HeadlessGame game;
 
     protected MainScreenTest()
     {
-        game = new HeadlessGame(data.Path);
+        game = new HeadlessGame(_data.Path);
         game.StartToMain();
     }
 
@@ -19,7 +19,7 @@ public abstract class MainScreenTest : IDisposable
     public void Dispose()
     {
         game.Dispose();
-        data.Dispose();
+        _data.Dispose();
         GC.SuppressFinalize(this);
     }
 }

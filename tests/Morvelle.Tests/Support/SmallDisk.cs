@@ -8,13 +8,13 @@ namespace Morvelle.Tests.Support;
 /// </summary>
 internal sealed class SmallDisk : IDisposable
 {
-    private readonly string filler;
+    private readonly string _filler;
 
     public SmallDisk(int megabytes)
     {
         Path = Directory.CreateTempSubdirectory("morvelle-disk-").FullName;
         Run("mount", "-t", "tmpfs", "-o", $"size={megabytes}m", "tmpfs", Path);
-        filler = System.IO.Path.Combine(Path, "filler");
+        _filler = System.IO.Path.Combine(Path, "filler");
     }
 
     public string Path { get; }
@@ -25,7 +25,7 @@ internal sealed class SmallDisk : IDisposable
     /// <summary>Takes every free byte, so that the next write that needs room fails.</summary>
     public void Fill()
     {
-        using var stream = new FileStream(filler, FileMode.Append, FileAccess.Write, FileShare.None, 1);
+        using var stream = new FileStream(_filler, FileMode.Append, FileAccess.Write, FileShare.None, 1);
         foreach (int size in (int[])[1 << 16, 1 << 12, 1])
         {
             var chunk = new byte[size];
@@ -44,7 +44,7 @@ internal sealed class SmallDisk : IDisposable
         }
     }
 
-    public void Free() => File.Delete(filler);
+    public void Free() => File.Delete(_filler);
 
     public void Dispose()
     {

@@ -6,15 +6,15 @@ namespace Morvelle.Tests.Views;
 
 public sealed class AlertViewControllerTests : IDisposable
 {
-    private readonly PopupScene scene = new();
+    private readonly PopupScene _scene = new();
 
-    public void Dispose() => scene.Dispose();
+    public void Dispose() => _scene.Dispose();
 
     [Fact]
-    public void A_message_without_options_has_only_an_OK_button_that_closes_it()
+    public void AMessageWithoutOptionsHasOnlyAnOKButtonThatClosesIt()
     {
-        AlertViewController alert = AlertViewController.Show(scene.Canvas, "Hello", null)!;
-        scene.Host.Step();
+        AlertViewController alert = AlertViewController.Show(_scene.Canvas, "Hello", null)!;
+        _scene.Host.Step();
 
         Assert.Equal("Hello", alert.messageLabel!.Content);
         Assert.False(alert.titleLabel!.GameObject.ActiveSelf);
@@ -23,7 +23,7 @@ public sealed class AlertViewControllerTests : IDisposable
         Assert.True(alert.okButton!.GameObject.ActiveSelf);
         Assert.Equal("OK", alert.okButtonLabel!.Content);
 
-        scene.Click(alert.okButton.GameObject);
+        _scene.Click(alert.okButton.GameObject);
         Assert.True(alert.GameObject.IsDestroyed);
         Assert.Empty(PopupScene.OpenPopups());
     }
@@ -34,9 +34,9 @@ public sealed class AlertViewControllerTests : IDisposable
     [InlineData("No", "Yes", true, true)]
     [InlineData("No", null, true, false)]
     [InlineData(null, null, false, false)]
-    public void A_button_shows_exactly_when_it_has_a_title(string? cancel, string? ok, bool cancelShown, bool okShown)
+    public void AButtonShowsExactlyWhenItHasATitle(string? cancel, string? ok, bool cancelShown, bool okShown)
     {
-        AlertViewController alert = AlertViewController.Show(scene.Canvas, "Sure?", new AlertViewOptions
+        AlertViewController alert = AlertViewController.Show(_scene.Canvas, "Sure?", new AlertViewOptions
         {
             cancelButtonTitle = cancel,
             okButtonTitle = ok,
@@ -48,7 +48,7 @@ public sealed class AlertViewControllerTests : IDisposable
     }
 
     [Fact]
-    public void Each_button_runs_its_own_action_before_the_alert_closes()
+    public void EachButtonRunsItsOwnActionBeforeTheAlertCloses()
     {
         var pressed = new List<string>();
         AlertViewController first = null!;
@@ -62,20 +62,20 @@ public sealed class AlertViewControllerTests : IDisposable
             {
                 pressed.Add("ok");
                 Assert.False(first.GameObject.IsDestroyed);
-                AlertViewController.Show(scene.Canvas, "Next", null);
+                AlertViewController.Show(_scene.Canvas, "Next", null);
             },
         };
-        first = AlertViewController.Show(scene.Canvas, "Title", "Sure?", options)!;
-        scene.Host.Step(30);
+        first = AlertViewController.Show(_scene.Canvas, "Title", "Sure?", options)!;
+        _scene.Host.Step(30);
 
-        scene.Click(first.okButton!.GameObject);
+        _scene.Click(first.okButton!.GameObject);
         Assert.Equal(["ok"], pressed);
         Assert.True(first.GameObject.IsDestroyed);
         GameObjectAssert.Single(PopupScene.OpenPopups(), "AlertView");
 
-        AlertViewController second = AlertViewController.Show(scene.Canvas, "Sure?", options)!;
-        scene.Host.Step(30);
-        scene.Click(second.cancelButton!.GameObject);
+        AlertViewController second = AlertViewController.Show(_scene.Canvas, "Sure?", options)!;
+        _scene.Host.Step(30);
+        _scene.Click(second.cancelButton!.GameObject);
         Assert.Equal(["ok", "cancel"], pressed);
         Assert.True(second.GameObject.IsDestroyed);
     }
@@ -84,57 +84,57 @@ public sealed class AlertViewControllerTests : IDisposable
     [InlineData(null, false, "")]
     [InlineData("", true, "")]
     [InlineData("News", true, "News")]
-    public void The_title_shows_when_one_is_given_even_an_empty_one(string? title, bool shown, string text)
+    public void TheTitleShowsWhenOneIsGivenEvenAnEmptyOne(string? title, bool shown, string text)
     {
-        AlertViewController alert = AlertViewController.Show(scene.Canvas, title, "Body", null)!;
+        AlertViewController alert = AlertViewController.Show(_scene.Canvas, title, "Body", null)!;
 
         Assert.Equal(shown, alert.titleLabel!.GameObject.ActiveSelf);
         Assert.Equal(text, alert.titleLabel.Content);
     }
 
     [Fact]
-    public void A_picture_shows_in_the_full_form()
+    public void APictureShowsInTheFullForm()
     {
         Sprite icon = Sprite.Create(new Texture(new Bitmap(8, 8)), "icon");
 
-        AlertViewController alert = AlertViewController.Show(scene.Canvas, null, "Got it!", icon, null)!;
+        AlertViewController alert = AlertViewController.Show(_scene.Canvas, null, "Got it!", icon, null)!;
 
         Assert.True(alert.imageSp!.GameObject.ActiveSelf);
         Assert.Same(icon, alert.imageSp.Sprite);
     }
 
     [Fact]
-    public void The_panel_pops_in_from_nothing_to_its_size_in_a_third_of_a_second()
+    public void ThePanelPopsInFromNothingToItsSizeInAThirdOfASecond()
     {
-        AlertViewController alert = AlertViewController.Show(scene.Canvas, "Hello", null)!;
+        AlertViewController alert = AlertViewController.Show(_scene.Canvas, "Hello", null)!;
         var panel = alert.GetComponent<AlertViewContent>()!.panel!;
 
-        scene.Host.Step();
+        _scene.Host.Step();
         Assert.True(panel.Transform.LocalScale.X < 0.5f);
-        scene.Host.Step(20);
+        _scene.Host.Step(20);
         Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
         Assert.Equal(1f, panel.Transform.LocalScale.Y, 3);
     }
 
     [Fact]
-    public void The_back_key_closes_the_newest_pop_up_without_running_its_actions()
+    public void TheBackKeyClosesTheNewestPopUpWithoutRunningItsActions()
     {
         bool ran = false;
-        AlertViewController older = AlertViewController.Show(scene.Canvas, "Older", null)!;
-        AlertViewController newer = AlertViewController.Show(scene.Canvas, "Newer", new AlertViewOptions
+        AlertViewController older = AlertViewController.Show(_scene.Canvas, "Older", null)!;
+        AlertViewController newer = AlertViewController.Show(_scene.Canvas, "Newer", new AlertViewOptions
         {
             okButtonTitle = "OK",
             okButtonDelegate = () => ran = true,
         })!;
 
         Assert.True(GamePopup.CloseTop());
-        scene.Host.Step();
+        _scene.Host.Step();
 
         Assert.True(newer.GameObject.IsDestroyed);
         Assert.False(older.GameObject.IsDestroyed);
         Assert.False(ran);
         Assert.True(GamePopup.CloseTop());
-        scene.Host.Step();
+        _scene.Host.Step();
         Assert.False(GamePopup.CloseTop());
     }
 }

@@ -19,21 +19,21 @@ namespace Morvelle.Tests.App;
 [Collection(DatabaseCollection.Name)]
 public sealed class CaptureWindowTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
     public void Dispose()
     {
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         AppFolders.Configure();
         Settings.Load();
-        data.Dispose();
+        _data.Dispose();
     }
 
     [WindowFact]
     public void APictureAndAGifDecodeBackToWhatTheStageCameraDraws()
     {
         using var host = new WindowHost(540, 960, audio: false);
-        AppFolders.Configure(dataDir: data.Path);
+        AppFolders.Configure(dataDir: _data.Path);
         Settings.Load();
         Assets.ClearCache();
         GameScenes.Register();

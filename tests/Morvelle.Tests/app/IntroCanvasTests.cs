@@ -14,9 +14,9 @@ namespace Morvelle.Tests.App;
 
 public sealed class IntroCanvasTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     [Theory]
     [InlineData(SystemLanguage.Korean, "Korean")]
@@ -25,33 +25,33 @@ public sealed class IntroCanvasTests : IDisposable
     [InlineData(SystemLanguage.ChineseTraditional, "ChineseTraditional")]
     [InlineData(SystemLanguage.Japanese, "Japanese")]
     [InlineData(SystemLanguage.French, "English")]
-    public void The_first_start_takes_the_desktop_language_and_later_starts_keep_it(SystemLanguage system, string expected)
+    public void TheFirstStartTakesTheDesktopLanguageAndLaterStartsKeepIt(SystemLanguage system, string expected)
     {
-        using (var first = new HeadlessGame(data.Path, system))
+        using (var first = new HeadlessGame(_data.Path, system))
         {
             Assert.Equal(expected, Settings.GetString(GameSettings.Language.Key));
             Assert.Equal(expected, Localization.CurrentLanguage);
         }
 
-        using var later = new HeadlessGame(data.Path, SystemLanguage.Russian);
+        using var later = new HeadlessGame(_data.Path, SystemLanguage.Russian);
         Assert.Equal(expected, Settings.GetString(GameSettings.Language.Key));
         Assert.Equal(expected, Localization.CurrentLanguage);
     }
 
     [Fact]
-    public void A_stored_language_the_sheets_do_not_know_is_kept_as_it_is()
+    public void AStoredLanguageTheSheetsDoNotKnowIsKeptAsItIs()
     {
-        using (new HeadlessGame(data.Path))
+        using (new HeadlessGame(_data.Path))
             Settings.SetString(GameSettings.Language.Key, "Klingon");
 
-        using var game = new HeadlessGame(data.Path, SystemLanguage.Korean);
+        using var game = new HeadlessGame(_data.Path, SystemLanguage.Korean);
         Assert.Equal("Klingon", Settings.GetString(GameSettings.Language.Key));
     }
 
     [Fact]
-    public void The_screen_is_measured_for_every_later_screen()
+    public void TheScreenIsMeasuredForEveryLaterScreen()
     {
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
 
         Assert.Equal(1080f, UIInfo.resolutionX);
         Assert.Equal(1920f, UIInfo.resolutionY);
@@ -63,9 +63,9 @@ public sealed class IntroCanvasTests : IDisposable
     }
 
     [Fact]
-    public void Start_loads_the_catalogue_at_once_and_moves_on_half_a_second_after_the_ads_layer_answers()
+    public void StartLoadsTheCatalogueAtOnceAndMovesOnHalfASecondAfterTheAdsLayerAnswers()
     {
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         SoundManager sound = SoundManager.Instance!;
         Assert.True(sound.bgSource!.IsPlaying);
 
@@ -89,21 +89,21 @@ public sealed class IntroCanvasTests : IDisposable
     }
 
     [Fact]
-    public void With_the_music_off_the_main_screen_stays_quiet()
+    public void WithTheMusicOffTheMainScreenStaysQuiet()
     {
-        using (new HeadlessGame(data.Path))
+        using (new HeadlessGame(_data.Path))
             Settings.SetInt(GameSettings.Bgm.Key, 0);
 
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         game.StartToMain();
 
         Assert.False(SoundManager.Instance!.bgSource!.IsPlaying);
     }
 
     [Fact]
-    public void The_back_key_closes_an_open_pop_up_and_otherwise_does_nothing()
+    public void TheBackKeyClosesAnOpenPopUpAndOtherwiseDoesNothing()
     {
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         game.Intro.ShowMoreGameView();
         game.Host.Step();
         Assert.Single(PopupScene.OpenPopups());
@@ -119,9 +119,9 @@ public sealed class IntroCanvasTests : IDisposable
     }
 
     [Fact]
-    public void Quitting_saves_the_settings_before_the_one_second_wait()
+    public void QuittingSavesTheSettingsBeforeTheOneSecondWait()
     {
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         game.Intro.ShowAlertViewExit();
         game.Host.Step(30);
         AlertViewController alert = GameObject.Find("IntroCanvas/AlertView")!.GetComponent<AlertViewController>()!;
@@ -142,12 +142,12 @@ public sealed class IntroCanvasTests : IDisposable
         ?? throw new Xunit.Sdk.XunitException("No alert is open on the intro screen.");
 
     [Fact]
-    public void An_unreadable_database_is_told_and_on_ok_set_aside_for_a_fresh_start()
+    public void AnUnreadableDatabaseIsToldAndOnOkSetAsideForAFreshStart()
     {
-        Directory.CreateDirectory(data.Path);
-        string installed = Path.Combine(data.Path, DBManager.FILE_NAME);
+        Directory.CreateDirectory(_data.Path);
+        string installed = Path.Combine(_data.Path, DBManager.FILE_NAME);
         File.WriteAllText(installed, "not a catalogue any more");
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
 
         game.Intro.InitCatInfo();
         game.Host.Step(30);
@@ -157,8 +157,8 @@ public sealed class IntroCanvasTests : IDisposable
         // Nothing goes on behind the alert, and the back key does not leave the player stuck.
         Assert.Equal(IntroSceneLayout.SceneName, SceneManager.ActiveSceneName);
         AlertViewController alert = OpenAlert();
-        Assert.Equal(string.Format(Localization.Localize("Texts.DataDamaged"), data.Path), alert.messageLabel!.Content);
-        Assert.Contains(data.Path, alert.messageLabel.Content);
+        Assert.Equal(string.Format(Localization.Localize("Texts.DataDamaged"), _data.Path), alert.messageLabel!.Content);
+        Assert.Contains(_data.Path, alert.messageLabel.Content);
         Assert.Equal(Localization.Localize("Texts.Quit"), alert.cancelButtonLabel!.Content);
         Assert.Equal("not a catalogue any more", File.ReadAllText(installed));
 
@@ -166,7 +166,7 @@ public sealed class IntroCanvasTests : IDisposable
         game.StepUntil(() => SceneManager.ActiveSceneName == MainSceneLayout.SceneName);
         game.Host.Step(3);
 
-        string aside = Assert.Single(Directory.GetFiles(data.Path, DBManager.FILE_NAME + ".broken-*"));
+        string aside = Assert.Single(Directory.GetFiles(_data.Path, DBManager.FILE_NAME + ".broken-*"));
         Assert.Equal("not a catalogue any more", File.ReadAllText(aside));
         Assert.NotEmpty(WornRows.MainSlot());
         Assert.NotEmpty(game.Main.kindScrollContent!.GetComponentsInChildren<Morvelle.Browser.KindContent>());
@@ -176,11 +176,11 @@ public sealed class IntroCanvasTests : IDisposable
     [Theory]
     [InlineData("Texts.DataFolderReadOnly")] // a file where the data folder should be
     [InlineData("Texts.DataPathIsFolder")] // a folder where the database file should be
-    public void A_data_path_in_the_way_is_named_and_the_player_can_only_quit(string key)
+    public void ADataPathInTheWayIsNamedAndThePlayerCanOnlyQuit(string key)
     {
-        string blocker = Path.Combine(data.Path, "blocker");
+        string blocker = Path.Combine(_data.Path, "blocker");
         File.WriteAllText(blocker, "a file where a folder should be");
-        string folder = key == "Texts.DataFolderReadOnly" ? Path.Combine(blocker, "data") : data.Path;
+        string folder = key == "Texts.DataFolderReadOnly" ? Path.Combine(blocker, "data") : _data.Path;
         string named = key == "Texts.DataFolderReadOnly" ? folder : Path.Combine(folder, DBManager.FILE_NAME);
         if (key == "Texts.DataPathIsFolder")
             Directory.CreateDirectory(Path.Combine(named, "kept"));

@@ -12,14 +12,14 @@ namespace Morvelle.Tests.App;
 /// <summary>The main screen opens under the loading cover, which goes in the first frame that shows all of it.</summary>
 public sealed class LoadingCoverTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     [Fact]
     public void TheFirstUncoveredFrameOfADressedSecondStartShowsTheWholeScreenAndOnlyThenTheReviewPrompt()
     {
-        using (var first = new HeadlessGame(data.Path))
+        using (var first = new HeadlessGame(_data.Path))
         {
             first.StartToMain();
             Cat cat = first.Main.cat!;
@@ -30,7 +30,7 @@ public sealed class LoadingCoverTests : IDisposable
             first.Host.Step(3);
         }
 
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         game.Intro.InitCatInfo();
         game.StepUntil(() => SceneManager.ActiveSceneName == IntroCanvas.MainSceneName);
         Assert.True(game.Main.IsCovered);

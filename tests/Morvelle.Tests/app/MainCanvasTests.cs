@@ -33,7 +33,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void The_layout_is_measured_for_the_movers()
+    public void TheLayoutIsMeasuredForTheMovers()
     {
         Assert.Equal(3f, UIInfo.catMoveY, 4);
         float expected = (UIInfo.GetKindScrollHeight() + UIInfo.GetItemScrollHeight() - 14) * UIInfo.canvasResizeScaleY;
@@ -44,7 +44,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void Figure_panel_and_can_slide_together_and_the_side_menus_switch_when_all_have_ended()
+    public void FigurePanelAndCanSlideTogetherAndTheSideMenusSwitchWhenAllHaveEnded()
     {
         Vector3 catUp = Main.cat!.Transform.Position;
         Vector3 panelUp = Main.bottom!.Transform.Position;
@@ -79,7 +79,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void Toggling_twice_quickly_turns_back_from_where_the_slide_is()
+    public void TogglingTwiceQuicklyTurnsBackFromWhereTheSlideIs()
     {
         Vector3 panelUp = Main.bottom!.Transform.Position;
         Main.ToggleBottom();
@@ -98,7 +98,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void Full_screen_places_the_panel_and_can_at_once_and_moves_only_the_figure()
+    public void FullScreenPlacesThePanelAndCanAtOnceAndMovesOnlyTheFigure()
     {
         Main.FullScreenBottom();
 
@@ -117,7 +117,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void Clearing_a_kind_takes_it_off_and_a_kind_that_cannot_be_taken_off_says_so()
+    public void ClearingAKindTakesItOffAndAKindThatCannotBeTakenOffSaysSo()
     {
         WearFirst(CatPartsKindType.Hat);
         Assert.Contains(WornRows.MainSlot(), r => r.Kind == (int)CatPartsKindType.Hat);
@@ -136,7 +136,7 @@ public sealed class MainCanvasTests : MainScreenTest
     [Theory]
     [InlineData(CatPartsKindType.Text, 0)]
     [InlineData(CatPartsKindType.Balloon, 1)]
-    public void Clearing_the_text_kind_also_clears_the_overlay_texts(CatPartsKindType cleared, int textsLeft)
+    public void ClearingTheTextKindAlsoClearsTheOverlayTexts(CatPartsKindType cleared, int textsLeft)
     {
         Main.cat!.AddCatParts(CatInfo.catPartsItemOverlayText!);
         WearFirst(cleared);
@@ -148,7 +148,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void Resetting_puts_back_the_first_outfit_and_the_tabs_follow()
+    public void ResettingPutsBackTheFirstOutfitAndTheTabsFollow()
     {
         WearFirst(CatPartsKindType.Onepiece);
         WearFirst(CatPartsKindType.Hat);
@@ -171,7 +171,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void The_back_key_closes_the_top_pop_up_then_the_more_menu_then_asks_to_quit()
+    public void TheBackKeyClosesTheTopPopUpThenTheMoreMenuThenAsksToQuit()
     {
         GameObject popupMore = HeadlessGame.Find<KeyManager>("KeyManager").popupMore!;
         GameObject more = GameObject.Find("MainCanvas/MainLayer/MainLayerTop/More")!;
@@ -200,7 +200,7 @@ public sealed class MainCanvasTests : MainScreenTest
     }
 
     [Fact]
-    public void The_back_key_first_ends_an_open_text_edit_keeping_the_text_and_only_then_asks_to_quit()
+    public void TheBackKeyFirstEndsAnOpenTextEditKeepingTheTextAndOnlyThenAsksToQuit()
     {
         Main.cat!.AddCatParts(CatInfo.catPartsItemOverlayText!);
         game.Host.Step(2);

@@ -10,9 +10,9 @@ namespace Morvelle.Tests.App;
 
 public sealed class ReviewPromptTests : IDisposable
 {
-    private readonly TempFolder data = new();
+    private readonly TempFolder _data = new();
 
-    public void Dispose() => data.Dispose();
+    public void Dispose() => _data.Dispose();
 
     internal static AlertViewController? ReviewPrompt() =>
         PopupScene.OpenPopups()
@@ -22,7 +22,7 @@ public sealed class ReviewPromptTests : IDisposable
     /// <summary>One start to the main screen; true when it asked for a review (then answered with <paramref name="answer"/>).</summary>
     private bool Start(Action<AlertViewController>? answer = null)
     {
-        using var game = new HeadlessGame(data.Path);
+        using var game = new HeadlessGame(_data.Path);
         game.StartToMain();
         AlertViewController? prompt = ReviewPrompt();
         if (prompt is not null)
@@ -32,7 +32,7 @@ public sealed class ReviewPromptTests : IDisposable
     }
 
     [Fact]
-    public void The_prompt_comes_on_the_second_fifth_and_tenth_start_and_never_after()
+    public void ThePromptComesOnTheSecondFifthAndTenthStartAndNeverAfter()
     {
         var asked = new List<int>();
         for (int start = 1; start <= 12; start++)
@@ -52,7 +52,7 @@ public sealed class ReviewPromptTests : IDisposable
     }
 
     [Fact]
-    public void Accepting_the_prompt_ends_the_asking()
+    public void AcceptingThePromptEndsTheAsking()
     {
         Start();
         Assert.True(Start(a => a.OnPressOKButton()));
@@ -65,7 +65,7 @@ public sealed class ReviewPromptTests : IDisposable
     }
 
     [Fact]
-    public void Cancelling_changes_nothing_but_the_count()
+    public void CancellingChangesNothingButTheCount()
     {
         Start();
         Assert.True(Start());
