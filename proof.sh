@@ -17,7 +17,7 @@ dotnet build Morvelle.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
 
 run() { # NAME FILTER ENV...
   local name=$1 filter=$2; shift 2
-  env "$@" MORVELLE_PROOF_REPORT="$OUT/$name" xvfb-run -a -s "-screen 0 1280x2048x24" \
+  env "$@" MORVELLE_PROOF_REPORT="$PWD/$OUT/$name" xvfb-run -a -s "-screen 0 1280x2048x24" \
     dotnet test tests/Morvelle.Tests -c Release --no-build -nologo --filter "FullyQualifiedName~$filter" \
     > "$OUT/$name.log" 2>&1
 }
