@@ -244,19 +244,25 @@ internal sealed class CrashRun
             prompt[$"{MainScreenSteps.Alert}/Panel/Buttons/OkButton"].Centre);
     }
 
-    // The grid cells of items a tap wears at once (no ad to watch first), and the kinds each kind's items may remove.
+    // The grid cells of items a tap wears at once (no ad to watch first) of the kinds no item
+    // removes, so that no "not available" alert covers the next action; and the kinds each
+    // kind's items may remove.
     private (Dictionary<CatPartsKindType, List<int>>, Dictionary<CatPartsKindType, HashSet<int>>) Catalogue()
     {
         var cells = new Dictionary<CatPartsKindType, List<int>>();
         var removes = new Dictionary<CatPartsKindType, HashSet<int>>();
+        var removable = new HashSet<int>(MainScreenSteps.TabKinds.SelectMany(k => _db.GetListCatPartsItem(k))
+            .SelectMany(i => i.listRemoveCatPartsKindSeq));
         foreach (CatPartsKind kind in MainScreenSteps.TabKinds)
         {
             List<CatPartsItem> items = _db.GetListCatPartsItem(kind);
+            removes[kind.catPartsKindType] = [.. items.SelectMany(i => i.listRemoveCatPartsKindSeq)];
+            if (removable.Contains(kind.seq))
+                continue;
             int first = kind.catPartsKindType == CatPartsKindType.Text ? 2 : 0;
             List<int> plain = [.. items.Select((item, i) => (item, i)).Where(e => !e.item.isAd && e.i + first < 14).Select(e => e.i + first)];
             if (plain.Count > 0)
                 cells[kind.catPartsKindType] = plain;
-            removes[kind.catPartsKindType] = [.. items.SelectMany(i => i.listRemoveCatPartsKindSeq)];
         }
         return (cells, removes);
     }

@@ -20,8 +20,10 @@ public sealed class CrashTests(ITestOutputHelper output)
         using var data = new TempFolder();
         using var work = new TempFolder();
         AppFolders.Configure(dataDir: data.Path);
-        // No save ad over the slot layer: the run is about the file, not the ad's card.
-        File.WriteAllText(Path.Combine(data.Path, Settings.FileName), $$"""{"{{GameSettings.AdsForceLoadFailure.Key}}": 1}""");
+        // No save ad over the slot layer and no review prompt over the stage: the run is about
+        // the file, not about those cards.
+        File.WriteAllText(Path.Combine(data.Path, Settings.FileName),
+            $$"""{"{{GameSettings.AdsForceLoadFailure.Key}}": 1, "{{GameSettings.WriteReview.Key}}": 1}""");
         // The checks read the catalogue without pictures: no atlases in this process.
         CatInfo.spriteAtlasKind = CatInfo.spriteAtlasItem = CatInfo.spriteAtlasItemTheme = null;
         var run = new CrashRun(seed, cycles, data.Path, work.Path);
