@@ -104,11 +104,16 @@ public sealed class CanvasCatPartsPrefab : Component
 
     protected override void OnDisable() => Localization.LanguageChanged -= FollowLanguage;
 
-    // The stand-in speaks the player's language; a text of the player's own never changes.
+    // The stand-in speaks the player's language, in a box fitted to its new words; a text of the
+    // player's own never changes.
     private void FollowLanguage()
     {
-        if (isStandIn)
-            inputField.Content = Localization.Localize(StandInKey);
+        if (!isStandIn)
+            return;
+        inputField.Content = Localization.Localize(StandInKey);
+        // Before its first fit the box is fitted by the next frame anyway.
+        if (isInitSetting)
+            FitToText();
     }
 
     /// <summary>The text as the row stores it.</summary>

@@ -160,6 +160,10 @@ public sealed class SettingViewTests : MainScreenTest
         view.SelectLanguage("Korean");
 
         Assert.Equal(Localization.Localize("Texts.EnterText"), captions[0].inputField.Content);
+        // The box fits the new words as a fresh fit would.
+        Vector2 relabelled = captions[0].RectTransform!.SizeDelta;
+        captions[0].FitToText();
+        Assert.Equal(captions[0].RectTransform!.SizeDelta, relabelled);
         Assert.NotEqual("Enter text", captions[0].inputField.Content);
         Assert.Equal("Hello", captions[1].inputField.Content);
     }
