@@ -11,8 +11,8 @@ namespace Morvelle.Bench.Database;
 
 /// <summary>
 /// The database work behind the item grid, a wear and a slot preview, each call timed on its own:
-/// the game's operations (one pooled connection per call) against the same statements on one
-/// connection kept open (the baseline of each category).
+/// the game's operations against the same statements prepared once on another connection kept open
+/// (the baseline of each category).
 /// </summary>
 [Config(typeof(Config))]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -54,7 +54,14 @@ public class DatabaseBenchmarks
         if (DBManager.LastInstallError is { } error)
             throw new InvalidOperationException(error);
 
-        _raw = DBManager.Open();
+        // The baseline: a connection of its own, set up as the game's, its statements prepared once.
+        _raw = new SqliteConnection(DBManager.GetConnectionString());
+        _raw.Open();
+        using (SqliteCommand synchronous = _raw.CreateCommand())
+        {
+            synchronous.CommandText = "PRAGMA synchronous = FULL";
+            synchronous.ExecuteNonQuery();
+        }
         BenchCatalogue.PadKind(_raw);
         List<CatPartsKind> kinds = _db.GetListCatPartsKind();
         _hats = kinds.Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
@@ -97,7 +104,7 @@ public class DatabaseBenchmarks
     public void Cleanup()
     {
         _raw.Dispose();
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         AppFolders.Configure();
         Directory.Delete(_root, recursive: true);
     }

@@ -55,8 +55,7 @@ public class GridRebuildBenchmark
             Thread.Sleep(1);
         }
         _host.Step(3);
-        using (var connection = DBManager.Open())
-            BenchCatalogue.PadKind(connection);
+        BenchCatalogue.PadKind(DBManager.Connection());
         MainCanvas main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
         _kinds = main.kindScrollContent!;
         _hats = main.dbManager!.GetListCatPartsKind().Single(k => k.seq == BenchCatalogue.PaddedKindSeq);

@@ -66,7 +66,7 @@ public class WearBenchmark
     public void Cleanup()
     {
         _host.Dispose();
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         AppFolders.Configure();
         Directory.Delete(_root, recursive: true);
     }

@@ -17,19 +17,48 @@ internal static class AudioDevice
     private static readonly Dictionary<AudioClip, (nint Data, int Length)> StreamData = [];
     private static readonly List<StreamVoice> Streams = [];
     private static bool _reported;
+    private static bool _isOpen;
+    private static Task? _opening;
 
-    public static bool IsOpen { get; private set; }
+    public static bool IsOpen
+    {
+        get
+        {
+            WaitForOpening();
+            return _isOpen;
+        }
+    }
 
     /// <summary>Bumped whenever the device opens, so voices made for an earlier one are made again.</summary>
     public static int Generation { get; private set; }
 
     public static void Open()
     {
-        if (IsOpen) return;
+        WaitForOpening();
+        OpenNow();
+    }
+
+    /// <summary>Opens the device on a worker: it takes a while, and nothing plays before the first frame.</summary>
+    public static void OpenInBackground()
+    {
+        if (_opening is null && !_isOpen) _opening = Task.Run(OpenNow);
+    }
+
+    // Every use of the device comes through IsOpen, Open or Close, so none runs before it is ready.
+    private static void WaitForOpening()
+    {
+        if (_opening is not { } pending) return;
+        _opening = null;
+        pending.Wait();
+    }
+
+    private static void OpenNow()
+    {
+        if (_isOpen) return;
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
         {
-            IsOpen = true;
+            _isOpen = true;
             Generation++;
             Log.Info("Audio device ready");
         }
@@ -42,7 +71,8 @@ internal static class AudioDevice
 
     public static unsafe void Close()
     {
-        if (!IsOpen) return;
+        WaitForOpening();
+        if (!_isOpen) return;
         foreach (var stream in Streams) Raylib.UnloadMusicStream(stream.Music);
         foreach (var pool in OneShots.Values)
             foreach (var alias in pool) Raylib.UnloadSoundAlias(alias);
@@ -53,7 +83,7 @@ internal static class AudioDevice
         Decoded.Clear();
         StreamData.Clear();
         Raylib.CloseAudioDevice();
-        IsOpen = false;
+        _isOpen = false;
         Generation++;
     }
 

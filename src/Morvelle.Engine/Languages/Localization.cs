@@ -1,6 +1,5 @@
-using System.Globalization;
+using System.Collections.Concurrent;
 using CsvHelper;
-using CsvHelper.Configuration;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 
@@ -20,6 +19,8 @@ public static class Localization
     private static readonly Dictionary<string, Dictionary<string, string>> Texts = new(StringComparer.Ordinal);
     private static readonly List<string> LanguageList = [];
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    // Sheets read ahead (file contents, like the asset cache, so a new run keeps them).
+    private static readonly ConcurrentDictionary<(string Assets, string Sheet), Lazy<LocalizationSheet?>> Pending = new();
     private static string _current = FallbackLanguage;
 
     public static event Action? LanguageChanged;
@@ -45,17 +46,31 @@ public static class Localization
     /// <summary>Reads the sheet at resource path <paramref name="sheet"/>; returns false (logged) when it cannot.</summary>
     public static bool Load(string sheet)
     {
-        if (Assets.LoadText(sheet) is not { } text)
-            return false;
+        Lazy<LocalizationSheet?> read = Pending.TryRemove(PendingKey(sheet), out var preloaded) ? preloaded : ReadLater(sheet);
         try
         {
-            Read(new StringReader(text), sheet);
+            if (read.Value is not { } parsed)
+                return false;
+            Add(parsed);
             return true;
         }
         catch (Exception e) when (e is InvalidDataException or CsvHelperException)
         {
             Log.Error($"The localization sheet \"{sheet}\" cannot be read: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>Reads the sheet ahead on any thread, so that the <see cref="Load"/> that follows only takes its rows in.</summary>
+    public static void Preload(string sheet)
+    {
+        try
+        {
+            _ = Pending.GetOrAdd(PendingKey(sheet), _ => ReadLater(sheet)).Value;
+        }
+        catch (Exception e) when (e is InvalidDataException or CsvHelperException)
+        {
+            // Kept in the pending read; Load reports it.
         }
     }
 
@@ -79,29 +94,27 @@ public static class Localization
         return key;
     }
 
-    /// <summary>Adds a sheet's rows; later sheets override earlier ones key by key.</summary>
-    internal static void Read(TextReader text, string sheet)
+    // Later sheets override earlier ones key by key.
+    private static void Add(LocalizationSheet sheet)
     {
-        var config = new CsvConfiguration(CultureInfo.InvariantCulture) { DetectColumnCountChanges = false };
-        using var csv = new CsvReader(text, config);
-        if (!csv.Read() || !csv.ReadHeader() || csv.HeaderRecord is not { Length: > 0 } header || header[0] != "Key")
-            throw new InvalidDataException($"The sheet \"{sheet}\" does not start with a \"Key\" column.");
-        foreach (string language in header.Skip(1))
+        foreach (string language in sheet.Languages)
         {
             if (!LanguageList.Contains(language))
                 LanguageList.Add(language);
         }
-        while (csv.Read())
+        foreach ((string key, string[] texts) in sheet.Rows)
         {
-            string? key = csv.GetField(0);
-            if (string.IsNullOrEmpty(key))
-                continue;
             if (!Texts.TryGetValue(key, out Dictionary<string, string>? row))
                 Texts[key] = row = new Dictionary<string, string>(StringComparer.Ordinal);
-            for (int i = 1; i < header.Length; i++)
-                row[header[i]] = csv.TryGetField(i, out string? value) && value is not null ? value : "";
+            for (int i = 0; i < texts.Length; i++)
+                row[sheet.Languages[i]] = texts[i];
         }
     }
+
+    private static Lazy<LocalizationSheet?> ReadLater(string sheet) =>
+        new(() => Assets.LoadText(sheet) is { } text ? LocalizationSheet.Parse(new StringReader(text), sheet) : null);
+
+    private static (string Assets, string Sheet) PendingKey(string sheet) => (AppFolders.AssetsPath, sheet);
 
     private static void Reset()
     {

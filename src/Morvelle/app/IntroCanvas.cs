@@ -5,6 +5,7 @@ using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
@@ -75,6 +76,10 @@ public sealed class IntroCanvas : Component
         _started = true;
         SoundManager.Instance?.bgSource?.Pause();
         LoadingViewController.Show(GameObject);
+        // Taken only now: the intro draws none of the icons, and its first frame need not wait for them.
+        spriteAtlasKind ??= Assets.LoadAtlas("AtlasKind");
+        spriteAtlasItem ??= Assets.LoadAtlas("AtlasItem");
+        spriteAtlasItemTheme ??= Assets.LoadAtlas("AtlasItemTheme");
         CatInfo.spriteAtlasKind = spriteAtlasKind;
         CatInfo.spriteAtlasItem = spriteAtlasItem;
         CatInfo.spriteAtlasItemTheme = spriteAtlasItemTheme;

@@ -20,8 +20,8 @@ public sealed partial class DBManager
             WHERE CAT_PARTS_KIND_SEQ NOT IN (SELECT value FROM json_each($hidden))
             ORDER BY ORDER_NUM ASC
             """;
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, sql);
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$hidden", JsonArray(CatalogueRules.HiddenKinds));
         using SqliteDataReader reader = command.ExecuteReader();
         var kinds = new List<CatPartsKind>();
@@ -36,7 +36,7 @@ public sealed partial class DBManager
     /// </summary>
     public List<CatPartsItem> GetListCatPartsItem(CatPartsKind catPartsKind)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         return GetListCatPartsItem(connection, catPartsKind);
     }
 
@@ -58,10 +58,10 @@ public sealed partial class DBManager
                      A.IS_SECRET DESC NULLS LAST, S.SECRET_SEQ DESC NULLS LAST, A.ROWID
             """;
         var items = new List<CatPartsItem>();
-        using (SqliteCommand command = Command(connection, sql))
+        SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$kind", catPartsKind.seq);
+        using (SqliteDataReader reader = command.ExecuteReader())
         {
-            command.Parameters.AddWithValue("$kind", catPartsKind.seq);
-            using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
                 items.Add(ReadItem(reader, reader.GetInt32(0), 1, catPartsKind, isGetAd: reader.GetInt32(9) == 1));
         }
@@ -72,7 +72,7 @@ public sealed partial class DBManager
     /// <summary>The pieces a wear of the item places, in the item's layer order, all in the slot's next group.</summary>
     public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         return GetCatPartsSubItem(connection, catPartsItem, catSlotSeq);
     }
 
@@ -92,7 +92,7 @@ public sealed partial class DBManager
             WHERE A.CAT_PARTS_ITEM_SEQ = $item
             ORDER BY L.key
             """;
-        using SqliteCommand command = Command(connection, sql);
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$slot", catSlotSeq);
         command.Parameters.AddWithValue("$item", catPartsItem.seq);
         command.Parameters.AddWithValue("$layers", JsonArray(catPartsItem.listCatPartsSubItemType.Select(t => (int)t)));
@@ -107,7 +107,7 @@ public sealed partial class DBManager
     public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
         CatPartsItem catPartsItem)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         return GetCatPartsSubItem(connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class DBManager
                    ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
             WHERE A.CAT_PARTS_ITEM_SEQ = $item AND B.CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
-        using SqliteCommand command = Command(connection, sql);
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$item", catPartsItem.seq);
         command.Parameters.AddWithValue("$sub", catPartsSubItemSeq);
         using SqliteDataReader reader = command.ExecuteReader();
@@ -135,7 +135,7 @@ public sealed partial class DBManager
     /// <summary>Replaces the removed-kinds set with the kinds that the main slot's items remove.</summary>
     public void UpdateListRemoveCatPartsKind()
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         UpdateListRemoveCatPartsKind(connection);
     }
 
@@ -148,7 +148,7 @@ public sealed partial class DBManager
             WHERE W.CAT_SLOT_SEQ = $slot
             GROUP BY R.CAT_PARTS_KIND_SEQ
             """;
-        using SqliteCommand command = Command(connection, sql);
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
         using SqliteDataReader reader = command.ExecuteReader();
         var removed = new Dictionary<int, int>();

@@ -58,6 +58,7 @@ public sealed partial class DBManager
     private static void Install(string packaged, string installed)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(installed))!);
+        SharedConnection.Close();
         string temp = installed + ".part";
         try
         {
@@ -125,8 +126,8 @@ public sealed partial class DBManager
     /// </summary>
     public static string SetAsideDamagedDB()
     {
-        // Pooled connections would go on reading the renamed file.
-        SqliteConnection.ClearAllPools();
+        // An open connection would go on reading the renamed file.
+        ReleaseFile();
         string stem = InstalledPath + ".broken-" + DateTime.Now.ToString("yyyy-MM-dd_HH-mm-ss", CultureInfo.InvariantCulture);
         string aside = stem;
         for (int n = 2; File.Exists(aside) || File.Exists(aside + "-wal"); n++)
@@ -203,42 +204,38 @@ public sealed partial class DBManager
             ORDER BY A.ROWID, C.CAT_PARTS_SUB_ITEM_SEQ
             """;
 
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         var pieces = new List<CatPartsSubItem>();
         CatPartsItem? overlayText = null;
-        using (SqliteCommand command = Command(connection, sql))
+        SqliteCommand command = Command(connection, sql);
+        SqliteParameter kindParameter = command.Parameters.Add("$kind", SqliteType.Integer);
+        // the layers no wear places stay out of the initial outfit
+        command.Parameters.AddWithValue("$unworn", JsonArray(CatalogueRules.UnwornLayers));
+        for (int i = 0; i < InitialOutfitKinds.Length; i++)
         {
-            SqliteParameter kindParameter = command.Parameters.Add("$kind", SqliteType.Integer);
-            // the layers no wear places stay out of the initial outfit
-            command.Parameters.AddWithValue("$unworn", JsonArray(CatalogueRules.UnwornLayers));
-            for (int i = 0; i < InitialOutfitKinds.Length; i++)
+            int kindSeq = (int)InitialOutfitKinds[i];
+            kindParameter.Value = kindSeq;
+            using SqliteDataReader reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                int kindSeq = (int)InitialOutfitKinds[i];
-                kindParameter.Value = kindSeq;
-                using SqliteDataReader reader = command.ExecuteReader();
-                while (reader.Read())
-                {
-                    var kind = new CatPartsKind(kindSeq, reader.GetString(9));
-                    CatPartsItem item = ReadItem(reader, reader.GetInt32(0), 1, kind, isGetAd: false);
-                    var piece = new CatPartsSubItem(reader.GetInt32(10), reader.GetString(11), reader.GetInt32(12),
-                        CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
-                    if (kindSeq == (int)CatPartsKindType.OverlayText)
-                        overlayText = item;
-                    else
-                        pieces.Add(piece);
-                }
+                var kind = new CatPartsKind(kindSeq, reader.GetString(9));
+                CatPartsItem item = ReadItem(reader, reader.GetInt32(0), 1, kind, isGetAd: false);
+                var piece = new CatPartsSubItem(reader.GetInt32(10), reader.GetString(11), reader.GetInt32(12),
+                    CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
+                if (kindSeq == (int)CatPartsKindType.OverlayText)
+                    overlayText = item;
+                else
+                    pieces.Add(piece);
             }
         }
 
         // Slot −1 changes only once everything was read, and in one transaction.
-        using (SqliteTransaction transaction = connection.BeginTransaction())
+        using (SqliteTransaction transaction = PreparedStatements.Begin(connection))
         {
             DeleteSlot(connection, CatInfo.INIT_CAT_SLOT_SEQ);
-            using (var insert = new WornRowInsert(connection))
-            {
-                foreach (CatPartsSubItem piece in pieces)
-                    insert.Add(piece, CatInfo.INIT_CAT_SLOT_SEQ);
-            }
+            var insert = new WornRowInsert(connection);
+            foreach (CatPartsSubItem piece in pieces)
+                insert.Add(piece, CatInfo.INIT_CAT_SLOT_SEQ);
             transaction.Commit();
         }
 

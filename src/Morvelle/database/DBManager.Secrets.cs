@@ -20,8 +20,8 @@ public sealed partial class DBManager
             FROM TB_USER_SECRET U JOIN TB_SECRET S ON S.SECRET_SEQ = U.SECRET_SEQ
             WHERE S.SEASON = $season
             """;
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, sql);
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$season", secretSeason);
         using SqliteDataReader reader = command.ExecuteReader();
         return reader.Read() ? reader.GetInt32(0) : 0;
@@ -35,8 +35,8 @@ public sealed partial class DBManager
             SELECT SECRET_SEQ, SEASON, LEVEL, VIEW_COUNT FROM TB_SECRET
             WHERE SEASON = $season AND LEVEL = $level
             """;
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, sql);
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$season", secretSeason);
         command.Parameters.AddWithValue("$level", level + 1);
         using SqliteDataReader reader = command.ExecuteReader();
@@ -51,8 +51,8 @@ public sealed partial class DBManager
 
     public void InsertSecret(int secretSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, "INSERT INTO TB_USER_SECRET (SECRET_SEQ) VALUES ($secret)");
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, "INSERT INTO TB_USER_SECRET (SECRET_SEQ) VALUES ($secret)");
         command.Parameters.AddWithValue("$secret", secretSeq);
         command.ExecuteNonQuery();
     }
@@ -66,8 +66,8 @@ public sealed partial class DBManager
                OR S.PRODUCT_SEQ IS NOT NULL
             ORDER BY S.SECRET_SEQ DESC
             """;
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, sql);
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, sql);
         using SqliteDataReader reader = command.ExecuteReader();
         var secrets = new List<Secret>();
         while (reader.Read())
@@ -87,8 +87,8 @@ public sealed partial class DBManager
     /// <summary>The secret with that sequence number; season, level and view count 0 when it does not exist.</summary>
     public Secret GetSecret(int secretSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection,
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection,
             "SELECT SEASON, LEVEL, VIEW_COUNT FROM TB_SECRET WHERE SECRET_SEQ = $secret");
         command.Parameters.AddWithValue("$secret", secretSeq);
         using SqliteDataReader reader = command.ExecuteReader();
@@ -104,8 +104,8 @@ public sealed partial class DBManager
 
     public void InsertGetAdItem(int catPartsItemSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection,
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection,
             "INSERT INTO TB_USER_AD_ITEM (CAT_PARTS_ITEM_SEQ) VALUES ($item)");
         command.Parameters.AddWithValue("$item", catPartsItemSeq);
         command.ExecuteNonQuery();

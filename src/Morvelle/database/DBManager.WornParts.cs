@@ -15,7 +15,7 @@ public sealed partial class DBManager
     /// <summary>A slot's pieces, highest layer order first.</summary>
     public List<CatPartsSubItem> GetListWearCatPartsWithCatSlotSeq(int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         return GetListWearCatPartsWithCatSlotSeq(connection, catSlotSeq);
     }
 
@@ -25,7 +25,7 @@ public sealed partial class DBManager
     /// <summary>The main slot's background pieces (isBg) or all its other pieces, highest sub item first.</summary>
     public List<CatPartsSubItem> GetListMainWearCatParts(bool isBg)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         return ReadWornRows(connection, isBg ? BgBySubItem : NotBgBySubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
     }
 
@@ -35,8 +35,8 @@ public sealed partial class DBManager
     /// </summary>
     public void LoadCatParts(int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
         List<CatPartsSubItem> pieces = ReadWornRows(connection, BySubItem, catSlotSeq);
         if (pieces.Count == 0)
             pieces = CatInfo.listInitCatPartsSubItem;
@@ -47,13 +47,11 @@ public sealed partial class DBManager
     /// <summary>Inserts one row per piece into the slot (not the pieces' own slot), in one transaction.</summary>
     public void SaveCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
-        using (var insert = new WornRowInsert(connection))
-        {
-            foreach (CatPartsSubItem piece in listCatPartsSubItem)
-                insert.Add(piece, catSlotSeq);
-        }
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
+        var insert = new WornRowInsert(connection);
+        foreach (CatPartsSubItem piece in listCatPartsSubItem)
+            insert.Add(piece, catSlotSeq);
         transaction.Commit();
     }
 
@@ -63,8 +61,8 @@ public sealed partial class DBManager
     /// </summary>
     public void ReplaceCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
         ReplaceSlot(connection, listCatPartsSubItem, catSlotSeq);
         transaction.Commit();
     }
@@ -72,7 +70,7 @@ public sealed partial class DBManager
     private static void ReplaceSlot(SqliteConnection connection, List<CatPartsSubItem> pieces, int catSlotSeq)
     {
         DeleteSlot(connection, catSlotSeq);
-        using var insert = new WornRowInsert(connection);
+        var insert = new WornRowInsert(connection);
         foreach (CatPartsSubItem piece in pieces)
             insert.Add(piece, catSlotSeq);
     }
@@ -80,10 +78,10 @@ public sealed partial class DBManager
     /// <summary>Inserts one row per part object two levels below go into the slot, in one transaction.</summary>
     public void SaveCatPartsWithGo(GameObject go, int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
-        using (var insert = new WornRowInsert(connection))
-            InsertPartsUnder(insert, go, catSlotSeq);
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
+        var insert = new WornRowInsert(connection);
+        InsertPartsUnder(insert, go, catSlotSeq);
         transaction.Commit();
     }
 
@@ -94,36 +92,34 @@ public sealed partial class DBManager
     /// </summary>
     public void ReplaceCatPartsWithGo(int catSlotSeq, params GameObject[] listGo)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
         DeleteSlot(connection, catSlotSeq);
-        using (var insert = new WornRowInsert(connection))
-        {
-            foreach (GameObject go in listGo)
-                InsertPartsUnder(insert, go, catSlotSeq);
-        }
+        var insert = new WornRowInsert(connection);
+        foreach (GameObject go in listGo)
+            InsertPartsUnder(insert, go, catSlotSeq);
         transaction.Commit();
     }
 
     /// <summary>Inserts one row for a piece in its own slot.</summary>
     public void AddCatParts(CatParts catParts)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         InsertCatParts(connection, [catParts]);
     }
 
     /// <summary>Inserts one row per record, each in its own slot, in one transaction.</summary>
     public void AddCatParts(List<CatParts> listCatParts)
     {
-        using SqliteConnection connection = Open();
-        using SqliteTransaction transaction = connection.BeginTransaction();
+        SqliteConnection connection = Connection();
+        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
         InsertCatParts(connection, listCatParts);
         transaction.Commit();
     }
 
     internal static void InsertCatParts(SqliteConnection connection, List<CatParts> listCatParts)
     {
-        using var insert = new WornRowInsert(connection);
+        var insert = new WornRowInsert(connection);
         foreach (CatParts catParts in listCatParts)
             insert.Add(catParts, catParts.catSlotSeq);
     }
@@ -142,8 +138,8 @@ public sealed partial class DBManager
             WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
         (float x, float y) = StagePosition(catParts, overlayTextScale);
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection, sql);
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, sql);
         command.Parameters.AddWithValue("$x", FormatPosition(x));
         command.Parameters.AddWithValue("$y", FormatPosition(y));
         command.Parameters.AddWithValue("$text", catParts.overText ?? "");
@@ -156,13 +152,13 @@ public sealed partial class DBManager
     /// <summary>Deletes the piece's whole group in its slot.</summary>
     public void DeleteCatParts(CatParts catParts)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         DeleteCatParts(connection, catParts);
     }
 
     internal static void DeleteCatParts(SqliteConnection connection, CatParts catParts)
     {
-        using SqliteCommand command = Command(connection,
+        SqliteCommand command = Command(connection,
             "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot");
         command.Parameters.AddWithValue("$group", catParts.catPartsGroup);
         command.Parameters.AddWithValue("$slot", catParts.catSlotSeq);
@@ -174,13 +170,13 @@ public sealed partial class DBManager
     {
         if (listCatPartsGroup.Count == 0)
             return;
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         DeleteCatParts(connection, catSlotSeq, listCatPartsGroup);
     }
 
     internal static void DeleteCatParts(SqliteConnection connection, int catSlotSeq, List<int> listCatPartsGroup)
     {
-        using SqliteCommand command = Command(connection, """
+        SqliteCommand command = Command(connection, """
             DELETE FROM TB_WEAR_CAT_PARTS
             WHERE CAT_SLOT_SEQ = $slot AND CAT_PARTS_GROUP IN (SELECT value FROM json_each($groups))
             """);
@@ -191,15 +187,15 @@ public sealed partial class DBManager
 
     public void DeleteCatPartsWithCatSlotSeq(int catSlotSeq)
     {
-        using SqliteConnection connection = Open();
+        SqliteConnection connection = Connection();
         DeleteSlot(connection, catSlotSeq);
     }
 
     /// <summary>Deletes every save slot; the initial outfit and the main slot stay.</summary>
     public void DeleteAllCatPartsOnCatSlot()
     {
-        using SqliteConnection connection = Open();
-        using SqliteCommand command = Command(connection,
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection,
             "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ NOT IN ($init, $main)");
         command.Parameters.AddWithValue("$init", CatInfo.INIT_CAT_SLOT_SEQ);
         command.Parameters.AddWithValue("$main", CatInfo.MAIN_CAT_SLOT_SEQ);

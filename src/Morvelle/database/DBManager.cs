@@ -10,9 +10,9 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Database;
 
 /// <summary>
-/// Every read and write of the content database. Keeps no state: each operation opens its own
-/// (pooled) connection on the installed file, runs its statements and closes it again; database
-/// errors reach the caller. Values are always bound as parameters, never written into the text.
+/// Every read and write of the content database, on one open connection to the installed file
+/// with each statement prepared once (see <see cref="SharedConnection"/>); database errors reach
+/// the caller. Values are always bound as parameters, never written into the text.
 /// </summary>
 public sealed partial class DBManager : Component
 {
@@ -54,44 +54,31 @@ public sealed partial class DBManager : Component
     public float overlayTextScale = 1f;
 
     public static string GetConnectionString() =>
-        new SqliteConnectionStringBuilder { DataSource = InstalledPath, Mode = SqliteOpenMode.ReadWrite }.ToString();
+        new SqliteConnectionStringBuilder { DataSource = InstalledPath, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
 
     // ---------------------------------------------------------------- helpers
 
-    /// <summary>A connection to the installed file, set up as every operation uses it.</summary>
-    internal static SqliteConnection Open()
+    /// <summary>The open connection to the installed file that every operation runs on.</summary>
+    internal static SqliteConnection Connection() => SharedConnection.Get(InstalledPath);
+
+    /// <summary>
+    /// Closes the open connection (and any pooled one) so that the installed file can be moved,
+    /// copied or changed from outside; the next operation opens it again.
+    /// </summary>
+    public static void ReleaseFile()
     {
-        var connection = new SqliteConnection(GetConnectionString());
-        try
-        {
-            connection.Open();
-            // Per connection: every commit reaches the disk before it returns.
-            Execute(connection, "PRAGMA synchronous = FULL");
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        return connection;
+        SharedConnection.Close();
+        SqliteConnection.ClearAllPools();
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, string sql)
-    {
-        SqliteCommand command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command;
-    }
+    // The connection's statement for this text, prepared once.
+    private static SqliteCommand Command(SqliteConnection connection, string sql) => PreparedStatements.Command(connection, sql);
 
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using SqliteCommand command = Command(connection, sql);
-        command.ExecuteNonQuery();
-    }
+    private static void Execute(SqliteConnection connection, string sql) => Command(connection, sql).ExecuteNonQuery();
 
     private static void DeleteSlot(SqliteConnection connection, int catSlotSeq)
     {
-        using SqliteCommand command = Command(connection, "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot");
+        SqliteCommand command = Command(connection, "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot");
         command.Parameters.AddWithValue("$slot", catSlotSeq);
         command.ExecuteNonQuery();
     }
@@ -124,10 +111,10 @@ public sealed partial class DBManager : Component
     private static List<CatPartsSubItem> ReadWornRows(SqliteConnection connection, string sql, int catSlotSeq)
     {
         var pieces = new List<CatPartsSubItem>();
-        using (SqliteCommand command = Command(connection, sql))
+        SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$slot", catSlotSeq);
+        using (SqliteDataReader reader = command.ExecuteReader())
         {
-            command.Parameters.AddWithValue("$slot", catSlotSeq);
-            using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
                 // One damaged row must not keep the rest of the outfit off the stage.
@@ -204,10 +191,10 @@ public sealed partial class DBManager : Component
             ORDER BY ROWID
             """;
         var removedByItem = new Dictionary<int, List<int>>();
-        using (SqliteCommand command = Command(connection, sql))
+        SqliteCommand command = Command(connection, sql);
+        command.Parameters.AddWithValue("$items", JsonArray(items.Select(i => i.seq).Distinct()));
+        using (SqliteDataReader reader = command.ExecuteReader())
         {
-            command.Parameters.AddWithValue("$items", JsonArray(items.Select(i => i.seq).Distinct()));
-            using SqliteDataReader reader = command.ExecuteReader();
             while (reader.Read())
             {
                 int itemSeq = reader.GetInt32(0);
@@ -264,7 +251,7 @@ public sealed partial class DBManager : Component
     }
 
     // One prepared insert of worn rows, bound anew for each row.
-    private sealed class WornRowInsert : IDisposable
+    private sealed class WornRowInsert
     {
         private readonly SqliteCommand _command;
         private readonly SqliteParameter[] _values;
@@ -287,7 +274,6 @@ public sealed partial class DBManager : Component
                 _command.Parameters.Add("$style", SqliteType.Integer),
                 _command.Parameters.Add("$size", SqliteType.Integer),
             ];
-            _command.Prepare();
         }
 
         public void Add(CatPartsSubItem piece, int catSlotSeq) =>
@@ -320,7 +306,5 @@ public sealed partial class DBManager : Component
             _values[10].Value = size;
             _command.ExecuteNonQuery();
         }
-
-        public void Dispose() => _command.Dispose();
     }
 }

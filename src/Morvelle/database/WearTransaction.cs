@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Morvelle.Database;
 
 /// <summary>
-/// The database work of one wear on one connection and in one transaction: the replaced groups'
+/// The database work of one wear in one transaction: the replaced groups'
 /// deletes, the next group number, the new rows, the removed kinds and the stripped groups.
 /// Reads see the wear's own uncommitted writes; ended without <see cref="Commit"/> (an error,
 /// a kill) the slot keeps the outfit it had before the wear.
@@ -15,16 +15,8 @@ public sealed class WearTransaction : IDisposable
 
     internal WearTransaction()
     {
-        _connection = DBManager.Open();
-        try
-        {
-            _transaction = _connection.BeginTransaction();
-        }
-        catch
-        {
-            _connection.Dispose();
-            throw;
-        }
+        _connection = DBManager.Connection();
+        _transaction = PreparedStatements.Begin(_connection);
     }
 
     public void DeleteCatParts(CatParts catParts) => DBManager.DeleteCatParts(_connection, catParts);
@@ -50,9 +42,5 @@ public sealed class WearTransaction : IDisposable
 
     public void Commit() => _transaction.Commit();
 
-    public void Dispose()
-    {
-        _transaction.Dispose();
-        _connection.Dispose();
-    }
+    public void Dispose() => _transaction.Dispose();
 }

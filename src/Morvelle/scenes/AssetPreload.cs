@@ -1,3 +1,4 @@
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 
@@ -17,11 +18,13 @@ internal static class AssetPreload
     {
         try
         {
-            // Side by side: the first screens want all of it, and the atlases take longest.
-            IEnumerable<Action> loads = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
-                .Concat(IntroSceneLayout.Pictures.Concat(UiPictures.All).Select(sprite => (Action)(() => Assets.LoadSprite(sprite))))
+            // The intro's first frame waits for its own pictures and the sheet only; the rest
+            // (the atlases take longest) follows while the player looks at it.
+            Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
+            IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
+                .Concat(UiPictures.All.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))));
-            Parallel.ForEach(loads, load => load());
+            Parallel.ForEach(later, load => load());
         }
         catch (AggregateException e)
         {
@@ -29,4 +32,6 @@ internal static class AssetPreload
             Log.Warning($"Preloading the pictures failed: {e.InnerException?.Message ?? e.Message}");
         }
     });
+
+    private static Action Sprite(string path) => () => Assets.LoadSprite(path);
 }

@@ -31,8 +31,9 @@ internal static class IntroSceneLayout
         ("Dress/10_mouth/10_mouth_0001", new(-13, 775)),
     ];
 
-    /// <summary>The stage pictures the intro shows.</summary>
-    public static IEnumerable<string> Pictures => [Background, .. CatPieces.Select(p => p.Path)];
+    /// <summary>Every picture the intro shows.</summary>
+    public static IEnumerable<string> Pictures =>
+        [Background, .. CatPieces.Select(p => p.Path), UiPictures.Logo, UiPictures.Pill, UiPictures.IconPlay, UiPictures.Round, UiPictures.IconGames, UiPictures.IconExit];
 
     public static void Build()
     {
@@ -50,9 +51,6 @@ internal static class IntroSceneLayout
         root.AddComponent<DBManager>();
         root.AddComponent<IntroScene>();
         IntroCanvas intro = root.AddComponent<IntroCanvas>();
-        intro.spriteAtlasKind = Assets.LoadAtlas("AtlasKind");
-        intro.spriteAtlasItem = Assets.LoadAtlas("AtlasItem");
-        intro.spriteAtlasItemTheme = Assets.LoadAtlas("AtlasItemTheme");
 
         Image background = Ui.Picture(Ui.Fill("Background", root.Transform), Background, Palette.White);
         Letterbox.Picture = background.Sprite;

@@ -64,13 +64,13 @@ public sealed class InstallAndStartTests
         using TestGame game = TestGame.Installed(Catalogue());
         game.Wear(5, 1, 3, 301, 13);
         Settings.SetInt("DB_VERSION", 0);
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         byte[] before = File.ReadAllBytes(DBManager.InstalledPath);
 
         Assert.False(game.Db.CopyDB());
 
         Assert.Equal(1, Settings.GetInt("DB_VERSION", 0));
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         Assert.Equal(before, File.ReadAllBytes(DBManager.InstalledPath));
         Assert.Single(game.Rows(5));
     }
@@ -136,7 +136,7 @@ public sealed class InstallAndStartTests
     // What a damaged installed file looks like, written over a good installation.
     private static void Damage(TestGame game, string damage)
     {
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         switch (damage)
         {
             case "noise":
@@ -147,13 +147,13 @@ public sealed class InstallAndStartTests
                 break;
             case "cut short":
                 game.Execute("PRAGMA wal_checkpoint(TRUNCATE)");
-                SqliteConnection.ClearAllPools();
+                DBManager.ReleaseFile();
                 byte[] whole = File.ReadAllBytes(DBManager.InstalledPath);
                 File.WriteAllBytes(DBManager.InstalledPath, whole[..(whole.Length / 2)]);
                 break;
             default:
                 game.Execute("DROP TABLE TB_CAT_PARTS_ITEM");
-                SqliteConnection.ClearAllPools();
+                DBManager.ReleaseFile();
                 break;
         }
     }
@@ -172,7 +172,7 @@ public sealed class InstallAndStartTests
         Assert.Equal(DatabaseProblem.Damaged, DBManager.LastInstallProblem);
         Assert.Equal(DBManager.InstalledPath, DBManager.LastInstallProblemPath);
         Assert.Contains(DBManager.InstalledPath, DBManager.LastInstallError);
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         Assert.Equal(damaged, File.ReadAllBytes(DBManager.InstalledPath));
 
         string aside = DBManager.SetAsideDamagedDB();
@@ -231,5 +231,22 @@ public sealed class InstallAndStartTests
 
         Assert.Null(DBManager.LastInstallError);
         Assert.Equal(3, game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Count);
+    }
+
+    [Fact]
+    public void TheOpenConnectionFollowsTheInstalledFileWhenItIsRemovedOrSetAside()
+    {
+        using TestGame game = TestGame.Started(Catalogue());
+        game.Wear(5, 1, 3, 301, 13);
+        Assert.Single(game.Db.GetListWearCatPartsWithCatSlotSeq(5));
+
+        // Set aside, a fresh copy is read, not the renamed file the connection had open.
+        DBManager.SetAsideDamagedDB();
+        game.Start();
+        Assert.Empty(game.Db.GetListWearCatPartsWithCatSlotSeq(5));
+
+        // Gone, the operation fails as it does on opening a missing file.
+        File.Delete(DBManager.InstalledPath);
+        Assert.Throws<SqliteException>(() => game.Db.GetListWearCatPartsWithCatSlotSeq(5));
     }
 }

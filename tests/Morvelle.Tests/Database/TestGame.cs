@@ -106,7 +106,7 @@ public sealed class TestGame : IDisposable
 
     public void Dispose()
     {
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         Host.Dispose();
         // Events still queued would make their writer recreate the folder while it is removed.
         Analytics.Flush(TimeSpan.FromSeconds(10));

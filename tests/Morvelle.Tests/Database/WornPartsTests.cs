@@ -273,7 +273,7 @@ public sealed class WornPartsTests
     public void DeletingNoGroupsDoesNotOpenTheDatabase()
     {
         using TestGame game = TestGame.Installed(Catalogue());
-        SqliteConnection.ClearAllPools();
+        DBManager.ReleaseFile();
         File.Delete(DBManager.InstalledPath);
 
         game.Db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, []);

@@ -32,7 +32,7 @@ public sealed class StageScreenshotTests : IDisposable
 
     public void Dispose()
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Morvelle.Database.DBManager.ReleaseFile();
         AppFolders.Configure();
         Directory.Delete(_data, recursive: true);
     }

@@ -23,7 +23,7 @@ public sealed class CaptureWindowTests : IDisposable
 
     public void Dispose()
     {
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Morvelle.Database.DBManager.ReleaseFile();
         AppFolders.Configure();
         Settings.Load();
         _data.Dispose();

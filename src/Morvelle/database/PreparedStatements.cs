@@ -1,0 +1,50 @@
+using System.Runtime.CompilerServices;
+using Microsoft.Data.Sqlite;
+
+namespace Morvelle.Database;
+
+/// <summary>
+/// The statements of one connection, each text prepared on first use and kept with the connection,
+/// and the transaction they run in while one is open.
+/// </summary>
+internal sealed class PreparedStatements
+{
+    private static readonly ConditionalWeakTable<SqliteConnection, PreparedStatements> ByConnection = [];
+
+    private readonly Dictionary<string, SqliteCommand> _commands = new(StringComparer.Ordinal);
+    private SqliteTransaction? _transaction;
+
+    /// <summary>The statement for <paramref name="sql"/> on the connection; its parameters are empty.</summary>
+    public static SqliteCommand Command(SqliteConnection connection, string sql)
+    {
+        PreparedStatements statements = ByConnection.GetOrCreateValue(connection);
+        if (!statements._commands.TryGetValue(sql, out SqliteCommand? command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = sql;
+            statements._commands[sql] = command;
+        }
+        command.Parameters.Clear();
+        // A transaction ends with its commit or dispose, which clears its connection.
+        command.Transaction = statements._transaction?.Connection is null ? null : statements._transaction;
+        return command;
+    }
+
+    /// <summary>Starts a transaction that the connection's statements run in until it ends.</summary>
+    public static SqliteTransaction Begin(SqliteConnection connection)
+    {
+        SqliteTransaction begun = connection.BeginTransaction();
+        ByConnection.GetOrCreateValue(connection)._transaction = begun;
+        return begun;
+    }
+
+    /// <summary>Disposes the connection's statements, before the connection closes.</summary>
+    public static void Forget(SqliteConnection connection)
+    {
+        if (!ByConnection.TryGetValue(connection, out PreparedStatements? statements))
+            return;
+        foreach (SqliteCommand command in statements._commands.Values)
+            command.Dispose();
+        ByConnection.Remove(connection);
+    }
+}

@@ -1,0 +1,62 @@
+using Microsoft.Data.Sqlite;
+using Morvelle.Engine.Platform;
+
+namespace Morvelle.Database;
+
+/// <summary>
+/// The one open connection to the installed file; its statements are prepared once (see
+/// <see cref="PreparedStatements"/>). Closed when the file is swapped (installed anew, set aside)
+/// and when a new run starts; the next operation opens it again.
+/// </summary>
+internal static class SharedConnection
+{
+    static SharedConnection() => RunState.Register(Close);
+
+    private static SqliteConnection? _connection;
+    private static string? _openPath;
+
+    /// <summary>The open connection to the file at <paramref name="path"/>, opened now if need be.</summary>
+    public static SqliteConnection Get(string path)
+    {
+        // A file that went away must fail as it would have on opening, not live on in the open handle.
+        if (_connection is not null && (_openPath != path || !File.Exists(path)))
+            Close();
+        if (_connection is null)
+        {
+            _connection = OpenNew(path);
+            _openPath = path;
+        }
+        return _connection;
+    }
+
+    public static void Close()
+    {
+        if (_connection is not null)
+        {
+            PreparedStatements.Forget(_connection);
+            _connection.Dispose();
+        }
+        _connection = null;
+        _openPath = null;
+    }
+
+    private static SqliteConnection OpenNew(string path)
+    {
+        var opened = new SqliteConnection(
+            new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString());
+        try
+        {
+            opened.Open();
+            // Every commit reaches the disk before it returns.
+            using SqliteCommand synchronous = opened.CreateCommand();
+            synchronous.CommandText = "PRAGMA synchronous = FULL";
+            synchronous.ExecuteNonQuery();
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+        return opened;
+    }
+}
