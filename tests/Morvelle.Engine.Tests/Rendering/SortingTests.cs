@@ -104,4 +104,44 @@ public sealed class SortingTests : IDisposable
 
         Assert.Equal(["shown"], Drawn());
     }
+
+    public static TheoryData<string, string[]> ChangesBetweenFrames => new()
+    {
+        { "order", ["b", "c", "a"] },
+        { "depth", ["b", "a", "c"] },
+        { "layer", ["b", "c", "a"] },
+        { "group order", ["a", "c", "b"] },
+        { "hidden", ["a", "c"] },
+        { "disabled", ["a", "c"] },
+        { "sibling moved", ["b", "a", "c"] },
+        { "added", ["a", "b", "c", "d"] },
+        { "destroyed", ["a", "c"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangesBetweenFrames))]
+    public void A_change_between_frames_reorders_the_next_frame(string change, string[] expected)
+    {
+        var a = Piece("a");
+        var group = Group("group", 0);
+        var b = Piece("b", group);
+        Piece("c", order: 1);
+        Assert.Equal(["a", "b", "c"], Drawn());
+        Assert.Equal(["a", "b", "c"], Drawn());
+
+        switch (change)
+        {
+            case "order": a.SortingOrder = 2; break;
+            case "depth": group.Position = new Vector3(0, 0, 5); break;
+            case "layer": a.SortingLayerName = SortingLayers.Parts; break;
+            case "group order": group.GetComponent<SortingGroup>()!.SortingOrder = 5; break;
+            case "hidden": b.GameObject.SetActive(false); break;
+            case "disabled": b.Enabled = false; break;
+            case "sibling moved": a.Transform.SetSiblingIndex(2); break;
+            case "added": Piece("d", order: 1); break;
+            default: GameObject.Destroy(b.GameObject); _host.Step(); break;
+        }
+
+        Assert.Equal(expected, Drawn());
+    }
 }
