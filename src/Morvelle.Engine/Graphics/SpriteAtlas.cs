@@ -2,21 +2,19 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Graphics;
 
-/// <summary>Named sprites cut from one picture (<see cref="Texture"/>, the picture as loaded).</summary>
+/// <summary>Named sprites cut from one picture, each with a texture of its own.</summary>
 public sealed class SpriteAtlas
 {
     private readonly Dictionary<string, Sprite> _sprites;
     private readonly HashSet<string> _reported = [];
 
-    public SpriteAtlas(string name, Texture texture, IEnumerable<Sprite> sprites)
+    public SpriteAtlas(string name, IEnumerable<Sprite> sprites)
     {
         Name = name;
-        Texture = texture;
         _sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
     }
 
     public string Name { get; }
-    public Texture Texture { get; }
     public int Count => _sprites.Count;
     public IEnumerable<string> SpriteNames => _sprites.Keys;
 

@@ -127,7 +127,8 @@ public static class Assets
             var icon = new Texture(picture.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height), mipmaps: true, name: spriteName);
             sprites.Add(Cut(icon, new Rect(0, 0, icon.Width, icon.Height), entry, spriteName));
         }
-        return new SpriteAtlas(name, new Texture(picture, name: name), sprites);
+        // The whole picture is not kept: only its icons are drawn.
+        return new SpriteAtlas(name, sprites);
     }
 
     private static Sprite Cut(Texture texture, Rect rect, SpriteSidecar? meta, string name)

@@ -12,7 +12,7 @@ public sealed class CatalogueSpriteTests
     private static SpriteAtlas Atlas(string name, params string[] sprites)
     {
         var texture = new Texture(new Bitmap(8, 8), name: name);
-        return new SpriteAtlas(name, texture,
+        return new SpriteAtlas(name,
             sprites.Select(s => new Sprite(texture, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), name: s)));
     }
 
