@@ -121,6 +121,7 @@ internal static class Gpu
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
         texture.GpuId = id;
         texture.GpuGeneration = _generation;
+        texture.ReleasePixels();
         return id;
     }
 

@@ -1,15 +1,16 @@
 namespace Morvelle.Engine.Graphics;
 
 /// <summary>
-/// A picture that can be drawn. The pixels stay on the CPU side; the window's draw context
-/// uploads them on first use (textures can be made before the window exists, and in headless
-/// runs they never leave memory).
+/// A picture that can be drawn. The window's draw context uploads the pixels on first use
+/// (textures can be made before the window exists, and in headless runs they never leave
+/// memory). A picture that can be read again from its file lets its pixels go once uploaded and
+/// reads them again only when they are asked for.
 /// </summary>
 public sealed class Texture
 {
     public Texture(Bitmap pixels, bool mipmaps = false, string name = "")
     {
-        Pixels = pixels;
+        this.pixels = pixels;
         Width = pixels.Width;
         Height = pixels.Height;
         Mipmaps = mipmaps;
@@ -32,7 +33,29 @@ public sealed class Texture
     public string Name { get; }
 
     /// <summary>The picture as loaded; null for a render target's texture (read it with <see cref="RenderTexture.ReadPixels"/>).</summary>
-    public Bitmap? Pixels { get; }
+    public Bitmap? Pixels
+    {
+        get
+        {
+            if (pixels is null && reread is not null) pixels = reread();
+            return pixels;
+        }
+    }
+
+    private Bitmap? pixels;
+    private Func<Bitmap>? reread;
+
+    /// <summary>Where the pixels can be read again, so that they need not stay in memory once uploaded.</summary>
+    internal void RereadFrom(Func<Bitmap> source) => reread = source;
+
+    /// <summary>Whether the pixels are in memory now.</summary>
+    internal bool HoldsPixels => pixels is not null;
+
+    /// <summary>After an upload: the pixels go when they can be read again.</summary>
+    internal void ReleasePixels()
+    {
+        if (reread is not null) pixels = null;
+    }
 
     /// <summary>Scaled-down drawing samples mip levels (part sprites drawn at half size stay smooth).</summary>
     public bool Mipmaps { get; }
@@ -46,7 +69,7 @@ public sealed class Texture
     /// <summary>Works out the GPU copy's texels now; any thread, before the texture is shared.</summary>
     internal void Prepare()
     {
-        if (Pixels is not null) _prepared ??= TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
+        if (Owner is null) _prepared ??= TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
     }
 
     /// <summary>The prepared texels (worked out now if they were not), handed over once.</summary>

@@ -38,7 +38,7 @@ internal sealed class TexturePage
     public int Stamp { get; private set; }
 
     public static bool Fits(Texture texture) =>
-        texture.Owner is null && texture.Pixels is not null && texture.Width <= MaxPicture && texture.Height <= MaxPicture;
+        texture.Owner is null && texture.Width <= MaxPicture && texture.Height <= MaxPicture;
 
     /// <summary>Copies the picture in; false when the page has no room left.</summary>
     public bool TryAdd(Texture texture)
@@ -47,6 +47,7 @@ internal sealed class TexturePage
         var h = AlignUp(texture.Height + 2 * Padding);
         if (!TryPlace(w, h, out var x, out var y)) return false;
         Upload(texture, x, y);
+        texture.ReleasePixels();
         texture.Page = this;
         texture.PageStamp = Stamp;
         texture.PageX = x + Padding;

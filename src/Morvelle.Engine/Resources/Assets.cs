@@ -90,6 +90,7 @@ public static class Assets
     {
         var name = Path.GetFileNameWithoutExtension(file);
         var texture = new Texture(Bitmap.DecodePng(File.ReadAllBytes(file)), mipmaps: true, name: name);
+        texture.RereadFrom(() => Bitmap.DecodePng(File.ReadAllBytes(file)));
         texture.Prepare();
         var sidecarFile = Path.ChangeExtension(file, ".sprite.json");
         SpriteSidecar? sidecar = null;
@@ -113,6 +114,8 @@ public static class Assets
         var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexFile), Json)
             ?? throw new InvalidDataException($"{indexFile} is empty");
         var picture = Bitmap.DecodePng(File.ReadAllBytes(file));
+        // Icons read again (a new window, a page that made room) share one decoded picture while it lives.
+        var whole = new WeakReference<Bitmap>(picture);
         var sprites = new List<Sprite>();
         foreach (var (spriteName, entry) in index.Sprites)
         {
@@ -125,10 +128,22 @@ public static class Assets
             // Each icon gets a small texture of its own, which the draw context packs into shared
             // pages beside the panels and texts drawn with it.
             var icon = new Texture(picture.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height), mipmaps: true, name: spriteName);
+            icon.RereadFrom(() => Reread(whole, file).Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height));
             sprites.Add(Cut(icon, new Rect(0, 0, icon.Width, icon.Height), entry, spriteName));
         }
         // The whole picture is not kept: only its icons are drawn.
         return new SpriteAtlas(name, sprites);
+    }
+
+    private static Bitmap Reread(WeakReference<Bitmap> picture, string file)
+    {
+        lock (picture)
+        {
+            if (picture.TryGetTarget(out var kept)) return kept;
+            var decoded = Bitmap.DecodePng(File.ReadAllBytes(file));
+            picture.SetTarget(decoded);
+            return decoded;
+        }
     }
 
     private static Sprite Cut(Texture texture, Rect rect, SpriteSidecar? meta, string name)

@@ -3,6 +3,7 @@ using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Typography;
 
@@ -188,5 +189,59 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal((1280, 720), (saved.Width, saved.Height));
         AssertColor(nearLeft, saved.GetPixel(437 - 40, 360));
         AssertColor(Sky, saved.GetPixel(437 + 5, 360));
+    }
+
+    [WindowFact]
+    public void Uploaded_pictures_let_their_pixels_go_and_read_them_again_when_asked_or_drawn_in_a_new_window()
+    {
+        string assets = Path.Combine(_data, "assets", "Resources");
+        Directory.CreateDirectory(Path.Combine(assets, "UI"));
+        Directory.CreateDirectory(Path.Combine(assets, "Atlas"));
+        var red = new Bitmap(40, 40);
+        red.Fill(Color.Red);
+        File.WriteAllBytes(Path.Combine(assets, "UI", "red.png"), red.EncodePng());
+        var atlas = new Bitmap(64, 32);
+        atlas.Fill(Color.Green);
+        for (var y = 0; y < 32; y++)
+            for (var x = 32; x < 64; x++) atlas.SetPixel(x, y, Color.Red);
+        File.WriteAllBytes(Path.Combine(assets, "Atlas", "Icons.png"), atlas.EncodePng());
+        File.WriteAllText(Path.Combine(assets, "Atlas", "Icons.atlas.json"), """{ "sprites": { "right": { "x": 32, "y": 0, "w": 32, "h": 32 } } }""");
+        AppFolders.Configure(dataDir: _data, assetsDir: Path.Combine(_data, "assets"));
+        Assets.ClearCache();
+        try
+        {
+            for (var window = 0; window < 2; window++)
+            {
+                using var host = new WindowHost(540, 960, audio: false);
+                var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+                camera.Transform.Position = new Vector3(0, 0, -10);
+                camera.AddComponent<Camera>().BackgroundColor = Sky;
+                Sprite picture = Assets.LoadSprite("UI/red")!;
+                Sprite icon = Assets.LoadAtlas("Icons")!.GetSprite("right")!;
+                foreach (var (sprite, x) in new[] { (picture, -1f), (icon, 1f) })
+                {
+                    var go = new GameObject(sprite.Name);
+                    go.Transform.Position = new Vector3(x, 0, 0);
+                    go.AddComponent<SpriteRenderer>().Sprite = sprite;
+                }
+
+                host.RunFrame();
+
+                Assert.False(picture.Texture.HoldsPixels);
+                Assert.False(icon.Texture.HoldsPixels);
+                var shot = Path.Combine(_data, $"shot{window}.png");
+                host.SaveScreenshot(shot);
+                var screen = Bitmap.DecodePng(File.ReadAllBytes(shot));
+                AssertColor(Color.Red, screen.GetPixel(220, 480));
+                AssertColor(Color.Red, screen.GetPixel(320, 480));
+                // Read back, they are the file's pixels again.
+                Assert.Equal(red.Pixels, picture.Texture.Pixels!.Pixels);
+                AssertColor(Color.Red, icon.Texture.Pixels!.GetPixel(16, 16));
+            }
+        }
+        finally
+        {
+            Assets.ClearCache();
+        }
     }
 }
