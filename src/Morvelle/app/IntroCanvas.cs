@@ -145,6 +145,7 @@ public sealed class IntroCanvas : Component
         switch (DBManager.LastInstallProblem)
         {
             case DatabaseProblem.None:
+                PreloadOutfit(db);
                 InitAds();
                 break;
             case DatabaseProblem.Damaged:
@@ -204,6 +205,14 @@ public sealed class IntroCanvas : Component
         string.Format(CultureInfo.InvariantCulture, Localization.Localize(key), path);
 
     private void InitAds() => _adsInitialization = AdsSdk.Initialize();
+
+    // The main screen's first frame draws the outfit: its pictures are read while the cover waits.
+    private static void PreloadOutfit(DBManager db)
+    {
+        List<CatPartsSubItem> worn = db.GetListWearCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
+        _ = Task.Run(() => Parallel.ForEach(worn,
+            piece => Assets.LoadSprite(CatParts.SpritePath(piece.seq, piece.folderName, piece.catPartsItem.itemNumber))));
+    }
 
     private IEnumerator MoveMain()
     {

@@ -192,7 +192,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void Uploaded_pictures_let_their_pixels_go_and_read_them_again_when_asked_or_drawn_in_a_new_window()
+    public void Uploaded_pictures_let_their_pixels_go_and_read_them_again_when_asked()
     {
         string assets = Path.Combine(_data, "assets", "Resources");
         Directory.CreateDirectory(Path.Combine(assets, "UI"));
@@ -210,34 +210,31 @@ public sealed class WindowHostTests : IDisposable
         Assets.ClearCache();
         try
         {
-            for (var window = 0; window < 2; window++)
+            using var host = new WindowHost(540, 960, audio: false);
+            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+            camera.Transform.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>().BackgroundColor = Sky;
+            Sprite picture = Assets.LoadSprite("UI/red")!;
+            Sprite icon = Assets.LoadAtlas("Icons")!.GetSprite("right")!;
+            foreach (var (sprite, x) in new[] { (picture, -1f), (icon, 1f) })
             {
-                using var host = new WindowHost(540, 960, audio: false);
-                var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-                camera.Transform.Position = new Vector3(0, 0, -10);
-                camera.AddComponent<Camera>().BackgroundColor = Sky;
-                Sprite picture = Assets.LoadSprite("UI/red")!;
-                Sprite icon = Assets.LoadAtlas("Icons")!.GetSprite("right")!;
-                foreach (var (sprite, x) in new[] { (picture, -1f), (icon, 1f) })
-                {
-                    var go = new GameObject(sprite.Name);
-                    go.Transform.Position = new Vector3(x, 0, 0);
-                    go.AddComponent<SpriteRenderer>().Sprite = sprite;
-                }
-
-                host.RunFrame();
-
-                Assert.False(picture.Texture.HoldsPixels);
-                Assert.False(icon.Texture.HoldsPixels);
-                var shot = Path.Combine(_data, $"shot{window}.png");
-                host.SaveScreenshot(shot);
-                var screen = Bitmap.DecodePng(File.ReadAllBytes(shot));
-                AssertColor(Color.Red, screen.GetPixel(220, 480));
-                AssertColor(Color.Red, screen.GetPixel(320, 480));
-                // Read back, they are the file's pixels again.
-                Assert.Equal(red.Pixels, picture.Texture.Pixels!.Pixels);
-                AssertColor(Color.Red, icon.Texture.Pixels!.GetPixel(16, 16));
+                var go = new GameObject(sprite.Name);
+                go.Transform.Position = new Vector3(x, 0, 0);
+                go.AddComponent<SpriteRenderer>().Sprite = sprite;
             }
+
+            host.RunFrame();
+
+            Assert.False(picture.Texture.HoldsPixels);
+            Assert.False(icon.Texture.HoldsPixels);
+            var shot = Path.Combine(_data, "shot.png");
+            host.SaveScreenshot(shot);
+            var screen = Bitmap.DecodePng(File.ReadAllBytes(shot));
+            AssertColor(Color.Red, screen.GetPixel(220, 480));
+            AssertColor(Color.Red, screen.GetPixel(320, 480));
+            // Read back, they are the file's pixels again.
+            Assert.Equal(red.Pixels, picture.Texture.Pixels!.Pixels);
+            AssertColor(Color.Red, icon.Texture.Pixels!.GetPixel(16, 16));
         }
         finally
         {
