@@ -10,7 +10,7 @@ public sealed class Texture
 {
     public Texture(Bitmap pixels, bool mipmaps = false, string name = "")
     {
-        this.pixels = pixels;
+        _pixels = pixels;
         Width = pixels.Width;
         Height = pixels.Height;
         Mipmaps = mipmaps;
@@ -37,24 +37,24 @@ public sealed class Texture
     {
         get
         {
-            if (pixels is null && reread is not null) pixels = reread();
-            return pixels;
+            if (_pixels is null && _reread is not null) _pixels = _reread();
+            return _pixels;
         }
     }
 
-    private Bitmap? pixels;
-    private Func<Bitmap>? reread;
+    private Bitmap? _pixels;
+    private Func<Bitmap>? _reread;
 
     /// <summary>Where the pixels can be read again, so that they need not stay in memory once uploaded.</summary>
-    internal void RereadFrom(Func<Bitmap> source) => reread = source;
+    internal void RereadFrom(Func<Bitmap> source) => _reread = source;
 
     /// <summary>Whether the pixels are in memory now.</summary>
-    internal bool HoldsPixels => pixels is not null;
+    internal bool HoldsPixels => _pixels is not null;
 
     /// <summary>After an upload: the pixels go when they can be read again.</summary>
     internal void ReleasePixels()
     {
-        if (reread is not null) pixels = null;
+        if (_reread is not null) _pixels = null;
     }
 
     /// <summary>Scaled-down drawing samples mip levels (part sprites drawn at half size stay smooth).</summary>

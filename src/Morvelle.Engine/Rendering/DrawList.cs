@@ -11,12 +11,12 @@ namespace Morvelle.Engine.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    static DrawList() => RunState.Register(() => last = null);
+    static DrawList() => RunState.Register(() => _last = null);
 
-    private static DrawList? last;
+    private static DrawList? _last;
 
     // What the walk met, in walking order: the thing, which list it goes to, and its key.
-    private readonly List<(Component Item, Kind Kind, SortKey Key)> visited = [];
+    private readonly List<(Component Item, Kind Kind, SortKey Key)> _visited = [];
 
     public List<(SortKey Key, Renderable Renderable)> World { get; } = [];
     public List<(SortKey Key, Renderable Renderable)> Overlays { get; } = [];
@@ -24,14 +24,14 @@ internal sealed class DrawList
 
     public static DrawList Collect()
     {
-        var walk = new Walk(last);
+        var walk = new Walk(_last);
         foreach (var root in SceneGraph.Roots.ToArray())
             walk.Visit(root);
-        if (walk.SameAsBefore && last is not null) return last;
+        if (walk.SameAsBefore && _last is not null) return _last;
 
         var list = new DrawList();
-        list.visited.AddRange(walk.Visited);
-        foreach (var (item, kind, key) in list.visited)
+        list._visited.AddRange(walk.Visited);
+        foreach (var (item, kind, key) in list._visited)
         {
             switch (kind)
             {
@@ -48,7 +48,7 @@ internal sealed class DrawList
             var c = a.Renderable.SortingOrder.CompareTo(b.Renderable.SortingOrder);
             return c != 0 ? c : a.Key.CompareTo(b.Key);
         });
-        last = list;
+        _last = list;
         return list;
     }
 
@@ -63,21 +63,21 @@ internal sealed class DrawList
     // the same keys, it reuses those keys and allocates nothing.
     private sealed class Walk(DrawList? previous)
     {
-        private readonly List<SortKey.Entry> groups = [];
-        private readonly List<(Component Item, Kind Kind, SortKey Key)> fresh = [];
-        private int hierarchy;
-        private int matched;
-        private bool diverged = previous is null;
+        private readonly List<SortKey.Entry> _groups = [];
+        private readonly List<(Component Item, Kind Kind, SortKey Key)> _fresh = [];
+        private int _hierarchy;
+        private int _matched;
+        private bool _diverged = previous is null;
 
-        public bool SameAsBefore => !diverged && matched == previous!.visited.Count;
+        public bool SameAsBefore => !_diverged && _matched == previous!._visited.Count;
 
         public IEnumerable<(Component Item, Kind Kind, SortKey Key)> Visited =>
-            previous is null ? fresh : previous.visited.Take(matched).Concat(fresh);
+            previous is null ? _fresh : previous._visited.Take(_matched).Concat(_fresh);
 
         public void Visit(GameObject gameObject)
         {
             if (!gameObject.ActiveInHierarchy) return;
-            var order = hierarchy++;
+            var order = _hierarchy++;
             var depth = gameObject.Transform.Position.Z;
             var components = gameObject.Components;
             var pushed = false;
@@ -86,7 +86,7 @@ internal sealed class DrawList
             {
                 if (components[i] is SortingGroup { IsActiveAndEnabled: true } g && !pushed)
                 {
-                    groups.Add(new SortKey.Entry(SortingLayers.IndexOf(g.SortingLayerName), g.SortingOrder, depth, order, g));
+                    _groups.Add(new SortKey.Entry(SortingLayers.IndexOf(g.SortingLayerName), g.SortingOrder, depth, order, g));
                     pushed = true;
                 }
             }
@@ -109,34 +109,34 @@ internal sealed class DrawList
             var t = gameObject.Transform;
             for (var i = 0; i < t.ChildCount; i++)
                 Visit(t.GetChild(i).GameObject);
-            if (pushed) groups.RemoveAt(groups.Count - 1);
+            if (pushed) _groups.RemoveAt(_groups.Count - 1);
         }
 
         private void Add(Component item, Kind kind, SortKey.Entry own)
         {
-            if (!diverged && matched < previous!.visited.Count)
+            if (!_diverged && _matched < previous!._visited.Count)
             {
-                var (pastItem, pastKind, pastKey) = previous.visited[matched];
+                var (pastItem, pastKind, pastKey) = previous._visited[_matched];
                 if (ReferenceEquals(pastItem, item) && pastKind == kind && Matches(pastKey, own))
                 {
-                    matched++;
+                    _matched++;
                     return;
                 }
             }
-            diverged = true;
-            var chain = new SortKey.Entry[groups.Count + 1];
-            groups.CopyTo(chain);
+            _diverged = true;
+            var chain = new SortKey.Entry[_groups.Count + 1];
+            _groups.CopyTo(chain);
             chain[^1] = own;
-            fresh.Add((item, kind, new SortKey(chain)));
+            _fresh.Add((item, kind, new SortKey(chain)));
         }
 
         private bool Matches(SortKey key, SortKey.Entry own)
         {
             var chain = key.Chain;
-            if (chain.Length != groups.Count + 1 || !chain[^1].Equals(own)) return false;
-            for (var i = 0; i < groups.Count; i++)
+            if (chain.Length != _groups.Count + 1 || !chain[^1].Equals(own)) return false;
+            for (var i = 0; i < _groups.Count; i++)
             {
-                if (!chain[i].Equals(groups[i])) return false;
+                if (!chain[i].Equals(_groups[i])) return false;
             }
             return true;
         }

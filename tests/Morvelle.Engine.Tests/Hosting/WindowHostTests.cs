@@ -192,7 +192,7 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
-    public void Uploaded_pictures_let_their_pixels_go_and_read_them_again_when_asked()
+    public void UploadedPicturesLetTheirPixelsGoAndReadThemAgainWhenAsked()
     {
         string assets = Path.Combine(_data, "assets", "Resources");
         Directory.CreateDirectory(Path.Combine(assets, "UI"));

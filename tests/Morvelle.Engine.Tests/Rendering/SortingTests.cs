@@ -120,7 +120,7 @@ public sealed class SortingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ChangesBetweenFrames))]
-    public void A_change_between_frames_reorders_the_next_frame(string change, string[] expected)
+    public void AChangeBetweenFramesReordersTheNextFrame(string change, string[] expected)
     {
         var a = Piece("a");
         var group = Group("group", 0);
