@@ -32,6 +32,12 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
     public Image? imageSlotBg;
     public Image? imageNumberBg;
 
+    /// <summary>The slot number's type size where it fits the round badge.</summary>
+    public const float NumberFontSize = 34f;
+
+    // The width a line can take inside the badge's circle and keep clear of its rim.
+    private const float NumberInsideWidth = 72f;
+
     /// <summary>The slot number of a place on a page: page 1 holds 1 to 3, page 999 holds 2995 to 2997.</summary>
     public static int SlotSeq(int page, int position) => page * 3 + position - 3;
 
@@ -51,7 +57,7 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
     public void CreateCatSlot()
     {
         if (textCatSlotNumber is not null)
-            textCatSlotNumber.Content = catSlotSeq.ToString(CultureInfo.InvariantCulture);
+            ShowNumber(textCatSlotNumber, catSlotSeq);
         if (catSlotCat is not null && rtCatSlotCat is not null)
         {
             float ratio = rtCatSlotCat.Rect.Width / UIInfo.canvasWidth;
@@ -59,6 +65,16 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
             catSlotCat.resizeRatioY = ratio;
         }
         RefreshCatSlot();
+    }
+
+    // Four-digit numbers (page 334 on) are set smaller rather than spill over the badge's rim.
+    private static void ShowNumber(Text text, int seq)
+    {
+        text.Content = seq.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = NumberFontSize;
+        float width = text.PreferredWidth;
+        if (width > NumberInsideWidth)
+            text.FontSize = NumberFontSize * NumberInsideWidth / width;
     }
 
     public void SetSelect(bool isSelected)

@@ -88,7 +88,7 @@ internal static class SlotLayerLayout
 
         GameObject number = Ui.Rect("Number", card.Transform, new Vector2(0, 1), Centre, new Vector2(40, -40), new Vector2(96, 96));
         Ui.Picture(number, UiPictures.NumberBgN, Palette.White);
-        Text label = Ui.Label(Ui.Fill("Text", number.Transform), "1", 34, Palette.White, bold: true);
+        Text label = Ui.Label(Ui.Fill("Text", number.Transform), "1", CatSlot.NumberFontSize, Palette.White, bold: true);
 
         CatSlot slot = card.AddComponent<CatSlot>();
         Ui.RoundButton(card.Transform, new Vector2(1, 0), new Vector2(-36, 36), 96, Palette.PinkDeep, UiPictures.IconTrash, slot.DeleteCatSlot)

@@ -64,6 +64,24 @@ public sealed class CatSlotTests : MainScreenTest
         Assert.Equal((page * 3 - 2).ToString(), Slots[0].textCatSlotNumber!.Content);
     }
 
+    [Theory]
+    [InlineData("1")]
+    [InlineData("333")]
+    [InlineData("334")]
+    [InlineData("999")]
+    public void EverySlotNumberStaysInsideItsRoundBadge(string page)
+    {
+        Main.InputCatSlotPage(page);
+
+        foreach (CatSlot slot in Slots)
+        {
+            float badge = slot.goCatSlotNumber!.RectTransform!.Rect.Width;
+            Assert.InRange(slot.textCatSlotNumber!.PreferredWidth, 1f, badge * 0.8f);
+        }
+        // Short numbers keep the full size; only the four-digit ones are set smaller.
+        Assert.Equal(page != "334" && page != "999", Slots.All(s => s.textCatSlotNumber!.FontSize == CatSlot.NumberFontSize));
+    }
+
     [Fact]
     public void TheArrowsWrapAroundAtTheEnds()
     {
