@@ -66,7 +66,7 @@ public sealed class Bitmap
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.AllFilters, 6))
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
                 ?? throw new InvalidOperationException($"PNG encoding of a {Width} × {Height} picture failed");
             return data.ToArray();
         }
@@ -108,24 +108,20 @@ public sealed class Bitmap
         {
             var src = premul.Slice((bottomUp ? height - 1 - y : y) * stride, stride);
             var dst = bitmap.Pixels.AsSpan(y * stride, stride);
-            for (var i = 0; i < stride; i += 4)
+            // Whole rows at once: captures are mostly opaque, so only the few other texels need work.
+            src.CopyTo(dst);
+            for (var i = 3; i < stride; i += 4)
             {
-                int a = src[i + 3];
+                int a = dst[i];
+                if (a == 255) continue;
                 if (a == 0)
                 {
-                    dst.Slice(i, 4).Clear();
+                    dst.Slice(i - 3, 3).Clear();
+                    continue;
                 }
-                else if (a == 255)
-                {
-                    src.Slice(i, 4).CopyTo(dst.Slice(i, 4));
-                }
-                else
-                {
-                    dst[i] = (byte)Math.Min(255, (src[i] * 255 + a / 2) / a);
-                    dst[i + 1] = (byte)Math.Min(255, (src[i + 1] * 255 + a / 2) / a);
-                    dst[i + 2] = (byte)Math.Min(255, (src[i + 2] * 255 + a / 2) / a);
-                    dst[i + 3] = (byte)a;
-                }
+                dst[i - 3] = (byte)Math.Min(255, (dst[i - 3] * 255 + a / 2) / a);
+                dst[i - 2] = (byte)Math.Min(255, (dst[i - 2] * 255 + a / 2) / a);
+                dst[i - 1] = (byte)Math.Min(255, (dst[i - 1] * 255 + a / 2) / a);
             }
         }
         return bitmap;
