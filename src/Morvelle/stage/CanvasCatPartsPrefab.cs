@@ -162,7 +162,9 @@ public sealed class CanvasCatPartsPrefab : Component
 
     /// <summary>
     /// A new text goes where it covers no other text: its own place if that is free, else the
-    /// nearest free place above or below it, inside the stage; stored when it moved.
+    /// nearest free place above or below it (a step away, or right against another text or the
+    /// stage's edge), inside the stage; where none is free, where it covers the least. Stored when
+    /// it moved.
     /// </summary>
     private void PlaceClearOfOtherTexts()
     {
@@ -172,23 +174,39 @@ public sealed class CanvasCatPartsPrefab : Component
         if (stage is { } s) start = Inside(start, s);
         var others = Transform.Parent is { } layer
             ? [.. layer.GameObject.GetComponentsInChildren<CanvasCatPartsPrefab>().Where(p => p != this && p.rt is not null)
-                .Select(p => Box(p.Transform.LocalPosition, p.rt!.SizeDelta))]
+                .Select(p => Grown(Box(p.Transform.LocalPosition, p.rt!.SizeDelta), StageMargin))]
             : new List<Rect>();
-        bool Free(Rect box) => (stage is not { } st || Inside(box, st) == box)
-            && !others.Any(o => Grown(o, StageMargin).Overlaps(box));
-        var place = start;
-        float step = size.Y + StageMargin;
-        for (int i = 1; !Free(place) && i <= 40; i++)
-        {
-            // Below first (the head is above the default place), then above, a step further away each turn.
-            float offset = (i + 1) / 2 * step;
-            place = start with { Y = i % 2 == 1 ? start.Y - offset : start.Y + offset };
-        }
-        if (!Free(place)) place = start;
+        var place = Candidates(start, size.Y, others, stage)
+            .Select(y => stage is { } st ? Inside(start with { Y = y }, st) : start with { Y = y })
+            .MinBy(box => (Covered(box, others), Math.Abs(box.Y - start.Y)));
         if (place.Center == Box(Transform.LocalPosition, size).Center) return;
         MoveTo(place.Center);
         dbManager.UpdateCatParts(catParts!);
     }
+
+    // Heights to try: the start, steps of one text's height either way, and flush against every
+    // other text and the stage's edges (a gap between texts is rarely a whole step away).
+    private static IEnumerable<float> Candidates(Rect start, float height, List<Rect> others, Rect? stage)
+    {
+        yield return start.Y;
+        float step = height + StageMargin;
+        for (int i = 1; i <= 40; i++)
+            yield return start.Y + (i % 2 == 1 ? -1 : 1) * ((i + 1) / 2) * step;
+        foreach (var o in others)
+        {
+            yield return o.YMax + 1;
+            yield return o.YMin - height - 1;
+        }
+        if (stage is { } s)
+        {
+            yield return s.YMin;
+            yield return s.YMax - height;
+        }
+    }
+
+    private static float Covered(Rect box, List<Rect> others) =>
+        others.Sum(o => Math.Max(0, Math.Min(box.XMax, o.XMax) - Math.Max(box.XMin, o.XMin))
+            * Math.Max(0, Math.Min(box.YMax, o.YMax) - Math.Max(box.YMin, o.YMin)));
 
     /// <summary>The visible stage with the panel open, in the canvas layer's units; null before the screen was measured.</summary>
     private Rect? StageInLayer()
