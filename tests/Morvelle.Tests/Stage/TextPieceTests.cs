@@ -295,6 +295,32 @@ public sealed class TextPieceTests
         Assert.Equal(boxes.Select(b => Vector2.Round(b.Center)), Texts(f).Select(p => Vector2.Round(ScreenBox(f, p).Center)));
     }
 
+    // Stages with no free place left beside a caption that grew while typed: the new one takes the
+    // place it covers least (a sliver of the first), not its own place on top of it.
+    [Theory]
+    [InlineData(0.05f, 0.45f)]
+    [InlineData(0.1f, 0.5f)]
+    public void ANewTextCoversAsLittleAsItCanWhereNoPlaceIsFree(float top, float bottom)
+    {
+        using var f = new StageFixture();
+        UIInfo.stageArea = Rect.MinMax(0, StageFixture.Height * top, StageFixture.Width * 0.85f, StageFixture.Height * bottom);
+        f.Wear(2501);
+        var first = TextPiece(f);
+        f.Touch(Centre(f, first), Centre(f, first));
+        f.Host.Type("Hello Morvelle 안녕 こんにちは 你好 Привет Grüße and a few more words");
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+
+        f.Wear(2501);
+        f.Host.Step();
+
+        List<Rect> boxes = [.. Texts(f).Select(p => ScreenBox(f, p))];
+        Assert.Equal(2, boxes.Count);
+        Assert.All(boxes, b => AssertInside(UIInfo.stageArea, b));
+        float covered = Math.Max(0, Math.Min(boxes[0].YMax, boxes[1].YMax) - Math.Max(boxes[0].YMin, boxes[1].YMin));
+        Assert.True(covered < boxes[1].Height * 0.2f, $"the new text {boxes[1]} lies on the first {boxes[0]}");
+    }
+
     [Fact]
     public void ALongTextBreaksInsideTheStageAndIsKeptOnIt()
     {
