@@ -4,9 +4,10 @@ using System.Runtime.InteropServices;
 namespace Morvelle.Engine.Graphics;
 
 /// <summary>
-/// The GL 1.1 calls Raylib does not offer: writing a box into one mip level of a texture, and
-/// the largest texture the driver takes. Every desktop GL library exports them and they act on
-/// the context current on the calling thread, which is Raylib's window context.
+/// The GL calls Raylib does not offer: writing a box into one mip level of a texture, a texture
+/// with all its levels allocated at once where the driver has immutable storage, and the largest
+/// texture the driver takes. They act on the context current on the calling thread, which is
+/// Raylib's window context.
 /// </summary>
 internal static partial class GlLevels
 {
@@ -15,6 +16,8 @@ internal static partial class GlLevels
     private const int Rgba = 0x1908;          // GL_RGBA
     private const int UnsignedByte = 0x1401;  // GL_UNSIGNED_BYTE
     private const int MaxTextureSizeName = 0x0D33; // GL_MAX_TEXTURE_SIZE
+    private const int Rgba8 = 0x8058;         // GL_RGBA8
+    private const int TextureImmutableFormat = 0x912F; // GL_TEXTURE_IMMUTABLE_FORMAT
 
     static GlLevels() => NativeLibrary.SetDllImportResolver(typeof(GlLevels).Assembly, Resolve);
 
@@ -25,6 +28,28 @@ internal static partial class GlLevels
         fixed (uint* p = pixels)
             glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
         glBindTexture(Texture2D, 0);
+    }
+
+    /// <summary>A texture with all its levels allocated at once (immutable storage); 0 when the driver cannot.</summary>
+    public static unsafe uint NewStorage(int width, int height, int levels)
+    {
+        uint id = 0;
+        glGenTextures(1, &id);
+        glBindTexture(Texture2D, id);
+        try
+        {
+            glTexStorage2D(Texture2D, levels, Rgba8, width, height);
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // An old GL library without the call: the texture stays without storage and goes below.
+        }
+        int immutable = 0;
+        glGetTexParameteriv(Texture2D, TextureImmutableFormat, &immutable);
+        glBindTexture(Texture2D, 0);
+        if (immutable == 1) return id;
+        glDeleteTextures(1, &id);
+        return 0;
     }
 
     /// <summary>The side in pixels of the largest texture the driver accepts.</summary>
@@ -53,6 +78,18 @@ internal static partial class GlLevels
 
     [LibraryImport(Library)]
     private static partial void glBindTexture(int target, uint texture);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glGenTextures(int n, uint* textures);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glDeleteTextures(int n, uint* textures);
+
+    [LibraryImport(Library)]
+    private static partial void glTexStorage2D(int target, int levels, int internalFormat, int width, int height);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glGetTexParameteriv(int target, int name, int* value);
 
     [LibraryImport(Library)]
     private static unsafe partial void glTexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);

@@ -25,7 +25,9 @@ internal sealed class TexturePage
 
     public unsafe TexturePage()
     {
-        Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, Levels);
+        // All levels allocated in one go: defined level by level, the driver copies them together at first use.
+        Id = GlLevels.NewStorage(Size, Size, Levels);
+        if (Id == 0) Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, Levels);
         var gl = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
