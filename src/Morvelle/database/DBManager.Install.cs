@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Morvelle.Engine.Platform;
-using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsItem;
 using static Morvelle.Database.CatPartsKind;
 

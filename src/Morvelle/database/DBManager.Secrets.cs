@@ -1,9 +1,4 @@
-using System.Collections;
-using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
-using Morvelle.Engine.Platform;
-using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsItem;
 using static Morvelle.Database.CatPartsKind;
 
