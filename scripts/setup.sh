@@ -11,6 +11,8 @@ ldconfig -p 2>/dev/null | grep -q 'libGL.so.1' || missing+=(libgl1 libgl1-mesa-d
 ldconfig -p 2>/dev/null | grep -q 'libasound.so.2' || missing+=(libasound2)
 if [ "${NEED_XVFB:-0}" = 1 ]; then
   command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+  # The share test reads the clipboard back through it.
+  command -v xclip >/dev/null 2>&1 || missing+=(xclip)
 fi
 
 if [ ${#missing[@]} -gt 0 ]; then

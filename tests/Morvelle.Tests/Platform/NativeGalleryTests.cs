@@ -1,6 +1,9 @@
+using System.Diagnostics;
 using Morvelle.Database;
+using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
+using Morvelle.Tests.Stage;
 using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Platform;
@@ -64,4 +67,53 @@ public sealed class NativeGalleryTests : IDisposable
         Assert.False(Directory.Exists(Path.Combine(_data.Path, "Elsewhere")));
         Assert.Empty(Directory.GetFiles(_data.Path, "escape.png", SearchOption.AllDirectories));
     }
+
+    [WindowFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AShareOpensTheFolderWithTheDesktopsOpenerAndPutsThePictureOnTheClipboard()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        string tools = Path.Combine(_data.Path, "tools");
+        Directory.CreateDirectory(tools);
+        // The opener stands in for the desktop's: it only notes what it was handed.
+        string opener = Path.Combine(tools, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\nprintf '%s\\n' \"$@\" > \"$(dirname \"$0\")/opened.txt\"\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        string path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        Environment.SetEnvironmentVariable("PATH", tools + ":" + path);
+        try
+        {
+            string folder = Path.Combine(_data.Path, "Share");
+            Directory.CreateDirectory(folder);
+            string picture = Path.Combine(folder, "shared picture.png");
+            byte[] png = new Engine.Graphics.Bitmap(4, 3).EncodePng();
+            File.WriteAllBytes(picture, png);
+
+            string report = NativeGallery.ShareFile(picture, "image/png", "Share", "");
+
+            Assert.Equal($"Share: the picture is at {picture}; opened its folder and copied it to the clipboard.", report);
+            WaitUntil(() => File.Exists(Path.Combine(tools, "opened.txt")));
+            Assert.Equal(folder + "\n", File.ReadAllText(Path.Combine(tools, "opened.txt")));
+            WaitUntil(() => Clipboard().SequenceEqual(png));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PATH", path);
+        }
+    }
+
+    private static byte[] Clipboard()
+    {
+        var start = new ProcessStartInfo("xclip") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (string a in new[] { "-selection", "clipboard", "-t", "image/png", "-o" })
+            start.ArgumentList.Add(a);
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("xclip did not start (./test.sh installs it)");
+        using var bytes = new MemoryStream();
+        process.StandardOutput.BaseStream.CopyTo(bytes);
+        process.WaitForExit();
+        return bytes.ToArray();
+    }
+
+    private static void WaitUntil(Func<bool> condition) =>
+        Assert.True(SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(20)), "timed out");
 }
