@@ -53,12 +53,15 @@ public sealed partial class DBManager
                      A.IS_SECRET DESC NULLS LAST, S.SECRET_SEQ DESC NULLS LAST, A.ROWID
             """;
         var items = new List<CatPartsItem>();
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$kind", catPartsKind.seq);
-        using (SqliteDataReader reader = command.ExecuteReader())
+        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$kind", catPartsKind.seq);
+        try
         {
-            while (reader.Read())
-                items.Add(ReadItem(reader, reader.GetInt32(0), 1, catPartsKind, isGetAd: reader.GetInt32(9) == 1));
+            while (rows.Read())
+                items.Add(ReadItem(rows, rows.GetInt32(0), 1, catPartsKind, isGetAd: rows.GetInt32(9) == 1));
+        }
+        finally
+        {
+            rows.End();
         }
         FillRemoveKinds(connection, items);
         return items;
@@ -87,14 +90,20 @@ public sealed partial class DBManager
             WHERE A.CAT_PARTS_ITEM_SEQ = $item
             ORDER BY L.key
             """;
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$slot", catSlotSeq);
-        command.Parameters.AddWithValue("$item", catPartsItem.seq);
-        command.Parameters.AddWithValue("$layers", JsonArray(catPartsItem.listCatPartsSubItemType.Select(t => (int)t)));
-        using SqliteDataReader reader = command.ExecuteReader();
+        NativeQuery rows = PreparedStatements.Query(connection, sql)
+            .Bind("$slot", catSlotSeq)
+            .Bind("$item", catPartsItem.seq)
+            .Bind("$layers", JsonArray(catPartsItem.listCatPartsSubItemType.Select(t => (int)t)));
         var pieces = new List<CatPartsSubItem>();
-        while (reader.Read())
-            pieces.Add(ReadCataloguePiece(reader, reader.GetInt32(0), catSlotSeq, reader.GetInt32(5), catPartsItem));
+        try
+        {
+            while (rows.Read())
+                pieces.Add(ReadCataloguePiece(rows, rows.GetInt32(0), catSlotSeq, rows.GetInt32(5), catPartsItem));
+        }
+        finally
+        {
+            rows.End();
+        }
         return pieces;
     }
 
@@ -117,13 +126,19 @@ public sealed partial class DBManager
                    ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
             WHERE A.CAT_PARTS_ITEM_SEQ = $item AND B.CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$item", catPartsItem.seq);
-        command.Parameters.AddWithValue("$sub", catPartsSubItemSeq);
-        using SqliteDataReader reader = command.ExecuteReader();
+        NativeQuery rows = PreparedStatements.Query(connection, sql)
+            .Bind("$item", catPartsItem.seq)
+            .Bind("$sub", catPartsSubItemSeq);
         CatPartsSubItem? piece = null;
-        while (reader.Read())
-            piece = ReadCataloguePiece(reader, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+        try
+        {
+            while (rows.Read())
+                piece = ReadCataloguePiece(rows, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
+        }
+        finally
+        {
+            rows.End();
+        }
         return piece;
     }
 
@@ -143,14 +158,19 @@ public sealed partial class DBManager
             WHERE W.CAT_SLOT_SEQ = $slot
             GROUP BY R.CAT_PARTS_KIND_SEQ
             """;
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
-        using SqliteDataReader reader = command.ExecuteReader();
+        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
         var removed = new Dictionary<int, int>();
-        while (reader.Read())
+        try
         {
-            int kindSeq = reader.GetInt32(0);
-            removed[kindSeq] = kindSeq;
+            while (rows.Read())
+            {
+                int kindSeq = rows.GetInt32(0);
+                removed[kindSeq] = kindSeq;
+            }
+        }
+        finally
+        {
+            rows.End();
         }
         CatInfo.hashtableRemoveCatPartsKindSeq = removed;
     }

@@ -206,25 +206,29 @@ public sealed partial class DBManager
         SqliteConnection connection = Connection();
         var pieces = new List<CatPartsSubItem>();
         CatPartsItem? overlayText = null;
-        SqliteCommand command = Command(connection, sql);
-        SqliteParameter kindParameter = command.Parameters.Add("$kind", SqliteType.Integer);
         // the layers no wear places stay out of the initial outfit
-        command.Parameters.AddWithValue("$unworn", JsonArray(CatalogueRules.UnwornLayers));
+        string unworn = JsonArray(CatalogueRules.UnwornLayers);
         for (int i = 0; i < InitialOutfitKinds.Length; i++)
         {
             int kindSeq = (int)InitialOutfitKinds[i];
-            kindParameter.Value = kindSeq;
-            using SqliteDataReader reader = command.ExecuteReader();
-            while (reader.Read())
+            NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$kind", kindSeq).Bind("$unworn", unworn);
+            try
             {
-                var kind = new CatPartsKind(kindSeq, reader.GetString(9));
-                CatPartsItem item = ReadItem(reader, reader.GetInt32(0), 1, kind, isGetAd: false);
-                var piece = new CatPartsSubItem(reader.GetInt32(10), reader.GetString(11), reader.GetInt32(12),
-                    CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
-                if (kindSeq == (int)CatPartsKindType.OverlayText)
-                    overlayText = item;
-                else
-                    pieces.Add(piece);
+                while (rows.Read())
+                {
+                    var kind = new CatPartsKind(kindSeq, rows.GetString(9));
+                    CatPartsItem item = ReadItem(rows, rows.GetInt32(0), 1, kind, isGetAd: false);
+                    var piece = new CatPartsSubItem(rows.GetInt32(10), rows.GetString(11), rows.GetInt32(12),
+                        CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
+                    if (kindSeq == (int)CatPartsKindType.OverlayText)
+                        overlayText = item;
+                    else
+                        pieces.Add(piece);
+                }
+            }
+            finally
+            {
+                rows.End();
             }
         }
 

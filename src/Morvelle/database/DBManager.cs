@@ -110,73 +110,71 @@ public sealed partial class DBManager : Component
     private static List<CatPartsSubItem> ReadWornRows(SqliteConnection connection, string sql, int catSlotSeq)
     {
         var pieces = new List<CatPartsSubItem>();
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$slot", catSlotSeq);
-        using (SqliteDataReader reader = command.ExecuteReader())
+        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq);
+        try
         {
-            while (reader.Read())
+            while (rows.Read())
             {
                 // One damaged row must not keep the rest of the outfit off the stage.
                 try
                 {
-                    pieces.Add(ReadWornRow(reader, catSlotSeq));
+                    pieces.Add(ReadWornRow(rows, catSlotSeq));
                 }
                 catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException
                                               or OverflowException)
                 {
-                    Log.Warning($"Skipped a damaged worn row of slot {catSlotSeq} (group {Describe(reader, 0)}, " +
-                        $"item {Describe(reader, 2)}, layer {Describe(reader, 3)}): {e.Message}");
+                    Log.Warning($"Skipped a damaged worn row of slot {catSlotSeq} (group {rows.Describe(0)}, " +
+                        $"item {rows.Describe(2)}, layer {rows.Describe(3)}): {e.Message}");
                 }
             }
+        }
+        finally
+        {
+            rows.End();
         }
         FillRemoveKinds(connection, pieces.Select(p => p.catPartsItem).ToList());
         return pieces;
     }
 
-    private static CatPartsSubItem ReadWornRow(SqliteDataReader reader, int catSlotSeq)
+    private static CatPartsSubItem ReadWornRow(NativeQuery row, int catSlotSeq)
     {
-        var kind = new CatPartsKind(reader.GetInt32(1), reader.GetString(10));
-        CatPartsItem item = ReadItem(reader, reader.GetInt32(2), 11, kind, isGetAd: reader.GetInt32(21) == 1);
-        int seq = reader.GetInt32(3);
-        int group = reader.GetInt32(0);
-        if (!TryReadPosition(reader, 4, out float x) || !TryReadPosition(reader, 5, out float y))
+        var kind = new CatPartsKind(row.GetInt32(1), row.GetString(10));
+        CatPartsItem item = ReadItem(row, row.GetInt32(2), 11, kind, isGetAd: row.GetInt32(21) == 1);
+        int seq = row.GetInt32(3);
+        int group = row.GetInt32(0);
+        if (!TryReadPosition(row, 4, out float x) || !TryReadPosition(row, 5, out float y))
         {
             (x, y) = CatPartsSubItem.DefaultPosition(seq);
             Log.Warning($"Worn row of slot {catSlotSeq}, group {group}, layer {seq} has no readable position " +
-                $"(\"{Describe(reader, 4)}\", \"{Describe(reader, 5)}\"); placed at its layer's default.");
+                $"(\"{row.Describe(4)}\", \"{row.Describe(5)}\"); placed at its layer's default.");
         }
-        return new CatPartsSubItem(seq, reader.GetString(19), reader.GetInt32(20), catSlotSeq, group, item, x, y,
-            reader.IsDBNull(6) ? null : reader.GetString(6),
-            IntOrZero(reader, 7), IntOrZero(reader, 8), IntOrZero(reader, 9));
+        return new CatPartsSubItem(seq, row.GetString(19), row.GetInt32(20), catSlotSeq, group, item, x, y,
+            row.GetStringOrNull(6), row.GetInt32OrZero(7), row.GetInt32OrZero(8), row.GetInt32OrZero(9));
     }
 
-    private static bool TryReadPosition(SqliteDataReader reader, int column, out float value)
+    private static bool TryReadPosition(NativeQuery row, int column, out float value)
     {
         value = 0;
-        return !reader.IsDBNull(column)
-            && float.TryParse(reader.GetString(column), NumberStyles.Float, CultureInfo.InvariantCulture, out value)
+        return row.GetStringOrNull(column) is { } text
+            && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value)
             && float.IsFinite(value);
     }
 
-    // A column's value for a warning, whatever its type.
-    private static string Describe(SqliteDataReader reader, int column) =>
-        reader.IsDBNull(column) ? "NULL" : reader.GetValue(column).ToString() ?? "";
-
     // An item from ITEM_NUMBER, IS_AD, IS_PAY, IS_SECRET, IS_NEW, PRODUCT_SEQ, SECRET_SEQ and
     // ITEM_THEME in consecutive columns from the given one.
-    private static CatPartsItem ReadItem(SqliteDataReader reader, int seq, int at, CatPartsKind kind, bool isGetAd) =>
-        new(seq, kind, reader.GetString(at),
-            isAd: Flag(reader, at + 1), isPay: Flag(reader, at + 2), isSecret: Flag(reader, at + 3),
-            isNew: Flag(reader, at + 4), productSeq: IntOrZero(reader, at + 5), secretSeq: IntOrZero(reader, at + 6),
-            isGetAd: isGetAd, catPartsItemTheme: (CatPartsItemTheme)IntOrZero(reader, at + 7));
+    private static CatPartsItem ReadItem(NativeQuery row, int seq, int at, CatPartsKind kind, bool isGetAd) =>
+        new(seq, kind, row.GetString(at),
+            isAd: Flag(row, at + 1), isPay: Flag(row, at + 2), isSecret: Flag(row, at + 3),
+            isNew: Flag(row, at + 4), productSeq: row.GetInt32OrZero(at + 5), secretSeq: row.GetInt32OrZero(at + 6),
+            isGetAd: isGetAd, catPartsItemTheme: (CatPartsItemTheme)row.GetInt32OrZero(at + 7));
 
     // A catalogue piece from FOLDER_NAME, LAYER_ORDER, POSITION_X, POSITION_Y at columns 1 to 4.
-    private static CatPartsSubItem ReadCataloguePiece(SqliteDataReader reader, int seq, int catSlotSeq,
+    private static CatPartsSubItem ReadCataloguePiece(NativeQuery row, int seq, int catSlotSeq,
         int catPartsGroup, CatPartsItem item)
     {
-        bool useNewPosition = !reader.IsDBNull(3);
-        return new CatPartsSubItem(seq, reader.GetString(1), reader.GetInt32(2), catSlotSeq, catPartsGroup, item,
-            useNewPosition, IntOrZero(reader, 3), IntOrZero(reader, 4));
+        bool useNewPosition = !row.IsNull(3);
+        return new CatPartsSubItem(seq, row.GetString(1), row.GetInt32(2), catSlotSeq, catPartsGroup, item,
+            useNewPosition, row.GetInt32OrZero(3), row.GetInt32OrZero(4));
     }
 
     // Fills each item's removed kinds, in stored order, with one query on the open connection.
@@ -190,17 +188,20 @@ public sealed partial class DBManager : Component
             ORDER BY ROWID
             """;
         var removedByItem = new Dictionary<int, List<int>>();
-        SqliteCommand command = Command(connection, sql);
-        command.Parameters.AddWithValue("$items", JsonArray(items.Select(i => i.seq).Distinct()));
-        using (SqliteDataReader reader = command.ExecuteReader())
+        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(items.Select(i => i.seq).Distinct()));
+        try
         {
-            while (reader.Read())
+            while (rows.Read())
             {
-                int itemSeq = reader.GetInt32(0);
+                int itemSeq = rows.GetInt32(0);
                 if (!removedByItem.TryGetValue(itemSeq, out List<int>? kinds))
                     removedByItem[itemSeq] = kinds = [];
-                kinds.Add(reader.GetInt32(1));
+                kinds.Add(rows.GetInt32(1));
             }
+        }
+        finally
+        {
+            rows.End();
         }
         foreach (CatPartsItem item in items)
         {
@@ -230,9 +231,7 @@ public sealed partial class DBManager : Component
             ? (catParts.positionX * overlayTextScale, catParts.positionY * overlayTextScale)
             : (catParts.positionX, catParts.positionY);
 
-    private static bool Flag(SqliteDataReader reader, int column) => !reader.IsDBNull(column) && reader.GetInt32(column) == 1;
-
-    private static int IntOrZero(SqliteDataReader reader, int column) => reader.IsDBNull(column) ? 0 : reader.GetInt32(column);
+    private static bool Flag(NativeQuery row, int column) => row.GetInt32OrZero(column) == 1;
 
     // Positions are stored as decimal text with a decimal point whatever the system language.
     private static string FormatPosition(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
