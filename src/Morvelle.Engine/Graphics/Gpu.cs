@@ -77,7 +77,7 @@ internal static class Gpu
         if (TexturePage.Fits(texture))
         {
             var page = texture.Page is { } placed && texture.PageStamp == placed.Stamp && Pages.Contains(placed) ? placed : AddToPage(texture);
-            return new GpuImage(page.Id, texture.PageX, texture.PageY, TexturePage.Size, TexturePage.Size, BottomUp: false);
+            return new GpuImage(page.Id, texture.PageX, texture.PageY, page.Size, page.Size, BottomUp: false);
         }
         return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
     }
@@ -88,7 +88,7 @@ internal static class Gpu
         TexturePage page;
         if (Pages.Count < MaxPages)
         {
-            page = new TexturePage();
+            page = new TexturePage(Pages.Count == 0 ? TexturePage.FirstSize : TexturePage.FullSize);
         }
         else
         {
@@ -105,23 +105,42 @@ internal static class Gpu
     private static uint Upload(Texture texture)
     {
         if (texture.GpuGeneration == _generation && texture.GpuId != 0) return texture.GpuId;
-        var levels = LevelCount(texture);
-        var data = texture.TakePrepared();
-        uint id;
-        unsafe
+        var id = NewTexture(texture.Width, texture.Height, LevelCount(texture), texture.TakePrepared());
+        texture.GpuId = id;
+        texture.GpuGeneration = _generation;
+        texture.ReleasePixels();
+        return id;
+    }
+
+    /// <summary>
+    /// A texture with <paramref name="levels"/> levels, filled from <paramref name="chain"/> (every
+    /// level one after another) or left undefined when it is null. Where the driver has immutable
+    /// storage all levels are allocated in one go; defined level by level, software GL copies
+    /// the whole chain again at first use.
+    /// </summary>
+    public static unsafe uint NewTexture(int width, int height, int levels, uint[]? chain)
+    {
+        var id = GlLevels.NewStorage(width, height, levels);
+        if (id != 0 && chain is not null)
         {
-            fixed (uint* p = data)
-                id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            ReadOnlySpan<uint> rest = chain;
+            for (int level = 0, w = width, h = height; level < levels; level++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            {
+                GlLevels.Write(id, level, 0, 0, w, h, rest[..(w * h)]);
+                rest = rest[(w * h)..];
+            }
         }
-        var gl = new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        else if (id == 0)
+        {
+            fixed (uint* p = chain)
+                id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        var gl = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
         // Bilinear within the nearest level: at the default half-size window that is level 1
         // exactly, as good as trilinear and much cheaper on software GL.
         if (levels > 1) Rlgl.TextureParameters(id, TextureMinFilter, LinearMipmapNearest);
         Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
-        texture.GpuId = id;
-        texture.GpuGeneration = _generation;
-        texture.ReleasePixels();
         return id;
     }
 

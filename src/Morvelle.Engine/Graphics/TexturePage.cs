@@ -11,30 +11,37 @@ namespace Morvelle.Engine.Graphics;
 /// </summary>
 internal sealed class TexturePage
 {
-    public const int Size = 2048;
+    public const int FullSize = 2048;
+
+    /// <summary>
+    /// The first page of a window: the first frame draws a handful of small pictures, and a full
+    /// page takes longer to allocate than all of them take to upload.
+    /// </summary>
+    public const int FirstSize = 1024;
+
     public const int MaxPicture = 512;
     private const int Padding = 8;
     private const int Align = 16;
-    private const int MinFilter = 0x2801;           // GL_TEXTURE_MIN_FILTER
-    private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
 
-    private static readonly int Levels = MipChain.LevelCount(Size, Size);
+    // A picture's box is worked out before it is known which page takes it: levels for the largest.
+    private static readonly int BoxLevels = MipChain.LevelCount(FullSize, FullSize);
+
+    private readonly int _levels;
 
     private readonly List<Shelf> _shelves = [];
     private int _nextShelfY;
 
-    public unsafe TexturePage()
+    public TexturePage(int size = FullSize)
     {
-        // All levels allocated in one go: defined level by level, the driver copies them together at first use.
-        Id = GlLevels.NewStorage(Size, Size, Levels);
-        if (Id == 0) Id = Rlgl.LoadTexture(null, Size, Size, PixelFormat.UncompressedR8G8B8A8, Levels);
-        var gl = new Texture2D { Id = Id, Width = Size, Height = Size, Mipmaps = Levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.SetTextureFilter(gl, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gl, TextureWrap.Clamp);
-        Rlgl.TextureParameters(Id, MinFilter, LinearMipmapNearest);
+        Size = size;
+        _levels = MipChain.LevelCount(size, size);
+        Id = Gpu.NewTexture(size, size, _levels, null);
     }
 
     public uint Id { get; }
+
+    /// <summary>Width and height in texels.</summary>
+    public int Size { get; }
 
     /// <summary>Bumped when the page is emptied; boxes handed out before are void.</summary>
     public int Stamp { get; private set; }
@@ -109,7 +116,7 @@ internal sealed class TexturePage
                 for (var bx = 0; bx < bw; bx++) box[dst + bx] = row[Math.Clamp(bx - Padding, 0, w - 1)];
             }
         }
-        return MipChain.Full(box, bw, bh, Levels);
+        return MipChain.Full(box, bw, bh, BoxLevels);
     }
 
     private void Upload(Texture texture, int x, int y)
@@ -119,7 +126,7 @@ internal sealed class TexturePage
         // Boxes are aligned to 16 texels, so down to level 4 each level's box is exactly the
         // picture's; below that a box may share its edge texels with a neighbour, as it did when
         // the driver built the levels from the whole page.
-        for (var level = 0; level < Levels; level++)
+        for (var level = 0; level < _levels; level++)
         {
             int lx = x >> level, ly = y >> level, size = Size >> level;
             GlLevels.Write(Id, level, lx, ly, Math.Min(bw, size - lx), Math.Min(bh, size - ly), levels[..(bw * bh)]);

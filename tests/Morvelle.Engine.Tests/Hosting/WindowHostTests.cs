@@ -126,6 +126,37 @@ public sealed class WindowHostTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void APictureTooLargeForAPageIsDrawnFromItsOwnLevels()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        go.Transform.Position = new Vector3(0, 0, -10);
+        go.AddComponent<Camera>().BackgroundColor = Sky;
+        // One-texel columns of red and blue: drawn at half size the first level shows their
+        // average, and only a level filled from its own part of the chain gives an even purple.
+        var stripes = new Bitmap(800, 200);
+        for (var y = 0; y < 200; y++)
+            for (var x = 0; x < 800; x++) stripes.SetPixel(x, y, x % 2 == 0 ? Color.Red : Color.Blue);
+        var texture = new Texture(stripes, mipmaps: true, name: "stripes");
+        Assert.False(TexturePage.Fits(texture));
+        var half = new GameObject("half");
+        half.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+        var whole = new GameObject("whole");
+        whole.Transform.Position = new Vector3(0, 5, 0);
+        whole.Transform.LocalScale = new Vector3(2, 2, 1); // one texel a pixel
+        whole.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+        Bitmap? window = null;
+        host.FrameDrawn += () => window ??= WindowHost.ReadWindow();
+        host.RunFrame();
+
+        for (var x = 120; x < 420; x += 37)
+            AssertColor(new Color(0.5f, 0, 0.5f), window!.GetPixel(x, 480));
+        var columns = Enumerable.Range(200, 8).Select(x => window!.GetPixel(x, 230)).ToList();
+        Assert.Contains(columns, c => c.R > 0.9f && c.B < 0.1f);
+        Assert.Contains(columns, c => c.B > 0.9f && c.R < 0.1f);
+    }
+
     [Theory]
     // window size, window pixel (top-left origin), the design point it lands on (1080 × 1920, top-left)
     [InlineData(540, 960, 270, 480, 540, 960)]
