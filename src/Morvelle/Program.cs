@@ -1,3 +1,4 @@
+using System.Runtime;
 using Morvelle.Engine.Automation;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
@@ -9,6 +10,8 @@ namespace Morvelle;
 
 public static class Program
 {
+    private const string JitProfileFile = "startup.jitprofile";
+
     public static int Main(string[] args)
     {
         CommandLine? options = CommandLine.Parse(args, out string? error);
@@ -25,6 +28,7 @@ public static class Program
         }
 
         AppFolders.Configure(options.DataDir, options.AssetsDir);
+        StartJitProfile();
         Log.OpenFile(AppFolders.DataPath);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Fatal(e.ExceptionObject);
         Settings.Load();
@@ -36,6 +40,22 @@ public static class Program
         {
             Analytics.Flush(TimeSpan.FromSeconds(2));
             Log.CloseFile();
+        }
+    }
+
+    // The methods the last run compiled are compiled again on a spare core while this one starts,
+    // ahead of their first call; most of the main screen's first frame is otherwise spent so.
+    private static void StartJitProfile()
+    {
+        try
+        {
+            Directory.CreateDirectory(AppFolders.CachePath);
+            ProfileOptimization.SetProfileRoot(AppFolders.CachePath);
+            ProfileOptimization.StartProfile(JitProfileFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without it only start-up time is lost.
         }
     }
 

@@ -2,7 +2,7 @@ namespace Morvelle.Engine.Platform;
 
 /// <summary>
 /// Where the game reads and writes. Written files go to per-user folders (never the install
-/// folder); <c>--data-dir DIR</c> moves every written file (database, settings, pictures, logs)
+/// folder); <c>--data-dir DIR</c> moves every written file (database, settings, pictures, logs, caches)
 /// under DIR so tests and demos leave the user's home alone.
 /// </summary>
 public static class AppFolders
@@ -19,6 +19,9 @@ public static class AppFolders
 
     /// <summary>Folder of the settings file: <c>$XDG_CONFIG_HOME/morvelle</c>, default <c>~/.config/morvelle</c>.</summary>
     public static string ConfigPath => _dataDir ?? Path.Combine(XdgHome("XDG_CONFIG_HOME", ".config"), AppName);
+
+    /// <summary>What a run leaves for the next to start faster: <c>$XDG_CACHE_HOME/morvelle</c>, default <c>~/.cache/morvelle</c>.</summary>
+    public static string CachePath => _dataDir ?? Path.Combine(XdgHome("XDG_CACHE_HOME", ".cache"), AppName);
 
     /// <summary>Album for captured pictures: <c>$XDG_PICTURES_DIR/Morvelle</c>, default <c>~/Pictures/Morvelle</c>.</summary>
     public static string PicturesPath => Path.Combine(_dataDir is null ? PicturesRoot() : Path.Combine(_dataDir, "Pictures"), AlbumName);
