@@ -27,6 +27,9 @@ public sealed class LoadingViewController : ViewController
     public Transform? warmUp;
 
     private Queue<Sprite>? _iconsToWarm;
+    private int _shownInFrame = -1;
+
+    protected override void OnStart() => _shownInFrame = Time.FrameCount;
 
     public static LoadingViewController? Show(GameObject parent) => Template.Instantiate<LoadingViewController>(parent);
 
@@ -40,10 +43,12 @@ public sealed class LoadingViewController : ViewController
 
     // The first draw of a picture is what makes a frame slow (it goes to the GPU then). The main
     // screen shows the catalogue's icons, so they are drawn once here, hidden by the cover, while
-    // the game waits anyway; a few at a time so that the paw keeps turning.
+    // the game waits anyway; a few at a time so that the paw keeps turning. Not in the frame the
+    // cover comes up in: the start press has made that one long already, and the ads layer's
+    // answer, which starts the fixed wait, is only taken up in the frame after it.
     private void WarmUpIcons()
     {
-        if (warmUp is null)
+        if (warmUp is null || Time.FrameCount == _shownInFrame)
             return;
         _iconsToWarm ??= new Queue<Sprite>(new[] { CatInfo.spriteAtlasKind, CatInfo.spriteAtlasItem, CatInfo.spriteAtlasItemTheme }
             .OfType<SpriteAtlas>()
