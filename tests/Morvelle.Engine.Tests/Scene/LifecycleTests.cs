@@ -54,6 +54,27 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void WhatAStartMakesStartsInThatSameFrameBeforeAnyUpdate()
+    {
+        var maker = new GameObject("maker").AddComponent<StartSpawner>();
+        maker.Spawn = () =>
+        {
+            var inner = new GameObject("inner").AddComponent<StartSpawner>();
+            inner.Spawn = () => Add(new GameObject("c"));
+            Add(new GameObject("b"));
+        };
+        _host.Step();
+        Assert.Equal(["b.create", "b.enable", "c.create", "c.enable", "b.start", "c.start", "b.update", "c.update", "b.late", "c.late"], Take());
+    }
+
+    private sealed class StartSpawner : Component
+    {
+        public Action? Spawn { get; set; }
+
+        protected override void OnStart() => Spawn?.Invoke();
+    }
+
+    [Fact]
     public void DestroyTakesEffectAtTheEndOfTheFrameChildrenFirstDisabledThenDestroyed()
     {
         var parent = new GameObject("p");
