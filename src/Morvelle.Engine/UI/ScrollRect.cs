@@ -56,6 +56,16 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     private RectTransform? View => Viewport ?? RectTransform;
 
+    /// <summary>The part of the content in view now, in the content's own space; null without content or view.</summary>
+    public Rect? VisibleContentRect()
+    {
+        if (Content is not { } c || View is not { } view) return null;
+        UpdateContentLayout();
+        var offset = new Vector2(c.LocalPosition.X, c.LocalPosition.Y);
+        var r = view.Rect;
+        return new Rect(r.X - offset.X, r.Y - offset.Y, r.Width, r.Height);
+    }
+
     public void OnBeginDrag(PointerEvent e)
     {
         // from where the press was, so the content stays under the finger that grabbed it

@@ -31,25 +31,29 @@ public sealed class ItemContent : Component
 
     private Dictionary<int, Dictionary<int, List<GameObject>>>? _wornPieces;
 
-    protected override void OnStart()
+    protected override void OnStart() => GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
+
+    /// <summary>
+    /// Shows <paramref name="item"/> at once, icon and marks: the grid hands its cells from one
+    /// kind's items to the next, and a cell is drawn complete in the frame it gets its item.
+    /// </summary>
+    public void ShowItem(CatPartsItem item)
     {
-        GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
-        if (catPartsItem is null)
-            return;
-        _wornPieces = catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg
+        catPartsItem = item;
+        GameObject.Name = "Item" + item.seq;
+        _wornPieces = item.catPartsKind.catPartsKindType == CatPartsKindType.Bg
             ? goBg?.GetComponent<Bg>()?.hashtableCatPartsKindPrefab
             : goCat?.GetComponent<Cat>()?.hashtableCatPartsKindPrefab;
         ShowWorn();
         if (imageItem is not null)
-            imageItem.Sprite = catPartsItem.spItemIcon;
-        goAd?.SetActive(catPartsItem.isAd && !catPartsItem.isGetAd);
-        goNew?.SetActive(catPartsItem.isNew);
+            imageItem.Sprite = item.spItemIcon;
+        goAd?.SetActive(item.isAd && !item.isGetAd);
+        goNew?.SetActive(item.isNew);
         if (imageItemTheme is not null)
         {
-            bool halloween = catPartsItem.catPartsItemTheme == CatPartsItemTheme.HALLOWEEN;
+            bool halloween = item.catPartsItemTheme == CatPartsItemTheme.HALLOWEEN;
             imageItemTheme.GameObject.SetActive(halloween);
-            if (halloween)
-                imageItemTheme.Sprite = catPartsItem.spItemTheme;
+            imageItemTheme.Sprite = halloween ? item.spItemTheme : null;
         }
     }
 

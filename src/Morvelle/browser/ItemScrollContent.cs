@@ -9,7 +9,11 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Browser;
 
-/// <summary>The item grid of the selected kind, rebuilt whole whenever the kind changes.</summary>
+/// <summary>
+/// The item grid of the selected kind, rebuilt whenever the kind changes. The cells are kept and
+/// handed to the next kind's items; cells still missing are made at once as far as the view
+/// reaches and a row a frame below it, so that a tab switch costs no frame much more than another.
+/// </summary>
 public sealed class ItemScrollContent : BasicComponent
 {
     public Template? prefab;
@@ -25,8 +29,14 @@ public sealed class ItemScrollContent : BasicComponent
     public GameObject? goEtcItemContentAddText;
     public CatPartsKind? catPartsKind;
 
+    private const string SpareName = "ItemContent";
+
+    // Every item cell made so far, in grid order; those past the shown items wait inactive.
+    private readonly List<ItemContent> _cells = [];
+    private List<CatPartsItem> _items = [];
     private DBManager? _dbManager;
     private GameTask? _autoScroll;
+    private GameTask? _fillIn;
 
     protected override void InitVariables() => _dbManager = goDBManager?.GetComponent<DBManager>();
 
@@ -42,41 +52,42 @@ public sealed class ItemScrollContent : BasicComponent
     public void CreateContent(int scrollMove)
     {
         // Hidden at once so that this frame's layout already leaves them out; gone at the frame's end.
-        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        foreach (GameObject? old in new[] { goEtcItemContentTextSetting, goEtcItemContentAddText })
         {
-            GameObject old = Transform.GetChild(i).GameObject;
+            if (old is null)
+                continue;
             old.SetActive(false);
             GameObject.Destroy(old);
         }
         goEtcItemContentTextSetting = null;
         goEtcItemContentAddText = null;
+        if (_fillIn is not null)
+        {
+            StopTask(_fillIn);
+            _fillIn = null;
+        }
         if (catPartsKind is null || _dbManager is null)
+        {
+            _items = [];
+            _cells.ForEach(Spare);
             return;
+        }
 
-        List<CatPartsItem> items = _dbManager.GetListCatPartsItem(catPartsKind);
+        _items = _dbManager.GetListCatPartsItem(catPartsKind);
         if (catPartsKind.catPartsKindType == CatPartsKindType.Text && prefabEtc is not null)
         {
-            goEtcItemContentTextSetting = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.TextSetting);
-            goEtcItemContentAddText = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.AddText);
+            goEtcItemContentTextSetting = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.TextSetting, 0);
+            goEtcItemContentAddText = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.AddText, 1);
         }
-        if (prefab is not null)
-        {
-            foreach (CatPartsItem item in items)
-            {
-                GameObject copy = prefab.Instantiate(Transform);
-                // One name per cell, so that the scene tree and scripts can tell them apart.
-                copy.Name = "Item" + item.seq;
-                if (copy.GetComponent<ItemContent>() is not { } cell)
-                    continue;
-                cell.goMainCanvas = goMainCanvas;
-                cell.goCat = goCat;
-                cell.goBg = goBg;
-                cell.catPartsItem = item;
-                cell.dbManager = _dbManager;
-                cell.adsManager = adsManager;
-            }
-        }
-        goEmptyItem?.SetActive(items.Count == 0);
+
+        int now = Math.Min(_items.Count, Math.Max(_cells.Count, CellsInView(scrollMove)));
+        for (int i = 0; i < now; i++)
+            ShowCell(i);
+        for (int i = _items.Count; i < _cells.Count; i++)
+            Spare(_cells[i]);
+        if (now < _items.Count)
+            _fillIn = StartTask(FillIn(now));
+        goEmptyItem?.SetActive(_items.Count == 0);
 
         if (scrollMove != 0)
         {
@@ -93,9 +104,10 @@ public sealed class ItemScrollContent : BasicComponent
             goEtcItemContentAddText?.GetComponent<EtcItemContent>()?.UpdateItem();
     }
 
-    private GameObject CreateEtcItem(Template template, EtcItemContent.EtcItemContentType type)
+    private GameObject CreateEtcItem(Template template, EtcItemContent.EtcItemContentType type, int place)
     {
         GameObject go = template.Instantiate(Transform);
+        go.Transform.SetSiblingIndex(place);
         go.Name = type.ToString();
         if (go.GetComponent<EtcItemContent>() is { } cell)
         {
@@ -105,6 +117,63 @@ public sealed class ItemScrollContent : BasicComponent
             cell.completeEtcItemContent = CompleteEtcItemContent;
         }
         return go;
+    }
+
+    /// <summary>The cell of the i-th item, made if there is none yet, showing its item.</summary>
+    private void ShowCell(int i)
+    {
+        if (i == _cells.Count)
+        {
+            if (prefab?.Instantiate(Transform).GetComponent<ItemContent>() is not { } made)
+                return;
+            made.goMainCanvas = goMainCanvas;
+            made.goCat = goCat;
+            made.goBg = goBg;
+            made.dbManager = _dbManager;
+            made.adsManager = adsManager;
+            _cells.Add(made);
+        }
+        ItemContent cell = _cells[i];
+        cell.ShowItem(_items[i]);
+        cell.GameObject.SetActive(true);
+    }
+
+    private static void Spare(ItemContent cell)
+    {
+        cell.GameObject.SetActive(false);
+        cell.GameObject.Name = SpareName;
+        cell.catPartsItem = null;
+    }
+
+    // The cells below the view, a row a frame.
+    private IEnumerator FillIn(int from)
+    {
+        int row = GetComponent<GridLayoutGroup>()?.ConstraintCount ?? 1;
+        for (int i = from; i < _items.Count; i++)
+        {
+            if (i > from && (i - from) % row == 0)
+                yield return null;
+            ShowCell(i);
+        }
+        _fillIn = null;
+    }
+
+    /// <summary>
+    /// How many cells, from the first, can be in view once the rebuild's scroll is done: the
+    /// top of the list for 1, where it stands for 0; the bottom needs them all.
+    /// </summary>
+    private int CellsInView(int scrollMove)
+    {
+        if (scrollMove is not (0 or 1)
+            || GetComponent<GridLayoutGroup>() is not { Constraint: GridConstraint.FixedColumnCount } grid
+            || goItemScroll?.GetComponent<ScrollRect>() is not { } scroll
+            || scroll.VisibleContentRect() is not { } view
+            || RectTransform is not { } content)
+            return int.MaxValue;
+        float reach = scrollMove == 1 ? view.Height : content.Rect.YMax - view.YMin;
+        float pitch = grid.CellSize.Y + grid.Spacing.Y;
+        int rows = (int)MathF.Ceiling((reach - grid.Padding.Top + grid.Spacing.Y) / pitch);
+        return Math.Max(1, rows) * grid.ConstraintCount;
     }
 
     // Waits for the end of the frame, when the new cells have been laid out.

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Microsoft.Data.Sqlite;
 using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Database;
@@ -121,5 +123,84 @@ public sealed class ItemGridTests : MainScreenTest
         Grid.CreateContent(2);
         game.Host.Step(2);
         Assert.Equal(0f, Scroll.VerticalNormalizedPosition, 3);
+    }
+
+    // Hats padded to 40 items in the installed file; the items beyond the packaged ones have no icon.
+    private CatPartsKind PadHats()
+    {
+        SqliteConnection connection = DBManager.Connection();
+        using SqliteCommand pad = connection.CreateCommand();
+        pad.CommandText = """
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 40)
+            INSERT INTO TB_CAT_PARTS_ITEM (CAT_PARTS_ITEM_SEQ, CAT_PARTS_KIND_SEQ, ITEM_NUMBER)
+            SELECT 90000 + i, $kind, printf('9%03d', i) FROM n
+            WHERE (SELECT COUNT(*) FROM TB_CAT_PARTS_ITEM WHERE CAT_PARTS_KIND_SEQ = $kind) + i <= 40
+            """;
+        pad.Parameters.AddWithValue("$kind", (int)CatPartsKindType.Hat);
+        pad.ExecuteNonQuery();
+        return game.Main.dbManager!.GetListCatPartsKind().Single(k => k.seq == (int)CatPartsKindType.Hat);
+    }
+
+    private static float Bottom(GameObject go)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        go.RectTransform!.GetWorldCorners(corners);
+        return corners[0].Y;
+    }
+
+    private void AssertCellsShowTheFirstItems(IReadOnlyList<CatPartsItem> items, int count)
+    {
+        List<GameObject> cells = CellObjects();
+        Assert.Equal(count, cells.Count);
+        for (int i = 0; i < count; i++)
+        {
+            ItemContent cell = cells[i].GetComponent<ItemContent>()!;
+            Assert.Equal($"Item{items[i].seq}", cell.GameObject.Name);
+            Assert.Equal(items[i].seq, cell.catPartsItem!.seq);
+            Assert.Same(items[i].spItemIcon, cell.imageItem!.Sprite);
+        }
+    }
+
+    [Fact]
+    public void ALongKindShowsTheCellsInViewInItsFirstFrameAndTheRestARowAFrame()
+    {
+        CatPartsKind hats = PadHats();
+        List<CatPartsItem> items = game.Main.dbManager!.GetListCatPartsItem(hats);
+        Grid.catPartsKind = hats;
+        Grid.CreateContent(1);
+
+        // Packaged hats have their icons from the first frame on: none is drawn blank.
+        Assert.All(CellObjects().Take(5), c => Assert.NotNull(c.GetComponent<ItemContent>()!.imageItem!.Sprite));
+        game.Host.Step();
+        int first = CellObjects().Count;
+        Assert.InRange(first, UIInfo.ITEM_COLUMN_COUNT, items.Count - 1);
+        Assert.Equal(0, first % UIInfo.ITEM_COLUMN_COUNT);
+        AssertCellsShowTheFirstItems(items, first);
+        Assert.True(Bottom(CellObjects()[^1]) < Bottom(game.Main.goItemScrollView!), "the cells made at once end above the view's bottom");
+
+        for (int shown = first; shown < items.Count;)
+        {
+            game.Host.Step();
+            shown = Math.Min(items.Count, shown + UIInfo.ITEM_COLUMN_COUNT);
+            AssertCellsShowTheFirstItems(items, shown);
+        }
+    }
+
+    [Fact]
+    public void AnotherKindPickedWhileTheCellsAreStillComingShowsOnlyItsOwnItems()
+    {
+        Grid.catPartsKind = PadHats();
+        Grid.CreateContent(1);
+        game.Host.Step();
+
+        CatPartsKind eyes = game.Main.dbManager!.GetListCatPartsKind().Single(k => k.seq == (int)CatPartsKindType.Eye);
+        Grid.catPartsKind = eyes;
+        Grid.CreateContent(1);
+        game.Host.Step(10);
+
+        List<CatPartsItem> items = game.Main.dbManager.GetListCatPartsItem(eyes);
+        AssertCellsShowTheFirstItems(items, items.Count);
+        Assert.All(Grid.GetComponentsInChildren<ItemContent>(includeInactive: true).Where(c => !c.GameObject.ActiveSelf),
+            c => Assert.Null(c.catPartsItem));
     }
 }

@@ -114,12 +114,14 @@ public sealed class KindTabsTests : MainScreenTest
         scroll.VerticalNormalizedPosition = 0;
         game.Host.Step();
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, 3);
-        ItemContent first = Cells[0];
+        CatPartsItem first = Cells[0].catPartsItem!;
 
         Main.kindScrollContent!.SetKind((int)CatPartsKindType.Hat);
         game.Host.Step(2);
 
-        Assert.NotSame(first, Cells[0]);
+        // The cells stay; their items are read again.
+        Assert.NotSame(first, Cells[0].catPartsItem);
+        Assert.Equal(first.seq, Cells[0].catPartsItem!.seq);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
     }
 
