@@ -32,9 +32,6 @@ public sealed class Camera : Component
         }
     }
 
-    /// <summary>Enabled cameras in drawing order (by <see cref="Depth"/>, then hierarchy).</summary>
-    public static IReadOnlyList<Camera> AllCameras => [.. LiveCameras().OrderBy(c => c.Depth)];
-
     public float OrthographicSize { get; set; } = DesignOrthographicSize;
 
     public Color BackgroundColor { get; set; } = Color.Black;

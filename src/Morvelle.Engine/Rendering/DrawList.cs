@@ -22,14 +22,23 @@ internal sealed class DrawList
     public List<(SortKey Key, Renderable Renderable)> Overlays { get; } = [];
     public List<(SortKey Key, BoxCollider2D Collider)> Colliders { get; } = [];
 
+    /// <summary>The enabled cameras of this walk in drawing order: by depth, then hierarchy.</summary>
+    public List<Camera> Cameras { get; } = [];
+
     public static DrawList Collect()
     {
         var walk = new Walk(_last);
-        foreach (var root in SceneGraph.Roots.ToArray())
-            walk.Visit(root);
-        if (walk.SameAsBefore && _last is not null) return _last;
+        var roots = SceneGraph.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            walk.Visit(roots[i]);
+        if (walk.SameAsBefore && _last is not null)
+        {
+            _last.TakeCameras(walk.Cameras);
+            return _last;
+        }
 
         var list = new DrawList();
+        list.TakeCameras(walk.Cameras);
         list._visited.AddRange(walk.Visited);
         foreach (var (item, kind, key) in list._visited)
         {
@@ -52,6 +61,18 @@ internal sealed class DrawList
         return list;
     }
 
+    // Found by the walk every frame, so a camera's depth may change without the list seeing it.
+    private void TakeCameras(List<Camera> found)
+    {
+        Cameras.Clear();
+        foreach (var camera in found)
+        {
+            var at = Cameras.Count;
+            while (at > 0 && Cameras[at - 1].Depth > camera.Depth) at--;
+            Cameras.Insert(at, camera);
+        }
+    }
+
     private enum Kind : byte
     {
         World,
@@ -65,6 +86,8 @@ internal sealed class DrawList
     {
         private readonly List<SortKey.Entry> _groups = [];
         private readonly List<(Component Item, Kind Kind, SortKey Key)> _fresh = [];
+
+        public List<Camera> Cameras { get; } = [];
         private int _hierarchy;
         private int _matched;
         private bool _diverged = previous is null;
@@ -89,6 +112,8 @@ internal sealed class DrawList
                     _groups.Add(new SortKey.Entry(SortingLayers.IndexOf(g.SortingLayerName), g.SortingOrder, depth, order, g));
                     pushed = true;
                 }
+                else if (components[i] is Camera { IsActiveAndEnabled: true } camera)
+                    Cameras.Add(camera);
             }
             for (var i = 0; i < components.Count; i++)
             {

@@ -26,11 +26,12 @@ public static class Renderer
     {
         var list = DrawList.Collect();
         var drawn = 0;
-        var cameras = Camera.AllCameras;
+        var cameras = list.Cameras;
         // Black where no camera draws; a camera clearing the screen itself makes that redundant.
-        if (!cameras.Any(c => c.TargetTexture is null && c.ClearBackground)) Context.Clear(Color.Black);
-        foreach (var camera in cameras)
-            drawn += Draw(camera, list);
+        if (!cameras.Exists(c => c.TargetTexture is null && c.ClearBackground)) Context.Clear(Color.Black);
+        // By index: a camera drawn on its own meanwhile (a capture) walks the scene and refills the list.
+        for (var i = 0; i < cameras.Count; i++)
+            drawn += Draw(cameras[i], list);
         foreach (var (_, overlay) in list.Overlays)
         {
             if (TryDraw(overlay, null)) drawn++;

@@ -62,6 +62,44 @@ public sealed class CameraTests : IDisposable
         Assert.Equal(Color.FromRgba32(10, 20, 30), target.ReadPixels().GetPixel(3, 3));
     }
 
+    [Fact]
+    public void CamerasDrawByDepthThenHierarchyAndFollowADepthChangeOrACameraTurnedOff()
+    {
+        var draw = new RecordingDrawContext(540, 960);
+        Renderer.Use(draw);
+        _host.Drawn += Renderer.RenderFrame;
+        try
+        {
+            // One sprite seen by three cameras side by side: where a quad lands tells whose it is.
+            Camera[] cameras = [.. new[] { "A", "B", "C" }.Select((name, i) =>
+            {
+                var go = new GameObject(name);
+                go.Transform.Position = new Vector3(i - 1, 0, -10);
+                var camera = go.AddComponent<Camera>();
+                camera.ClearBackground = false;
+                return camera;
+            })];
+            new GameObject("Piece").AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture(new Bitmap(4, 4), name: "piece"), "piece");
+
+            string[] Order()
+            {
+                draw.Quads.Clear();
+                _host.Step();
+                return [.. draw.Quads.Select(q => cameras.MinBy(c => MathF.Abs(c.WorldToScreenPoint(Vector3.Zero).X - q.Dest.At(0.5f, 0.5f).X))!.GameObject.Name)];
+            }
+
+            Assert.Equal(["A", "B", "C"], Order());
+            cameras[0].Depth = 2;
+            Assert.Equal(["B", "C", "A"], Order());
+            cameras[1].GameObject.SetActive(false);
+            Assert.Equal(["C", "A"], Order());
+        }
+        finally
+        {
+            Renderer.Use(new NullDrawContext());
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 }
