@@ -15,8 +15,9 @@ using Morvelle.Scenes;
 namespace Morvelle.Bench.Game;
 
 /// <summary>
-/// Switching the main screen to a kind of sixty items: the tab's selection, the grid's rebuild
-/// from the database and the frame in which the new cells set themselves up and are laid out
+/// Switching the main screen from the eyes to a kind of sixty items: the tab's selection, the
+/// grid's rebuild from the database and the frame in which the cells in view take their items
+/// and are laid out; then one of the frames after it, in which the next row below the view comes
 /// (headless, so without drawing). The game on the shipped content, the hats padded to sixty.
 /// </summary>
 [Config(typeof(Config))]
@@ -26,6 +27,7 @@ public class GridRebuildBenchmark
     private HeadlessHost _host = null!;
     private KindScrollContent _kinds = null!;
     private CatPartsKind _hats = null!;
+    private CatPartsKind _eyes = null!;
 
     private sealed class Config : ManualConfig
     {
@@ -58,7 +60,9 @@ public class GridRebuildBenchmark
         BenchCatalogue.PadKind(DBManager.Connection());
         MainCanvas main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
         _kinds = main.kindScrollContent!;
-        _hats = main.dbManager!.GetListCatPartsKind().Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
+        List<CatPartsKind> kinds = main.dbManager!.GetListCatPartsKind();
+        _hats = kinds.Single(k => k.seq == BenchCatalogue.PaddedKindSeq);
+        _eyes = kinds.Single(k => k.catPartsKindType == CatPartsKind.CatPartsKindType.Eye);
         if (main.dbManager.GetListCatPartsItem(_hats).Count != BenchCatalogue.ItemCount)
             throw new InvalidOperationException("The padded kind does not list the expected number of items.");
     }
@@ -70,10 +74,31 @@ public class GridRebuildBenchmark
         Directory.Delete(_root, recursive: true);
     }
 
+    // The grid shows the eyes, whole, before each switch.
+    private void ShowEyes()
+    {
+        _kinds.SelectKind(_eyes, 1);
+        _host.Step(BenchCatalogue.ItemCount);
+    }
+
+    [IterationSetup(Target = nameof(SwitchToSixtyItems))]
+    public void BeforeSwitch() => ShowEyes();
+
     [Benchmark(Description = "switch to a kind of 60 items")]
     public void SwitchToSixtyItems()
     {
         _kinds.SelectKind(_hats, 1);
         _host.Step();
     }
+
+    [IterationSetup(Target = nameof(NextRowOfTheSwitch))]
+    public void AfterSwitch()
+    {
+        ShowEyes();
+        _kinds.SelectKind(_hats, 1);
+        _host.Step();
+    }
+
+    [Benchmark(Description = "a frame after it: the next row")]
+    public void NextRowOfTheSwitch() => _host.Step();
 }

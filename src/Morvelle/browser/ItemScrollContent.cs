@@ -11,8 +11,8 @@ namespace Morvelle.Browser;
 
 /// <summary>
 /// The item grid of the selected kind, rebuilt whenever the kind changes. The cells are kept and
-/// handed to the next kind's items; cells still missing are made at once as far as the view
-/// reaches and a row a frame below it, so that a tab switch costs no frame much more than another.
+/// handed to the next kind's items, at once as far as the view reaches and a row a frame below
+/// it (made where there are not enough), so that a tab switch costs no frame much more than another.
 /// </summary>
 public sealed class ItemScrollContent : BasicComponent
 {
@@ -80,10 +80,11 @@ public sealed class ItemScrollContent : BasicComponent
             goEtcItemContentAddText = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.AddText, 1);
         }
 
-        int now = Math.Min(_items.Count, Math.Max(_cells.Count, CellsInView(scrollMove)));
+        // Below the view the old kind's cells wait hidden until their row comes.
+        int now = Math.Min(_items.Count, CellsInView(scrollMove));
         for (int i = 0; i < now; i++)
             ShowCell(i);
-        for (int i = _items.Count; i < _cells.Count; i++)
+        for (int i = now; i < _cells.Count; i++)
             Spare(_cells[i]);
         if (now < _items.Count)
             _fillIn = StartTask(FillIn(now));

@@ -161,11 +161,17 @@ public sealed class ItemGridTests : MainScreenTest
         }
     }
 
-    [Fact]
-    public void ALongKindShowsTheCellsInViewInItsFirstFrameAndTheRestARowAFrame()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ALongKindShowsTheCellsInViewInItsFirstFrameAndTheRestARowAFrame(int visits)
     {
         CatPartsKind hats = PadHats();
         List<CatPartsItem> items = game.Main.dbManager!.GetListCatPartsItem(hats);
+        // A second visit finds a cell for every item already made: they too are handed over a row a frame.
+        for (int visit = 1; visit < visits; visit++)
+            Show(CatPartsKindType.Hat, 1);
+        game.Host.Step(items.Count);
         Grid.catPartsKind = hats;
         Grid.CreateContent(1);
 
