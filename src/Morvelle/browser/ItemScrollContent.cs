@@ -123,10 +123,8 @@ public sealed class ItemScrollContent : BasicComponent
     /// <summary>The cell of the i-th item, made if there is none yet, showing its item.</summary>
     private void ShowCell(int i)
     {
-        if (i == _cells.Count)
+        if (i >= _cells.Count && prefab?.Instantiate(Transform).GetComponent<ItemContent>() is { } made)
         {
-            if (prefab?.Instantiate(Transform).GetComponent<ItemContent>() is not { } made)
-                return;
             made.goMainCanvas = goMainCanvas;
             made.goCat = goCat;
             made.goBg = goBg;
@@ -134,6 +132,8 @@ public sealed class ItemScrollContent : BasicComponent
             made.adsManager = adsManager;
             _cells.Add(made);
         }
+        if (i >= _cells.Count)
+            return;
         ItemContent cell = _cells[i];
         cell.ShowItem(_items[i]);
         cell.GameObject.SetActive(true);
