@@ -2,6 +2,8 @@ using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
+using Morvelle.Platform;
+using Morvelle.Rewards;
 using Morvelle.Tests.Support;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsKind;
@@ -182,6 +184,31 @@ public sealed class CatSlotTests : MainScreenTest
         Assert.Empty(WornRows.Read(2997));
         Assert.Equal(stage, WornRows.MainSlot());
         Assert.Equal(initial, WornRows.Read(CatInfo.INIT_CAT_SLOT_SEQ));
+    }
+
+    [Fact]
+    public void SavingASlotShowsTheInterstitialAndTheOutfitIsWrittenWithoutWaitingForIt()
+    {
+        AdsManager ads = Main.adsManager!;
+        AdsSdk.LoadLatency = TimeSpan.FromMilliseconds(10);
+        game.StepUntil(() => ads.saveSlotAd?.IsLoaded() == true);
+
+        Main.SelectCatSlot(Slots[1].GameObject);
+        Main.ShowAlertViewSaveCatSlot();
+        game.Host.Step(2);
+        AdCard card = HeadlessGame.Find<AdCard>("InterstitialCard");
+        Assert.Equal(WornRows.Look(WornRows.MainSlot()), WornRows.Look(WornRows.Read(2)));
+
+        // Closed, the next one is loaded; over the saved slot the question comes first and Cancel shows none.
+        game.Wait(AdsSdk.SkipAfterSeconds + 0.1f);
+        card.OnPressClose();
+        game.StepUntil(() => GameObject.Find("InterstitialCard") is null && ads.saveSlotAd?.IsLoaded() == true);
+        Main.ShowAlertViewSaveCatSlot();
+        Press(OpenAlert()!, ok: false);
+        Assert.Null(GameObject.Find("InterstitialCard"));
+        Main.ShowAlertViewSaveCatSlot();
+        Press(OpenAlert()!, ok: true);
+        Assert.NotNull(GameObject.Find("InterstitialCard"));
     }
 
     [Fact]
