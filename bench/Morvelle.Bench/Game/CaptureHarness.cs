@@ -15,13 +15,17 @@ namespace Morvelle.Bench.Game;
 
 /// <summary>
 /// The capture and slot figures in the real window on the shipped content:
-/// <c>capture [--size WxH] [--runs N]</c>. With every kind worn it records the 2-s GIF and times
-/// its encoding again and again; times a gallery picture from the flash's end to the bytes and
-/// every frame while the whole flow runs; and flips pages whose three slots hold that outfit.
-/// Needs a display (xvfb-run on a machine without one).
+/// <c>capture [--size WxH] [--runs N]</c>. With every kind worn it records the 2-s GIF a few
+/// times, timing every frame until its alert, and times its encoding again and again; times a
+/// gallery picture from the flash's end to the file and every frame until its alert, beside
+/// frames with nothing going on taken between the pictures; and flips pages whose three slots
+/// hold that outfit. Needs a display (xvfb-run on a machine without one).
 /// </summary>
 public static class CaptureHarness
 {
+    private const int GifRecordings = 3;
+    private const int IdleFramesPerRun = 30;
+
     public static int Run(string[] args)
     {
         string[] size = (Option(args, "--size") ?? "540x960").Split('x');
@@ -59,8 +63,26 @@ public static class CaptureHarness
 
     private static void Gif(MainCanvas main, WindowHost host, int runs)
     {
-        main.TakeGIF();
-        RunUntil(host, () => !main.progressTakeGIF, 60);
+        var recording = new List<double>();
+        var afterwards = new List<double>();
+        var worst = new List<double>();
+        for (int i = 0; i < GifRecordings; i++)
+        {
+            main.TakeGIF();
+            var clock = Stopwatch.StartNew();
+            double runWorst = 0;
+            while (main.progressTakeGIF)
+            {
+                bool wasRecording = main.capture!.IsRecording;
+                double ms = TimedFrame(host);
+                (wasRecording || main.capture.IsRecording ? recording : afterwards).Add(ms);
+                runWorst = Math.Max(runWorst, ms);
+                if (clock.Elapsed.TotalSeconds > 60)
+                    throw new TimeoutException("the GIF was not made");
+            }
+            worst.Add(runWorst);
+            DismissAlerts(main, host);
+        }
         IReadOnlyList<Bitmap> frames = main.capture!.CapturedFrames;
         var times = new List<double>();
         byte[] gif = [];
@@ -71,53 +93,69 @@ public static class CaptureHarness
             times.Add(clock.Elapsed.TotalMilliseconds);
         }
         Console.WriteLine(Summary($"GIF encode, {frames.Count} frames at {frames[0].Width}×{frames[0].Height} ({gif.Length / 1024} KiB)", times));
+        Console.WriteLine(Summary("frames while the GIF records", recording));
+        Console.WriteLine(Summary("frames from the recording's end to the alert", afterwards));
+        Console.WriteLine(Summary("the worst frame of each GIF", worst));
     }
 
     private static void Picture(MainCanvas main, WindowHost host, int runs)
     {
-        var toBytes = new List<double>();
-        var frameTimes = new List<double>();
-        var readBackFrames = new List<double>();
+        var toFile = new List<double>();
+        var flow = new List<double>();
+        var afterFlash = new List<double>();
+        var worst = new List<double>();
         var idle = new List<double>();
-        for (int i = 0; i < 300; i++)
-        {
-            var frame = Stopwatch.StartNew();
-            host.RunFrame();
-            idle.Add(frame.Elapsed.TotalMilliseconds);
-        }
         for (int i = 0; i < runs; i++)
         {
+            // Frames with nothing going on between the pictures: the load at the time, for comparison.
+            for (int j = 0; j < IdleFramesPerRun; j++)
+                idle.Add(TimedFrame(host));
             int before = Album().Length;
             main.TakeScreenshotWithGallery();
             var clock = Stopwatch.StartNew();
             Stopwatch? sinceFlash = null;
+            double runWorst = 0;
             while (Album().Length == before || main.GetComponentsInChildren<Morvelle.Views.AlertViewController>().Length == 0)
             {
-                var frame = Stopwatch.StartNew();
                 bool flashing = main.goFlashOverlay!.ActiveSelf;
-                host.RunFrame();
-                frameTimes.Add(frame.Elapsed.TotalMilliseconds);
-                // The flash ends in this frame: the picture is read back at its end.
+                double ms = TimedFrame(host);
+                flow.Add(ms);
+                runWorst = Math.Max(runWorst, ms);
+                // The flash ends in this frame; from here on the picture is made.
                 if (flashing && !main.goFlashOverlay.ActiveSelf)
-                    readBackFrames.Add(frame.Elapsed.TotalMilliseconds);
-                if (sinceFlash is null && !main.goFlashOverlay.ActiveSelf)
                     sinceFlash = Stopwatch.StartNew();
+                if (sinceFlash is not null || !flashing)
+                    afterFlash.Add(ms);
                 if (Album().Length > before && sinceFlash is not null)
                 {
-                    toBytes.Add(sinceFlash.Elapsed.TotalMilliseconds);
+                    toFile.Add(sinceFlash.Elapsed.TotalMilliseconds);
                     sinceFlash = null;
                 }
                 if (clock.Elapsed.TotalSeconds > 20)
                     throw new TimeoutException("the picture was not saved");
             }
-            foreach (var alert in main.GetComponentsInChildren<Morvelle.Views.AlertViewController>())
-                alert.Dismiss();
-            host.RunFrame();
+            worst.Add(runWorst);
+            DismissAlerts(main, host);
         }
-        Console.WriteLine(Summary($"picture at {Screen.Width}×{Screen.Height}, flash end to the file", toBytes));
-        Console.WriteLine(Summary("frames with nothing going on", idle));
-        Console.WriteLine(Summary($"frames while the picture flow runs", frameTimes));
-        Console.WriteLine(Summary("the frame that reads the picture back", readBackFrames));
+        Console.WriteLine(Summary($"picture at {Screen.Width}×{Screen.Height}, flash end to the file", toFile));
+        Console.WriteLine(Summary("frames with nothing going on (between the pictures)", idle));
+        Console.WriteLine(Summary("frames while the picture flow runs", flow));
+        Console.WriteLine(Summary("frames from the flash's end to the alert", afterFlash));
+        Console.WriteLine(Summary("the worst frame of each picture", worst));
+    }
+
+    private static double TimedFrame(WindowHost host)
+    {
+        var clock = Stopwatch.StartNew();
+        host.RunFrame();
+        return clock.Elapsed.TotalMilliseconds;
+    }
+
+    private static void DismissAlerts(MainCanvas main, WindowHost host)
+    {
+        foreach (var alert in main.GetComponentsInChildren<Morvelle.Views.AlertViewController>())
+            alert.Dismiss();
+        host.RunFrame();
     }
 
     private static void PageFlips(MainCanvas main, WindowHost host, int flips)
@@ -170,8 +208,7 @@ public static class CaptureHarness
                 main.cat!.AddCatParts(items[0]);
             host.RunFrame();
         }
-        foreach (var alert in main.GetComponentsInChildren<Morvelle.Views.AlertViewController>())
-            alert.Dismiss();
+        DismissAlerts(main, host);
         for (int i = 0; i < 5; i++)
             host.RunFrame();
     }

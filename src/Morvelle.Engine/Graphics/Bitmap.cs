@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -66,7 +67,9 @@ public sealed class Bitmap
         try
         {
             using var pixmap = new SKPixmap(info, handle.AddrOfPinnedObject(), Width * 4);
-            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 3))
+            // On a 1080x1920 stage the Up filter at level 1 writes about as small a file as Sub at
+            // level 3 (2 % larger) in 60 % of the time.
+            using var data = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Up, 1))
                 ?? throw new InvalidOperationException($"PNG encoding of a {Width} × {Height} picture failed");
             return data.ToArray();
         }
@@ -105,27 +108,65 @@ public sealed class Bitmap
         var bitmap = new Bitmap(width, height);
         var stride = width * 4;
         for (var y = 0; y < height; y++)
-        {
-            var src = premul.Slice((bottomUp ? height - 1 - y : y) * stride, stride);
-            var dst = bitmap.Pixels.AsSpan(y * stride, stride);
-            // Whole rows at once: captures are mostly opaque, so only the few other texels need work.
-            src.CopyTo(dst);
-            for (var i = 3; i < stride; i += 4)
-            {
-                int a = dst[i];
-                if (a == 255) continue;
-                if (a == 0)
-                {
-                    dst.Slice(i - 3, 3).Clear();
-                    continue;
-                }
-                dst[i - 3] = (byte)Math.Min(255, (dst[i - 3] * 255 + a / 2) / a);
-                dst[i - 2] = (byte)Math.Min(255, (dst[i - 2] * 255 + a / 2) / a);
-                dst[i - 1] = (byte)Math.Min(255, (dst[i - 1] * 255 + a / 2) / a);
-            }
-        }
+            premul.Slice((bottomUp ? height - 1 - y : y) * stride, stride).CopyTo(bitmap.Pixels.AsSpan(y * stride, stride));
+        Straighten(bitmap.Pixels);
         return bitmap;
     }
+
+    /// <summary>
+    /// Turns premultiplied RGBA rows into a straight-alpha bitmap over the same bytes, without a copy;
+    /// <paramref name="pixels"/> belongs to the bitmap afterwards.
+    /// </summary>
+    internal static Bitmap FromPremultipliedInPlace(int width, int height, byte[] pixels, bool bottomUp)
+    {
+        var bitmap = new Bitmap(width, height, pixels);
+        if (bottomUp) FlipRows(pixels, width * 4);
+        Straighten(pixels);
+        return bitmap;
+    }
+
+    private static void FlipRows(Span<byte> pixels, int stride)
+    {
+        Span<byte> row = stride <= 16 * 1024 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = pixels.Length - stride; top < bottom; top += stride, bottom -= stride)
+        {
+            var a = pixels.Slice(top, stride);
+            var b = pixels.Slice(bottom, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+    }
+
+    // Captures are mostly opaque: whole vectors of opaque pixels are skipped, only the few others need work.
+    private static void Straighten(Span<byte> rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var opaque = new Vector<uint>(0xFF000000); // little-endian: alpha is the high byte
+        var i = 0;
+        for (; i <= pixels.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+        {
+            if (Vector.EqualsAll(new Vector<uint>(pixels.Slice(i)) & opaque, opaque)) continue;
+            for (var j = i; j < i + Vector<uint>.Count; j++) Straighten(ref pixels[j]);
+        }
+        for (; i < pixels.Length; i++) Straighten(ref pixels[i]);
+    }
+
+    private static void Straighten(ref uint pixel)
+    {
+        var a = pixel >> 24;
+        if (a == 255) return;
+        if (a == 0)
+        {
+            pixel = 0;
+            return;
+        }
+        var p = pixel;
+        pixel = Unpremultiply(p, 0, a) | Unpremultiply(p, 8, a) | Unpremultiply(p, 16, a) | a << 24;
+    }
+
+    private static uint Unpremultiply(uint pixel, int shift, uint alpha) =>
+        Math.Min(255u, (((pixel >> shift) & 0xFF) * 255 + alpha / 2) / alpha) << shift;
 
     /// <summary>Premultiplied copy of the pixels, the form textures are uploaded in.</summary>
     internal byte[] ToPremultiplied()

@@ -5,9 +5,9 @@ namespace Morvelle.Engine.Graphics;
 
 /// <summary>
 /// The GL calls Raylib does not offer: writing a box into one mip level of a texture, a texture
-/// with all its levels allocated at once where the driver has immutable storage, and the largest
-/// texture the driver takes. They act on the context current on the calling thread, which is
-/// Raylib's window context.
+/// with all its levels allocated at once where the driver has immutable storage, the largest
+/// texture the driver takes, reading a texture into memory of ours, and a flush that does not
+/// wait. They act on the context current on the calling thread, which is Raylib's window context.
 /// </summary>
 internal static partial class GlLevels
 {
@@ -29,6 +29,19 @@ internal static partial class GlLevels
             glTexSubImage2D(Texture2D, level, x, y, width, height, Rgba, UnsignedByte, p);
         glBindTexture(Texture2D, 0);
     }
+
+    /// <summary>Copies level 0 of the texture (RGBA, bottom row first) into <paramref name="into"/>, which must hold all of it.</summary>
+    public static unsafe void Read(uint texture, byte[] into)
+    {
+        glBindTexture(Texture2D, texture);
+        // RGBA rows are whole words, so the default pack alignment leaves no gaps.
+        fixed (byte* p = into)
+            glGetTexImage(Texture2D, 0, Rgba, UnsignedByte, p);
+        glBindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Starts the driver on the commands given so far without waiting for them.</summary>
+    public static void Flush() => glFlush();
 
     /// <summary>A texture with all its levels allocated at once (immutable storage); 0 when the driver cannot.</summary>
     public static unsafe uint NewStorage(int width, int height, int levels)
@@ -90,6 +103,12 @@ internal static partial class GlLevels
 
     [LibraryImport(Library)]
     private static unsafe partial void glGetTexParameteriv(int target, int name, int* value);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glGetTexImage(int target, int level, int format, int type, void* pixels);
+
+    [LibraryImport(Library)]
+    private static partial void glFlush();
 
     [LibraryImport(Library)]
     private static unsafe partial void glTexSubImage2D(int target, int level, int x, int y, int width, int height, int format, int type, void* pixels);

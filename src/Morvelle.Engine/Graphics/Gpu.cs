@@ -157,7 +157,7 @@ internal static class Gpu
     {
         ObjectDisposedException.ThrowIf(target.IsDisposed, target);
         if (target.GpuGeneration == _generation && target.Gl.Id != 0) return target.Gl;
-        var gl = Raylib.LoadRenderTexture(target.Width, target.Height);
+        var gl = ColourTarget(target.Width, target.Height);
         Raylib.SetTextureFilter(gl.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(gl.Texture, TextureWrap.Clamp);
         target.Gl = gl;
@@ -165,24 +165,52 @@ internal static class Gpu
         return gl;
     }
 
-    /// <summary>The target's pixels from the GPU, or null when it has none in this window.</summary>
-    public static Bitmap? ReadPixels(RenderTexture target)
+    // Colour alone: 2D is drawn in order with no depth test, and a depth buffer would double what a
+    // screen-sized capture allocates.
+    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(texture);
+            throw new InvalidOperationException($"The driver cannot draw into a {width} × {height} texture");
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = texture, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    /// <summary>Makes the target's framebuffer when the window is open on this thread.</summary>
+    public static void Prepare(RenderTexture target)
+    {
+        if (OnGlThread) Target(target);
+    }
+
+    /// <summary>Hands what was drawn so far to the driver, which goes on drawing it while the caller does other work.</summary>
+    public static void Flush()
+    {
+        if (!OnGlThread) return;
+        Rlgl.DrawRenderBatchActive();
+        GlLevels.Flush();
+    }
+
+    /// <summary>The target's pixels from the GPU as they are stored, or null when it has none in this window.</summary>
+    public static TargetPixels? ReadBack(RenderTexture target)
     {
         if (!OnGlThread || target.GpuGeneration != _generation || target.Gl.Id == 0) return null;
         Rlgl.DrawRenderBatchActive();
-        unsafe
-        {
-            var data = Rlgl.ReadTexturePixels(target.Gl.Texture.Id, target.Width, target.Height, PixelFormat.UncompressedR8G8B8A8);
-            try
-            {
-                var span = new ReadOnlySpan<byte>(data, target.Width * target.Height * 4);
-                return Bitmap.FromPremultiplied(target.Width, target.Height, span, bottomUp: true);
-            }
-            finally
-            {
-                NativeMemory.Free(data);
-            }
-        }
+        // Not zeroed: the driver writes every byte.
+        var pixels = GC.AllocateUninitializedArray<byte>(target.Width * target.Height * 4);
+        GlLevels.Read(target.Gl.Texture.Id, pixels);
+        return new TargetPixels(target.Width, target.Height, pixels);
     }
 
     public static void Release(Texture texture)

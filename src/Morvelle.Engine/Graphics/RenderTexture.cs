@@ -29,10 +29,23 @@ public sealed class RenderTexture : IDisposable
     internal bool IsDisposed { get; private set; }
 
     /// <summary>The picture as it stands now (straight alpha, top row first).</summary>
-    public Bitmap ReadPixels()
+    public Bitmap ReadPixels() => ReadBack().ToBitmap();
+
+    /// <summary>
+    /// The pixels as they stand now, copied out of the target and nothing more; turning them into
+    /// a picture can wait for a worker thread.
+    /// </summary>
+    public TargetPixels ReadBack()
     {
         ObjectDisposedException.ThrowIf(IsDisposed, this);
-        return Gpu.ReadPixels(this) ?? new Bitmap(Width, Height, (byte[])CpuPixels.Pixels.Clone());
+        return Gpu.ReadBack(this) ?? new TargetPixels(new Bitmap(Width, Height, (byte[])CpuPixels.Pixels.Clone()));
+    }
+
+    /// <summary>Makes the GPU framebuffer now rather than on first use, so that its cost falls in a frame of its own.</summary>
+    public void Prepare()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        Gpu.Prepare(this);
     }
 
     public void Dispose()

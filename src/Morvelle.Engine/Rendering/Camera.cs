@@ -77,6 +77,42 @@ public sealed class Camera : Component
     /// </summary>
     public Bitmap RenderToPixels(RenderTexture target)
     {
+        RenderInto(target);
+        return target.ReadPixels();
+    }
+
+    /// <summary>
+    /// Draws what this camera alone sees into <paramref name="target"/> once, without waiting for
+    /// the GPU to finish: read it back in a later frame and neither frame waits for the whole.
+    /// </summary>
+    public void RenderInto(RenderTexture target)
+    {
+        DrawOnceInto(target);
+        Gpu.Flush();
+    }
+
+    /// <summary>
+    /// What this camera alone draws now, kept as draw calls for <paramref name="target"/> and not
+    /// drawn yet: <see cref="DrawRecording.DrawBand"/> draws them, all at once or a band a frame.
+    /// </summary>
+    public DrawRecording Record(RenderTexture target)
+    {
+        var recording = new DrawRecording(target);
+        var context = Renderer.Context;
+        Renderer.Use(recording);
+        try
+        {
+            DrawOnceInto(target);
+        }
+        finally
+        {
+            Renderer.Use(context);
+        }
+        return recording;
+    }
+
+    private void DrawOnceInto(RenderTexture target)
+    {
         var previous = TargetTexture;
         TargetTexture = target;
         try
@@ -87,7 +123,6 @@ public sealed class Camera : Component
         {
             TargetTexture = previous;
         }
-        return target.ReadPixels();
     }
 
     // Found in the live scene rather than kept in a list, so a host starting a fresh scene leaves no stale camera.

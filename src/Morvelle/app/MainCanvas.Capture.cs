@@ -4,6 +4,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Platform;
@@ -22,6 +23,9 @@ public sealed partial class MainCanvas
 
     /// <summary>A picture request: record a GIF.</summary>
     public const int PermissionForGif = 1;
+
+    // Rows of the still drawn in one frame: a 1080x1920 stage takes two frames on software GL.
+    private const int StillBandRows = 960;
 
     public GameObject? goFlashOverlay;
     public FlashOverlay? flashOverlay;
@@ -82,10 +86,9 @@ public sealed partial class MainCanvas
 
     private IEnumerator ShareStill()
     {
-        byte[]? png = null;
-        yield return EncodeStill(bytes => png = bytes);
         string path = ShareFilePath;
-        bool written = png is not null && TryWrite(path, png);
+        bool written = false;
+        yield return EncodeStill(png => TryWrite(path, png), ok => written = ok);
         if (written)
             NativeGallery.ShareFile(path, "image/*", "Share", "");
         progressTakeScreenshot = false;
@@ -98,9 +101,8 @@ public sealed partial class MainCanvas
     private IEnumerator ProcessTakeScreenshotWithGallery()
     {
         yield return WaitEndOfFrame.Instance;
-        byte[]? png = null;
-        yield return EncodeStill(bytes => png = bytes);
-        string? saved = png is null ? null : SaveToGallery(png, ".png");
+        string? saved = null;
+        yield return EncodeStill(png => SaveToGallery(png, ".png"), name => saved = name);
         cat?.SetCatPartsAnim(true);
         ShowSavedAlert(saved);
     }
@@ -194,17 +196,33 @@ public sealed partial class MainCanvas
     }
 
     /// <summary>
-    /// The still picture: what the stage camera alone draws at the screen's size, read back on the
-    /// main thread; the PNG is encoded on a worker so no frame waits for it. Null when it failed.
+    /// The still picture: what the stage camera alone draws at the screen's size, handed to
+    /// <paramref name="store"/> as PNG bytes; <paramref name="done"/> gets what it answered, or
+    /// the default when the picture could not be made. The work is spread so that no frame waits
+    /// for much of it: the moment is recorded at the end of one frame and drawn into the target a
+    /// band of rows at the end of each frame after (the GPU draws a band while the next frame
+    /// runs); the frame after the last band reads it back, and the picture is made, encoded and
+    /// stored on a worker.
     /// </summary>
-    private IEnumerator EncodeStill(Action<byte[]?> done)
+    private IEnumerator EncodeStill<T>(Func<byte[], T> store, Action<T?> done)
     {
-        Task<byte[]>? encoding = null;
+        Task<T>? encoding = null;
         if (mainCamera is not null)
         {
-            using var target = new RenderTexture(Screen.Width, Screen.Height);
-            Bitmap still = mainCamera.RenderToPixels(target);
-            encoding = Task.Run(still.EncodePng);
+            TargetPixels pixels;
+            using (var target = new RenderTexture(Screen.Width, Screen.Height))
+            {
+                target.Prepare();
+                DrawRecording still = mainCamera.Record(target);
+                int bands = Math.Max(1, (target.Height + StillBandRows - 1) / StillBandRows);
+                for (int band = 0; band < bands; band++)
+                {
+                    still.DrawBand(band, bands);
+                    yield return EndOfNextFrame();
+                }
+                pixels = target.ReadBack();
+            }
+            encoding = Task.Run(() => store(pixels.ToBitmap().EncodePng()));
         }
         while (encoding is { IsCompleted: false })
             yield return null;
@@ -214,10 +232,16 @@ public sealed partial class MainCanvas
             yield break;
         }
         Log.Error($"The picture could not be made: {encoding?.Exception?.GetBaseException().Message ?? "the stage has no camera"}");
-        done(null);
+        done(default);
     }
 
-    /// <summary>Saves into the album under the local time; returns the file's name, or null when it failed.</summary>
+    private static IEnumerator EndOfNextFrame()
+    {
+        yield return null;
+        yield return WaitEndOfFrame.Instance;
+    }
+
+    /// <summary>Saves into the album under the local time; returns the file's name, or null when it failed. Any thread.</summary>
     private static string? SaveToGallery(byte[] bytes, string extension)
     {
         string name = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture) + extension;

@@ -8,8 +8,9 @@ namespace Morvelle.Platform;
 
 /// <summary>
 /// Our GIF screen recorder: while recording it renders what its camera draws (nothing of the
-/// interface) at its own frame rate on the main thread; the GIF is encoded on a worker thread
-/// and handed to the result callback back on the main thread.
+/// interface) at its own frame rate on the main thread and reads each capture back a frame later,
+/// once the GPU has drawn it; the frames are made into pictures and the GIF encoded on a worker
+/// thread, and the result is handed to the callback back on the main thread.
 /// </summary>
 public sealed class GifRecorder : Component
 {
@@ -22,8 +23,9 @@ public sealed class GifRecorder : Component
     /// <summary>Width of the GIF in pixels; the height follows the screen's shape.</summary>
     public int width = 540;
 
-    private readonly List<Bitmap> _frames = [];
+    private readonly List<TargetPixels> _frames = [];
     private RenderTexture? _target;
+    private int _drawnNotRead; // captures the target holds and that are not read back yet
     private bool _recording;
     private float _sinceCapture;
     private Task<byte[]>? _encoding;
@@ -32,14 +34,17 @@ public sealed class GifRecorder : Component
     public bool IsRecording => _recording;
 
     /// <summary>The frames of the last recording, as captured (tests compare the GIF with them).</summary>
-    internal IReadOnlyList<Bitmap> CapturedFrames => _frames;
+    internal IReadOnlyList<Bitmap> CapturedFrames => [.. _frames.Select(f => f.ToBitmap())];
 
     /// <summary>Starts a new recording; the first frame is taken at the end of this frame's updates.</summary>
     public void Record()
     {
         _frames.Clear();
+        _drawnNotRead = 0;
         _recording = true;
         _sinceCapture = float.PositiveInfinity;
+        // The target is made now, so its cost is not added to the frame of the first capture.
+        Target().Prepare();
     }
 
     public void Stop() => _recording = false;
@@ -51,13 +56,14 @@ public sealed class GifRecorder : Component
     /// </summary>
     public void Generate(Action<float>? onProgress, Action<byte[]?> onResult)
     {
-        Bitmap[] recorded = [.. _frames];
+        ReadCapture();
+        TargetPixels[] recorded = [.. _frames];
         this._onResult = onResult;
         int fps = playbackFramesPerSecond;
         bool repeat = loop;
         _encoding = recorded.Length == 0
             ? Task.FromException<byte[]>(new InvalidOperationException("nothing was recorded"))
-            : Task.Run(() => GifWriter.Encode(recorded, fps, repeat));
+            : Task.Run(() => GifWriter.Encode([.. recorded.Select(f => f.ToBitmap())], fps, repeat));
     }
 
     protected override void OnUpdate()
@@ -77,6 +83,7 @@ public sealed class GifRecorder : Component
 
     protected override void OnLateUpdate()
     {
+        ReadCapture();
         if (!_recording || recordCamera is null || _frames.Count >= maxFrames)
             return;
         _sinceCapture += Time.DeltaTime;
@@ -87,15 +94,30 @@ public sealed class GifRecorder : Component
         // lasts as long as the recording did.
         int due = _frames.Count == 0 ? 1 : (int)(_sinceCapture / interval);
         _sinceCapture = _frames.Count == 0 ? 0 : _sinceCapture - due * interval;
+        recordCamera.RenderInto(Target());
+        _drawnNotRead = Math.Min(due, maxFrames - _frames.Count);
+    }
+
+    /// <summary>The capture drawn last, read back into as many frames as it stands for.</summary>
+    private void ReadCapture()
+    {
+        if (_drawnNotRead == 0 || _target is null)
+            return;
+        TargetPixels shot = _target.ReadBack();
+        for (int i = 0; i < _drawnNotRead; i++)
+            _frames.Add(shot);
+        _drawnNotRead = 0;
+    }
+
+    private RenderTexture Target()
+    {
         int height = Math.Max(1, (int)MathF.Round(width * Screen.Height / (float)Math.Max(1, Screen.Width)));
         if (_target is null || _target.Width != width || _target.Height != height)
         {
             _target?.Dispose();
             _target = new RenderTexture(width, height);
         }
-        Bitmap shot = recordCamera.RenderToPixels(_target);
-        for (int i = 0; i < due && _frames.Count < maxFrames; i++)
-            _frames.Add(shot);
+        return _target;
     }
 
     protected override void OnDestroy()

@@ -36,6 +36,41 @@ public class BitmapTests
         Assert.Equal(Color.Clear, decoded.GetPixel(0, 1));
     }
 
+    [Fact]
+    public void PremultipliedRowsComeBackStraightTopRowFirst()
+    {
+        // 7 × 5 is no whole number of vectors; opaque runs with clear and partly clear pixels among them.
+        const int w = 7, h = 5;
+        var rng = new Random(7);
+        byte[] alphas = [255, 255, 255, 255, 255, 0, 1, 128, 254];
+        var premul = new byte[w * h * 4];
+        for (var i = 0; i < premul.Length; i += 4)
+        {
+            var a = i / 4 < 16 ? (byte)255 : alphas[rng.Next(alphas.Length)];
+            for (var c = 0; c < 3; c++) premul[i + c] = (byte)rng.Next(a + 1);
+            premul[i + 3] = a;
+        }
+        static byte[] Straight(ReadOnlySpan<byte> p)
+        {
+            int a = p[3];
+            if (a == 0) return [0, 0, 0, 0];
+            return [.. p[..3].ToArray().Select(c => (byte)Math.Min(255, (c * 255 + a / 2) / a)), (byte)a];
+        }
+
+        var copied = Bitmap.FromPremultiplied(w, h, premul, bottomUp: false);
+        var inPlace = Bitmap.FromPremultipliedInPlace(w, h, (byte[])premul.Clone(), bottomUp: true);
+
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var expected = Straight(premul.AsSpan((y * w + x) * 4, 4));
+                Assert.Equal(expected, copied.Pixels.AsSpan((y * w + x) * 4, 4).ToArray());
+                Assert.Equal(expected, inPlace.Pixels.AsSpan(((h - 1 - y) * w + x) * 4, 4).ToArray());
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0)]    // no bytes
     [InlineData(20)]   // header only

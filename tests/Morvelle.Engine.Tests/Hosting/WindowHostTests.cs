@@ -79,6 +79,61 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void ARecordingDrawnABandAFrameIsTheCamerasFrameOfTheMomentItWasRecorded()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var camera = Stage();
+        using var direct = new RenderTexture(270, 480);
+        var expected = camera.RenderToPixels(direct);
+
+        using var target = new RenderTexture(270, 480);
+        target.Prepare();
+        var recording = camera.Record(target);
+        GameObject.Find("red")!.Transform.Position += new Vector3(2, 3, 0); // the stage moves on meanwhile
+        for (var band = 0; band < 4; band++) // band edges at rows 120, 240, 360: through both blocks
+        {
+            recording.DrawBand(band, 4);
+            host.RunFrame();
+        }
+
+        Assert.Equal(expected.Pixels, target.ReadPixels().Pixels);
+        Assert.NotEqual(expected.Pixels, camera.RenderToPixels(direct).Pixels);
+    }
+
+    [WindowFact]
+    public void ClipsAndClearsComeOutOfABandedRecordingAsTheyDoDrawnDirectly()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        static void Draw(DrawContext c, RenderTexture target)
+        {
+            c.BeginRenderTarget(target);
+            c.FillRect(new Rect(0, 0, 270, 480), Color.Red); // gone with the clear after it
+            c.Clear(Sky);
+            c.PushClip(new Rect(20, 100, 100, 300));
+            c.FillRect(new Rect(0, 0, 270, 480), Color.Green.WithAlpha(0.5f));
+            c.PushClip(new Rect(60, 0, 200, 200));
+            c.FillRect(new Rect(0, 0, 270, 480), Color.White);
+            c.PopClip();
+            c.PopClip();
+            c.FillRect(new Rect(150, 50, 60, 400), Color.White.WithAlpha(0.5f));
+            c.EndRenderTarget();
+        }
+        using var direct = new RenderTexture(270, 480);
+        Draw(Renderer.Context, direct);
+        var expected = direct.ReadPixels();
+
+        using var target = new RenderTexture(270, 480);
+        var recording = new DrawRecording(target);
+        Draw(recording, target);
+        for (var band = 0; band < 3; band++)
+            recording.DrawBand(band, 3);
+
+        Assert.Equal(expected.Pixels, target.ReadPixels().Pixels);
+        AssertColor(Sky, expected.GetPixel(5, 5));
+        AssertColor(Color.White, expected.GetPixel(80, 350)); // both clips: rows 280..380 from the top
+    }
+
+    [WindowFact]
     public void TextClipsAndSlicesDrawThroughTheWindowContext()
     {
         using var host = new WindowHost(540, 960, audio: false);
