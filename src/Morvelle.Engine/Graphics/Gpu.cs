@@ -157,21 +157,18 @@ internal static class Gpu
     {
         ObjectDisposedException.ThrowIf(target.IsDisposed, target);
         if (target.GpuGeneration == _generation && target.Gl.Id != 0) return target.Gl;
-        var gl = ColourTarget(target.Width, target.Height);
-        Raylib.SetTextureFilter(gl.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(gl.Texture, TextureWrap.Clamp);
-        target.Gl = gl;
+        target.Gl = ColourTarget(target.Width, target.Height);
         target.GpuGeneration = _generation;
-        return gl;
+        return target.Gl;
     }
 
     // Colour alone: 2D is drawn in order with no depth test, and a depth buffer would double what a
     // screen-sized capture allocates.
-    private static unsafe RenderTexture2D ColourTarget(int width, int height)
+    private static RenderTexture2D ColourTarget(int width, int height)
     {
+        var texture = NewTexture(width, height, 1, null);
         var framebuffer = Rlgl.LoadFramebuffer();
         Rlgl.EnableFramebuffer(framebuffer);
-        var texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
         Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         var complete = Rlgl.FramebufferComplete(framebuffer);
         Rlgl.DisableFramebuffer();

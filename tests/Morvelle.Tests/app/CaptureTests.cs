@@ -68,8 +68,8 @@ public sealed partial class CaptureTests : MainScreenTest
         {
             Main.TakeScreenshotWithGallery();
             Assert.True(Main.goFlashOverlay!.ActiveSelf);
-            game.StepUntil(() => Album().Length == n);
-            game.Host.Step(2);
+            // The file is written on a worker; its alert comes on the frame after.
+            game.StepUntil(() => Album().Length == n && PopupScene.OpenPopups().Count(p => p.GetComponent<AlertViewController>() is not null) == n);
         }
 
         string[] saved = Album();
