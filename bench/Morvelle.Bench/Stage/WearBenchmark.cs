@@ -1,20 +1,29 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
-using Microsoft.Data.Sqlite;
+using Morvelle.App;
+using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Engine.Hosting;
+using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Scene;
+using Morvelle.Platform;
 using Morvelle.Scenes;
 using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Morvelle.Bench.Stage;
 
 /// <summary>
-/// A tap on a three-piece item, end to end and headless on the packaged catalogue: the wear
-/// (replacing the worn outer, the new rows in one transaction, the removed kinds read again)
-/// and the next frame, in which the new pieces set themselves up and the old ones go.
+/// A wear end to end, headless, in the whole game on the packaged catalogue: the main screen is
+/// up on the outers' tab, the finger is already down on a three-piece item's cell, and the
+/// measurement takes the frame in which it lifts (the tap: the worn outer replaced, the new rows
+/// committed in one transaction, the removed kinds read again) and the next one, in which the
+/// new pieces set themselves up and the old ones go. The data folder is on the disk, where every
+/// commit waits for its flush, or in memory, which leaves the game's own share; the same two
+/// frames without a tap are the baseline.
 /// </summary>
 [Config(typeof(Config))]
 public class WearBenchmark
@@ -23,9 +32,12 @@ public class WearBenchmark
 
     private string _root = "";
     private HeadlessHost _host = null!;
-    private StageTestScene _scene = null!;
-    private CatPartsItem[] _outers = [];
+    private MainCanvas _main = null!;
+    private (CatPartsItem Item, Vector2 Centre)[] _cells = [];
     private int _next;
+
+    [Params("disk", "memory")]
+    public string DataFolder { get; set; } = "disk";
 
     private sealed class Config : ManualConfig
     {
@@ -42,32 +54,97 @@ public class WearBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _root = Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
+        _root = DataFolder == "memory"
+            ? Directory.CreateDirectory(Path.Combine("/dev/shm", "morvelle-wear-bench-" + Guid.NewGuid().ToString("N"))).FullName
+            : Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
+        AdsSdk.InitLatency = TimeSpan.Zero;
         _host = new HeadlessHost(540, 960, dataDir: _root);
         Log.ToStandardError = false;
-        StageTestScene.RegisterTemplates();
-        _scene = StageTestScene.Build(startDatabase: true);
+        GameScenes.Register();
+        SceneManager.LoadScene(GameScenes.FirstScene);
         _host.Step();
-        var kind = _scene.DBManager.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);
-        _outers = [.. _scene.DBManager.GetListCatPartsItem(kind).Where(i => i.listRemoveCatPartsKindSeq.Count == 0).Take(2)];
-        if (_outers.Length < 2 || _scene.DBManager.GetCatPartsSubItem(_outers[0], CatInfo.MAIN_CAT_SLOT_SEQ).Count != 3)
-            throw new InvalidOperationException("The packaged catalogue has no pair of three-piece outers that remove nothing.");
+        GameObject.Find("IntroCanvas")!.GetComponent<IntroCanvas>()!.InitCatInfo();
+        StepUntil(() => GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>() is { IsCovered: false });
+        _main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
+
+        DBManager db = _main.dbManager!;
+        CatPartsKind outers = db.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);
+        _main.kindScrollContent!.SelectKind(outers, 1);
+        _host.Step(2);
+        // Two cells on screen whose items place three pieces, remove nothing and are free to wear.
+        _cells = [.. db.GetListCatPartsItem(outers)
+            .Where(i => i.listRemoveCatPartsKindSeq.Count == 0 && !i.isAd && db.GetCatPartsSubItem(i, CatInfo.MAIN_CAT_SLOT_SEQ).Count == 3)
+            .Select(i => (Item: i, Cell: GameObject.Find($"{_main.goItemScrollContent!.Path}/Item{i.seq}")))
+            .Where(c => c.Cell is not null && OnScreen(Centre(c.Cell)))
+            .Take(2)
+            .Select(c => (c.Item, Centre(c.Cell!)))];
+        if (_cells.Length < 2)
+            throw new InvalidOperationException("The outers' tab shows no pair of free three-piece items that remove nothing.");
+        for (int i = 0; i < 2; i++)
+        {
+            PressNext();
+            WearByTap();
+            if (!Worn(_cells[1 - _next].Item))
+                throw new InvalidOperationException($"A tap on item {_cells[1 - _next].Item.seq} did not wear it.");
+        }
+    }
+
+    [IterationSetup(Target = nameof(WearByTap))]
+    public void PressNext()
+    {
+        _host.QueuedInput.Enqueue(new InputFrame { PointerPosition = _cells[_next].Centre, PointerDown = true, PointerHeld = true });
+        _host.Step();
+        _host.QueuedInput.Enqueue(new InputFrame { PointerPosition = _cells[_next].Centre, PointerUp = true });
     }
 
     [Benchmark]
-    public void WearThreePieceItem()
+    public void WearByTap()
     {
-        _scene.Cat.AddCatParts(_outers[_next]);
+        _host.Step(2);
         _next = 1 - _next;
-        _host.Step();
     }
+
+    // The same two frames of the main screen without a tap: what the wear adds is the difference.
+    [Benchmark(Baseline = true)]
+    public void TwoFramesWithoutTap() => _host.Step(2);
 
     [GlobalCleanup]
     public void Cleanup()
     {
+        bool worn = Worn(_cells[1 - _next].Item);
         _host.Dispose();
         DBManager.ReleaseFile();
         AppFolders.Configure();
         Directory.Delete(_root, recursive: true);
+        if (!worn)
+            throw new InvalidOperationException("The last tap did not wear its item.");
+    }
+
+    // Worn on the stage and in the main slot's rows.
+    private bool Worn(CatPartsItem item) =>
+        _main.cat!.hashtableCatPartsKindPrefab[OuterKindSeq].Values
+            .Any(group => group.Any(go => go.GetComponent<CatParts>()?.catPartsItemSeq == item.seq))
+        && _main.dbManager!.GetListMainWearCatParts(isBg: false).Any(p => p.catPartsItem.seq == item.seq);
+
+    private void StepUntil(Func<bool> condition)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(30))
+                throw new TimeoutException("The main screen did not come up.");
+            _host.Step();
+            Thread.Sleep(1);
+        }
+        _host.Step();
+    }
+
+    private static bool OnScreen(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < Screen.Width && p.Y < Screen.Height;
+
+    private static Vector2 Centre(GameObject go)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        go.RectTransform!.GetWorldCorners(corners);
+        return new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
     }
 }
