@@ -169,10 +169,11 @@ public sealed class Bitmap
         Math.Min(255u, (((pixel >> shift) & 0xFF) * 255 + alpha / 2) / alpha) << shift;
 
     /// <summary>Premultiplied copy of the pixels, the form textures are uploaded in.</summary>
-    internal byte[] ToPremultiplied()
+    /// <summary>Row <paramref name="y"/> premultiplied into <paramref name="texels"/>, one uint a texel (R, G, B, A in memory order).</summary>
+    internal void PremultiplyRow(int y, Span<uint> texels)
     {
-        var dst = new byte[Pixels.Length];
-        var src = Pixels;
+        ReadOnlySpan<byte> src = Pixels.AsSpan(y * Width * 4, Width * 4);
+        Span<byte> dst = MemoryMarshal.AsBytes(texels[..Width]);
         for (var i = 0; i < src.Length; i += 4)
         {
             int a = src[i + 3];
@@ -181,7 +182,6 @@ public sealed class Bitmap
             dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
             dst[i + 3] = (byte)a;
         }
-        return dst;
     }
 
     private int Index(int x, int y)

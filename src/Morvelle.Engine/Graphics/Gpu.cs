@@ -147,8 +147,12 @@ internal static class Gpu
     /// <summary>A texture of its own: premultiplied texels with its mip levels after them, if it has them.</summary>
     public static uint[] Chain(Texture texture)
     {
-        var premul = MemoryMarshal.Cast<byte, uint>(texture.Pixels!.ToPremultiplied()).ToArray();
-        return MipChain.Full(premul, texture.Width, texture.Height, LevelCount(texture));
+        Bitmap pixels = texture.Pixels!;
+        int w = texture.Width, h = texture.Height, count = LevelCount(texture);
+        var chain = new uint[MipChain.Length(w, h, count)];
+        for (var y = 0; y < h; y++) pixels.PremultiplyRow(y, chain.AsSpan(y * w, w));
+        MipChain.FillLevels(chain, w, h, count);
+        return chain;
     }
 
     private static int LevelCount(Texture texture) => texture.Mipmaps ? MipChain.LevelCount(texture.Width, texture.Height) : 1;

@@ -11,11 +11,37 @@ internal static class MipChain
     /// <summary>How many levels a full chain of a <paramref name="width"/> × <paramref name="height"/> picture has.</summary>
     public static int LevelCount(int width, int height) => (int)Math.Log2(Math.Max(width, height)) + 1;
 
-    /// <summary>The level below <paramref name="pixels"/> (premultiplied RGBA, one uint a texel).</summary>
-    public static uint[] Down(ReadOnlySpan<uint> pixels, int width, int height, out int downWidth, out int downHeight)
+    /// <summary>Texels of a chain of <paramref name="count"/> levels, one after another.</summary>
+    public static int Length(int width, int height, int count)
+    {
+        int length = 0;
+        for (var i = 0; i < count; i++)
+        {
+            length += width * height;
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
+        return length;
+    }
+
+    /// <summary>
+    /// Works out the levels below level 0, which the chain holds at its start, each right after
+    /// the one above: the layout GL takes a whole chain in, with no level allocated on its own.
+    /// </summary>
+    public static void FillLevels(Span<uint> chain, int width, int height, int count)
+    {
+        int at = 0;
+        for (var i = 1; i < count; i++)
+        {
+            int next = at + width * height;
+            Down(chain.Slice(at, width * height), width, height, chain[next..], out width, out height);
+            at = next;
+        }
+    }
+
+    // The level below pixels (premultiplied RGBA, one uint a texel), written to the start of down.
+    private static void Down(ReadOnlySpan<uint> pixels, int width, int height, Span<uint> down, out int downWidth, out int downHeight)
     {
         int w = Math.Max(1, width / 2), h = Math.Max(1, height / 2);
-        var down = new uint[w * h];
         for (var y = 0; y < h; y++)
         {
             int y0 = Math.Min(2 * y, height - 1) * width, y1 = Math.Min(2 * y + 1, height - 1) * width;
@@ -27,25 +53,6 @@ internal static class MipChain
         }
         downWidth = w;
         downHeight = h;
-        return down;
-    }
-
-    /// <summary><paramref name="count"/> levels of <paramref name="level0"/> one after another, the layout GL takes a whole chain in.</summary>
-    public static uint[] Full(uint[] level0, int width, int height, int count)
-    {
-        var levels = new List<uint[]>(count) { level0 };
-        int w = width, h = height;
-        for (var i = 1; i < count; i++)
-            levels.Add(Down(levels[^1], w, h, out w, out h));
-        if (count == 1) return level0;
-        var all = new uint[levels.Sum(l => l.Length)];
-        var at = 0;
-        foreach (var level in levels)
-        {
-            level.CopyTo(all, at);
-            at += level.Length;
-        }
-        return all;
     }
 
     private static uint Average(uint a, uint b, uint c, uint d)

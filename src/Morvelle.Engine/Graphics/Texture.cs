@@ -66,10 +66,15 @@ public sealed class Texture
     // on the loading thread so the frame that first draws the picture only copies it.
     private uint[]? _prepared;
 
-    /// <summary>Works out the GPU copy's texels now; any thread, before the texture is shared.</summary>
+    /// <summary>
+    /// Works out the GPU copy's texels now; any thread, before the texture is shared. Pixels that
+    /// can be read again go at once: until the upload only the texels are needed.
+    /// </summary>
     internal void Prepare()
     {
-        if (Owner is null) _prepared ??= TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
+        if (Owner is not null || _prepared is not null) return;
+        _prepared = TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
+        ReleasePixels();
     }
 
     /// <summary>The prepared texels (worked out now if they were not), handed over once.</summary>

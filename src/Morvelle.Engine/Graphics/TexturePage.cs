@@ -100,23 +100,27 @@ internal sealed class TexturePage
     }
 
     /// <summary>The picture in its padded box, premultiplied, with every page level of the box after it.</summary>
-    public static unsafe uint[] Box(Texture texture)
+    public static uint[] Box(Texture texture)
     {
         int w = texture.Width, h = texture.Height;
         int bw = w + 2 * Padding, bh = h + 2 * Padding;
-        var premul = texture.Pixels!.ToPremultiplied();
-        var box = new uint[bw * bh];
-        fixed (byte* src = premul)
+        Bitmap pixels = texture.Pixels!;
+        var chain = new uint[MipChain.Length(bw, bh, BoxLevels)];
+        // The edge texels repeat into the padding, so that filtering at the edge stays inside the picture.
+        for (var y = 0; y < h; y++)
         {
-            var pixels = (uint*)src;
-            for (var by = 0; by < bh; by++)
-            {
-                var row = pixels + Math.Clamp(by - Padding, 0, h - 1) * w;
-                var dst = by * bw;
-                for (var bx = 0; bx < bw; bx++) box[dst + bx] = row[Math.Clamp(bx - Padding, 0, w - 1)];
-            }
+            Span<uint> row = chain.AsSpan((y + Padding) * bw, bw);
+            pixels.PremultiplyRow(y, row.Slice(Padding, w));
+            row[..Padding].Fill(row[Padding]);
+            row[(Padding + w)..].Fill(row[Padding + w - 1]);
         }
-        return MipChain.Full(box, bw, bh, BoxLevels);
+        for (var p = 0; p < Padding; p++)
+        {
+            chain.AsSpan(Padding * bw, bw).CopyTo(chain.AsSpan(p * bw, bw));
+            chain.AsSpan((Padding + h - 1) * bw, bw).CopyTo(chain.AsSpan((Padding + h + p) * bw, bw));
+        }
+        MipChain.FillLevels(chain, bw, bh, BoxLevels);
+        return chain;
     }
 
     private void Upload(Texture texture, int x, int y)
