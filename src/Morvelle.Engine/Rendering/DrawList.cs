@@ -6,8 +6,10 @@ namespace Morvelle.Engine.Rendering;
 
 /// <summary>
 /// The live renderables and colliders of the scene, in drawing order. Kept between frames: each
-/// collection walks the scene and compares what it meets with the last list, and builds and sorts
-/// a new one only when something differs (an object, its place, layer, order or depth).
+/// collection walks the scene and compares what it meets with the last list. It builds a new one
+/// only when the things met differ; when only their keys do (a layer, order or depth, such as a
+/// rocking head's pieces moving by a rounding step in depth), it takes the new keys in place and
+/// sorts again only if they are out of order.
 /// </summary>
 internal sealed class DrawList
 {
@@ -34,6 +36,12 @@ internal sealed class DrawList
         if (walk.SameAsBefore && _last is not null)
         {
             _last.TakeCameras(walk.Cameras);
+            if (walk.Rekeyed)
+            {
+                SortIfNeeded(_last.World, ByKey);
+                SortIfNeeded(_last.Colliders, ByKey);
+                SortIfNeeded(_last.Overlays, OverlayOrder);
+            }
             return _last;
         }
 
@@ -49,16 +57,30 @@ internal sealed class DrawList
                 default: list.Colliders.Add((key, (BoxCollider2D)item)); break;
             }
         }
-        list.World.Sort((a, b) => a.Key.CompareTo(b.Key));
-        list.Colliders.Sort((a, b) => a.Key.CompareTo(b.Key));
-        // Overlays: sorting order, then hierarchy.
-        list.Overlays.Sort((a, b) =>
-        {
-            var c = a.Renderable.SortingOrder.CompareTo(b.Renderable.SortingOrder);
-            return c != 0 ? c : a.Key.CompareTo(b.Key);
-        });
+        list.World.Sort(ByKey);
+        list.Colliders.Sort(ByKey);
+        list.Overlays.Sort(OverlayOrder);
         _last = list;
         return list;
+    }
+
+    private static int ByKey<T>((SortKey Key, T Item) a, (SortKey Key, T Item) b) => a.Key.CompareTo(b.Key);
+
+    // Overlays: sorting order, then hierarchy.
+    private static int OverlayOrder((SortKey Key, Renderable Renderable) a, (SortKey Key, Renderable Renderable) b)
+    {
+        var c = a.Renderable.SortingOrder.CompareTo(b.Renderable.SortingOrder);
+        return c != 0 ? c : a.Key.CompareTo(b.Key);
+    }
+
+    private static void SortIfNeeded<T>(List<(SortKey Key, T Item)> list, Comparison<(SortKey Key, T Item)> order)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (order(list[i - 1], list[i]) <= 0) continue;
+            list.Sort(order);
+            return;
+        }
     }
 
     // Found by the walk every frame, so a camera's depth may change without the list seeing it.
@@ -93,6 +115,9 @@ internal sealed class DrawList
         private bool _diverged = previous is null;
 
         public bool SameAsBefore => !_diverged && _matched == previous!._visited.Count;
+
+        /// <summary>Some of the things met took new keys in place.</summary>
+        public bool Rekeyed { get; private set; }
 
         public IEnumerable<(Component Item, Kind Kind, SortKey Key)> Visited =>
             previous is null ? _fresh : previous._visited.Take(_matched).Concat(_fresh);
@@ -142,8 +167,14 @@ internal sealed class DrawList
             if (!_diverged && _matched < previous!._visited.Count)
             {
                 var (pastItem, pastKind, pastKey) = previous._visited[_matched];
-                if (ReferenceEquals(pastItem, item) && pastKind == kind && Matches(pastKey, own))
+                if (ReferenceEquals(pastItem, item) && pastKind == kind && pastKey.Chain.Length == _groups.Count + 1)
                 {
+                    if (!Matches(pastKey, own))
+                    {
+                        _groups.CopyTo(pastKey.Chain);
+                        pastKey.Chain[^1] = own;
+                        Rekeyed = true;
+                    }
                     _matched++;
                     return;
                 }
@@ -158,7 +189,7 @@ internal sealed class DrawList
         private bool Matches(SortKey key, SortKey.Entry own)
         {
             var chain = key.Chain;
-            if (chain.Length != _groups.Count + 1 || !chain[^1].Equals(own)) return false;
+            if (!chain[^1].Equals(own)) return false;
             for (var i = 0; i < _groups.Count; i++)
             {
                 if (!chain[i].Equals(_groups[i])) return false;

@@ -29,12 +29,13 @@ public static class Renderer
         var cameras = list.Cameras;
         // Black where no camera draws; a camera clearing the screen itself makes that redundant.
         if (!cameras.Exists(c => c.TargetTexture is null && c.ClearBackground)) Context.Clear(Color.Black);
-        // By index: a camera drawn on its own meanwhile (a capture) walks the scene and refills the list.
+        // By index: a camera drawn on its own meanwhile (a capture) walks the scene, which may
+        // refill or re-sort these lists.
         for (var i = 0; i < cameras.Count; i++)
             drawn += Draw(cameras[i], list);
-        foreach (var (_, overlay) in list.Overlays)
+        for (var i = 0; i < list.Overlays.Count; i++)
         {
-            if (TryDraw(overlay, null)) drawn++;
+            if (TryDraw(list.Overlays[i].Renderable, null)) drawn++;
         }
         DrawnLastFrame = drawn;
     }
@@ -63,9 +64,9 @@ public static class Renderer
         if (target is not null) Context.BeginRenderTarget(target);
         if (camera.ClearBackground) Context.Clear(camera.BackgroundColor);
         var drawn = 0;
-        foreach (var (_, renderable) in list.World)
+        for (var i = 0; i < list.World.Count; i++)
         {
-            if (TryDraw(renderable, camera)) drawn++;
+            if (TryDraw(list.World[i].Renderable, camera)) drawn++;
         }
         if (target is not null) Context.EndRenderTarget();
         return drawn;

@@ -109,6 +109,7 @@ public sealed class SortingTests : IDisposable
     {
         { "order", ["b", "c", "a"] },
         { "depth", ["b", "a", "c"] },
+        { "depth nudged", ["a", "b", "c"] },
         { "layer", ["b", "c", "a"] },
         { "group order", ["a", "c", "b"] },
         { "hidden", ["a", "c"] },
@@ -133,6 +134,7 @@ public sealed class SortingTests : IDisposable
         {
             case "order": a.SortingOrder = 2; break;
             case "depth": group.Position = new Vector3(0, 0, 5); break;
+            case "depth nudged": group.Position = new Vector3(0, 0, -1e-4f); break;
             case "layer": a.SortingLayerName = SortingLayers.Parts; break;
             case "group order": group.GetComponent<SortingGroup>()!.SortingOrder = 5; break;
             case "hidden": b.GameObject.SetActive(false); break;
