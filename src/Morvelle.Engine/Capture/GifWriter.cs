@@ -46,12 +46,14 @@ public static class GifWriter
         int n = frames.Count;
         var changed = new Rectangle[n];
         changed[0] = new Rectangle(0, 0, width, height);
-        Parallel.For(1, n, i => changed[i] = ChangedArea(frames[i - 1], frames[i]));
+        // Half the cores: the game's frames go on being drawn (on software GL, by the CPU) meanwhile.
+        var cores = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(1, n, cores, i => changed[i] = ChangedArea(frames[i - 1], frames[i]));
         var parts = new FramePart[n];
         Task<FramePart> first = Task.Run(() => Encode(frames[0], changed[0], OwnPalette));
         GifEncoder shared = SharedPalette(frames, changed);
         parts[0] = first.Result;
-        Parallel.For(1, n, i => parts[i] = Encode(frames[i], changed[i], shared));
+        Parallel.For(1, n, cores, i => parts[i] = Encode(frames[i], changed[i], shared));
 
         // The error of each shown pixel, as a player draws each frame over the one before; a frame
         // that strays too far from its source takes a palette of its own.
