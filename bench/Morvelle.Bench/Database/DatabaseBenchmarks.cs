@@ -128,7 +128,7 @@ public class DatabaseBenchmarks
     public void WearOnOpenConnection()
     {
         FillWear(DBManager.GetCatPartsSubItem(_raw, _outer, CatInfo.MAIN_CAT_SLOT_SEQ));
-        using (SqliteTransaction transaction = _raw.BeginTransaction())
+        using (SqliteTransaction transaction = PreparedStatements.Begin(_raw))
         {
             DBManager.InsertCatParts(_raw, _wearRecords);
             transaction.Commit();
