@@ -163,6 +163,8 @@ public sealed class AdsManagerTests : IDisposable
     public void TheSaveSlotInterstitialShowsWhenReadyAndIsAskedForQuietlyWhenNot()
     {
         _scene.StepUntil(() => Ads.saveSlotAd!.IsLoaded());
+        // The next load must still be running at the check below, however slow the step.
+        AdsSdk.LoadLatency = TimeSpan.FromSeconds(5);
         Ads.WatchAdWithSaveSlot();
         _scene.Popups.Host.Step();
         Assert.NotNull(GameObject.Find("InterstitialCard"));
