@@ -17,27 +17,13 @@ internal sealed class InboxWatcher : IDisposable
     private readonly Action<PushMessage> _deliver;
     private readonly AutoResetEvent _wake = new(false);
     private readonly CancellationTokenSource _stop = new();
-    private readonly FileSystemWatcher? _watcher;
     private readonly Thread _thread;
+    private FileSystemWatcher? _watcher;
 
     public InboxWatcher(string folder, Action<PushMessage> deliver)
     {
         this._folder = folder;
         this._deliver = deliver;
-        try
-        {
-            Directory.CreateDirectory(folder);
-            _watcher = new FileSystemWatcher(folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
-            _watcher.Created += Wake;
-            _watcher.Changed += Wake;
-            _watcher.Renamed += Wake;
-            _watcher.EnableRaisingEvents = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            // The scan below still finds new files, only a little later.
-            Log.Warning($"Cannot watch the message inbox {folder}: {e.Message}; looking every second instead.");
-        }
         _thread = new Thread(Run) { IsBackground = true, Name = "Message inbox" };
         _thread.Start();
     }
@@ -56,10 +42,33 @@ internal sealed class InboxWatcher : IDisposable
 
     private void Run()
     {
+        // Set up here, not by the caller: a folder watch takes milliseconds to start, and the
+        // caller is the main screen's first frame.
+        _watcher = Watch();
         while (!_stop.IsCancellationRequested)
         {
             bool waiting = Scan();
             _wake.WaitOne(waiting ? Settle : TimeSpan.FromSeconds(1));
+        }
+    }
+
+    private FileSystemWatcher? Watch()
+    {
+        try
+        {
+            Directory.CreateDirectory(_folder);
+            var watcher = new FileSystemWatcher(_folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite | NotifyFilters.Size };
+            watcher.Created += Wake;
+            watcher.Changed += Wake;
+            watcher.Renamed += Wake;
+            watcher.EnableRaisingEvents = true;
+            return watcher;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // The scan below still finds new files, only a little later.
+            Log.Warning($"Cannot watch the message inbox {_folder}: {e.Message}; looking every second instead.");
+            return null;
         }
     }
 

@@ -17,6 +17,7 @@ public static partial class PushMessaging
 
     private static readonly ConcurrentQueue<Action> MainThread = new();
     private static readonly HashSet<string> Topics = new(StringComparer.Ordinal);
+    private static readonly Lock TokenGate = new();
     private static EventHandler<MessageReceivedEventArgs>? _messageReceived;
     private static EventHandler<TokenReceivedEventArgs>? _tokenReceived;
     private static InboxWatcher? _inbox;
@@ -52,8 +53,9 @@ public static partial class PushMessaging
         {
             bool first = _tokenReceived is null;
             _tokenReceived += value;
+            // Made on a worker: the first use of the system's random source loads the crypto library.
             if (first)
-                Post(() => _tokenReceived?.Invoke(null, new TokenReceivedEventArgs(_token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32)))));
+                Task.Run(Token).ContinueWithOnMainThread(token => _tokenReceived?.Invoke(null, new TokenReceivedEventArgs(token.Result)));
         }
         remove => _tokenReceived -= value;
     }
@@ -117,6 +119,12 @@ public static partial class PushMessaging
     }
 
     private static void Post(Action action) => MainThread.Enqueue(action);
+
+    private static string Token()
+    {
+        lock (TokenGate)
+            return _token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+    }
 
     private static void Deliver(PushMessage message)
     {
