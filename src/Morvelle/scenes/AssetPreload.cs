@@ -1,12 +1,14 @@
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
+using Morvelle.Engine.Typography;
 
 namespace Morvelle.Scenes;
 
 /// <summary>
 /// Reads the pictures and sounds of the first screens on a worker while the window opens, so that
-/// building the scenes finds them decoded. Only files are read here; nothing touches the scene.
+/// building the scenes finds them decoded, and readies the fonts. Only files are read here;
+/// nothing touches the scene.
 /// </summary>
 internal static class AssetPreload
 {
@@ -23,7 +25,8 @@ internal static class AssetPreload
             Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
             IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
                 .Concat(UiPictures.All.Select(Sprite))
-                .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))));
+                .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
+                .Append(WarmUpText);
             Parallel.ForEach(later, load => load());
         }
         catch (AggregateException e)
@@ -34,4 +37,12 @@ internal static class AssetPreload
     });
 
     private static Action Sprite(string path) => () => Assets.LoadSprite(path);
+
+    // The first text drawn looks the system's fonts up and readies the shaper; the intro draws
+    // no text, so that would fall to the main screen's first frame.
+    private static void WarmUpText()
+    {
+        TextRasterizer.Render("Morvelle 0/2", 40);
+        TextRasterizer.Render("Morvelle 0/2", 40, bold: true);
+    }
 }
