@@ -1,3 +1,4 @@
+using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Resources;
@@ -19,6 +20,9 @@ public sealed class EtcItemContent : Component
 
     public delegate void CompleteEtcItemContent(int etcItemContentType);
 
+    private const string StyleN = "item_txt01_n";
+    private const string StyleP = "item_txt01_p";
+
     public EtcItemContentType etcItemContentType;
     public GameObject? goMainCanvas;
     public GameObject? goCat;
@@ -38,19 +42,29 @@ public sealed class EtcItemContent : Component
         UpdateItem();
     }
 
+    /// <summary>Every picture the two cells can show, for reading ahead: the first look at the text kind need not wait for them.</summary>
+    public static IEnumerable<string> Pictures =>
+        Enumerable.Range(GameSettings.TextColorIndex.Min, GameSettings.TextColorIndex.Max - GameSettings.TextColorIndex.Min + 1)
+            .SelectMany(index => new[] { AddTextPicture(index, 'n'), AddTextPicture(index, 'p') })
+            .Prepend(StyleP).Prepend(StyleN);
+
+    // The add-text cell's picture in the text colour of the index, normal or pressed.
+    private static string AddTextPicture(int colourIndex, char state) =>
+        string.Format(CultureInfo.InvariantCulture, "item_txt02_{0:D3}_{1}", colourIndex + 1, state);
+
     /// <summary>Reloads the pictures; the add-text cell shows the current text colour.</summary>
     public void UpdateItem()
     {
         if (etcItemContentType == EtcItemContentType.TextSetting)
         {
-            spriteN = Assets.LoadSprite("item_txt01_n");
-            spriteP = Assets.LoadSprite("item_txt01_p");
+            spriteN = Assets.LoadSprite(StyleN);
+            spriteP = Assets.LoadSprite(StyleP);
         }
         else
         {
-            int colour = GameSettings.TextColorIndex.Value + 1;
-            spriteN = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_n", colour));
-            spriteP = Assets.LoadSprite(string.Format("item_txt02_{0:D3}_p", colour));
+            int index = GameSettings.TextColorIndex.Value;
+            spriteN = Assets.LoadSprite(AddTextPicture(index, 'n'));
+            spriteP = Assets.LoadSprite(AddTextPicture(index, 'p'));
         }
         if (image is not null)
             image.Sprite = spriteN;

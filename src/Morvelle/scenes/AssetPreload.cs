@@ -1,3 +1,4 @@
+using Morvelle.Browser;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
@@ -25,6 +26,7 @@ internal static class AssetPreload
             Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
             IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
                 .Concat(UiPictures.All.Select(Sprite))
+                .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
                 .Append(WarmUpText);
             Parallel.ForEach(later, load => load());

@@ -4,6 +4,7 @@ using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Tests.Support;
@@ -89,6 +90,14 @@ public sealed class ItemGridTests : MainScreenTest
         Settings.SetInt("TextSettingColorIndex", 99999);
         Grid.CompleteEtcItemContent((int)EtcItemContent.EtcItemContentType.TextSetting);
         Assert.Equal("item_txt02_001_n", addText.spriteN?.Name);
+    }
+
+    [Fact]
+    public void EveryPictureTheTextCellsCanShowIsPackagedForReadingAhead()
+    {
+        List<string> pictures = [.. EtcItemContent.Pictures];
+        Assert.Equal(2 + 2 * CatInfo.arrayTextColor.Length, pictures.Distinct().Count());
+        Assert.All(pictures, p => Assert.NotNull(Assets.LoadSprite(p)));
     }
 
     [Fact]
