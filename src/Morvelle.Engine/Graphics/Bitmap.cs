@@ -168,7 +168,6 @@ public sealed class Bitmap
     private static uint Unpremultiply(uint pixel, int shift, uint alpha) =>
         Math.Min(255u, (((pixel >> shift) & 0xFF) * 255 + alpha / 2) / alpha) << shift;
 
-    /// <summary>Premultiplied copy of the pixels, the form textures are uploaded in.</summary>
     /// <summary>Row <paramref name="y"/> premultiplied into <paramref name="texels"/>, one uint a texel (R, G, B, A in memory order).</summary>
     internal void PremultiplyRow(int y, Span<uint> texels)
     {

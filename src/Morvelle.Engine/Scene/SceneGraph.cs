@@ -90,7 +90,6 @@ internal static class SceneGraph
 
     public static void QueueDestroy(Component component) => DestroyComponents.Add(component);
 
-    /// <summary>First-frame calls for the components that became live before this frame began.</summary>
     /// <summary>
     /// Starts what is new, and what those starts make in turn, so that a screen whose pieces
     /// build their own parts in their first frame is whole within that frame.

@@ -53,16 +53,9 @@ public sealed partial class DBManager
                      A.IS_SECRET DESC NULLS LAST, S.SECRET_SEQ DESC NULLS LAST, A.ROWID
             """;
         var items = new List<CatPartsItem>();
-        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$kind", catPartsKind.seq);
-        try
-        {
-            while (rows.Read())
-                items.Add(ReadItem(rows, rows.GetInt32(0), 1, catPartsKind, isGetAd: rows.GetInt32(9) == 1));
-        }
-        finally
-        {
-            rows.End();
-        }
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$kind", catPartsKind.seq);
+        foreach (NativeQuery row in query.Rows())
+            items.Add(ReadItem(row, row.GetInt32(0), 1, catPartsKind, isGetAd: row.GetInt32(9) == 1));
         FillRemoveKinds(connection, items);
         return items;
     }
@@ -90,20 +83,13 @@ public sealed partial class DBManager
             WHERE A.CAT_PARTS_ITEM_SEQ = $item
             ORDER BY L.key
             """;
-        NativeQuery rows = PreparedStatements.Query(connection, sql)
+        NativeQuery query = PreparedStatements.Query(connection, sql)
             .Bind("$slot", catSlotSeq)
             .Bind("$item", catPartsItem.seq)
             .Bind("$layers", JsonArray(catPartsItem.listCatPartsSubItemType.Select(t => (int)t)));
         var pieces = new List<CatPartsSubItem>();
-        try
-        {
-            while (rows.Read())
-                pieces.Add(ReadCataloguePiece(rows, rows.GetInt32(0), catSlotSeq, rows.GetInt32(5), catPartsItem));
-        }
-        finally
-        {
-            rows.End();
-        }
+        foreach (NativeQuery row in query.Rows())
+            pieces.Add(ReadCataloguePiece(row, row.GetInt32(0), catSlotSeq, row.GetInt32(5), catPartsItem));
         return pieces;
     }
 
@@ -126,19 +112,12 @@ public sealed partial class DBManager
                    ON C.CAT_PARTS_ITEM_SEQ = A.CAT_PARTS_ITEM_SEQ AND C.CAT_PARTS_SUB_ITEM_SEQ = B.CAT_PARTS_SUB_ITEM_SEQ
             WHERE A.CAT_PARTS_ITEM_SEQ = $item AND B.CAT_PARTS_SUB_ITEM_SEQ = $sub
             """;
-        NativeQuery rows = PreparedStatements.Query(connection, sql)
+        NativeQuery query = PreparedStatements.Query(connection, sql)
             .Bind("$item", catPartsItem.seq)
             .Bind("$sub", catPartsSubItemSeq);
         CatPartsSubItem? piece = null;
-        try
-        {
-            while (rows.Read())
-                piece = ReadCataloguePiece(rows, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
-        }
-        finally
-        {
-            rows.End();
-        }
+        foreach (NativeQuery row in query.Rows())
+            piece = ReadCataloguePiece(row, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
         return piece;
     }
 
@@ -158,19 +137,12 @@ public sealed partial class DBManager
             WHERE W.CAT_SLOT_SEQ = $slot
             GROUP BY R.CAT_PARTS_KIND_SEQ
             """;
-        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
         var removed = new Dictionary<int, int>();
-        try
+        foreach (NativeQuery row in query.Rows())
         {
-            while (rows.Read())
-            {
-                int kindSeq = rows.GetInt32(0);
-                removed[kindSeq] = kindSeq;
-            }
-        }
-        finally
-        {
-            rows.End();
+            int kindSeq = row.GetInt32(0);
+            removed[kindSeq] = kindSeq;
         }
         CatInfo.hashtableRemoveCatPartsKindSeq = removed;
     }

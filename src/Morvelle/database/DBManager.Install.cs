@@ -211,24 +211,17 @@ public sealed partial class DBManager
         for (int i = 0; i < InitialOutfitKinds.Length; i++)
         {
             int kindSeq = (int)InitialOutfitKinds[i];
-            NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$kind", kindSeq).Bind("$unworn", unworn);
-            try
+            NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$kind", kindSeq).Bind("$unworn", unworn);
+            foreach (NativeQuery row in query.Rows())
             {
-                while (rows.Read())
-                {
-                    var kind = new CatPartsKind(kindSeq, rows.GetString(9));
-                    CatPartsItem item = ReadItem(rows, rows.GetInt32(0), 1, kind, isGetAd: false);
-                    var piece = new CatPartsSubItem(rows.GetInt32(10), rows.GetString(11), rows.GetInt32(12),
-                        CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
-                    if (kindSeq == (int)CatPartsKindType.OverlayText)
-                        overlayText = item;
-                    else
-                        pieces.Add(piece);
-                }
-            }
-            finally
-            {
-                rows.End();
+                var kind = new CatPartsKind(kindSeq, row.GetString(9));
+                CatPartsItem item = ReadItem(row, row.GetInt32(0), 1, kind, isGetAd: false);
+                var piece = new CatPartsSubItem(row.GetInt32(10), row.GetString(11), row.GetInt32(12),
+                    CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
+                if (kindSeq == (int)CatPartsKindType.OverlayText)
+                    overlayText = item;
+                else
+                    pieces.Add(piece);
             }
         }
 

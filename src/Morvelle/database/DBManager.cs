@@ -110,27 +110,20 @@ public sealed partial class DBManager : Component
     private static List<CatPartsSubItem> ReadWornRows(SqliteConnection connection, string sql, int catSlotSeq)
     {
         var pieces = new List<CatPartsSubItem>();
-        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq);
-        try
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq);
+        foreach (NativeQuery row in query.Rows())
         {
-            while (rows.Read())
+            // One damaged row must not keep the rest of the outfit off the stage.
+            try
             {
-                // One damaged row must not keep the rest of the outfit off the stage.
-                try
-                {
-                    pieces.Add(ReadWornRow(rows, catSlotSeq));
-                }
-                catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException
-                                              or OverflowException)
-                {
-                    Log.Warning($"Skipped a damaged worn row of slot {catSlotSeq} (group {rows.Describe(0)}, " +
-                        $"item {rows.Describe(2)}, layer {rows.Describe(3)}): {e.Message}");
-                }
+                pieces.Add(ReadWornRow(row, catSlotSeq));
             }
-        }
-        finally
-        {
-            rows.End();
+            catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException
+                                          or OverflowException)
+            {
+                Log.Warning($"Skipped a damaged worn row of slot {catSlotSeq} (group {row.Describe(0)}, " +
+                    $"item {row.Describe(2)}, layer {row.Describe(3)}): {e.Message}");
+            }
         }
         FillRemoveKinds(connection, pieces.Select(p => p.catPartsItem).ToList());
         return pieces;
@@ -188,20 +181,13 @@ public sealed partial class DBManager : Component
             ORDER BY ROWID
             """;
         var removedByItem = new Dictionary<int, List<int>>();
-        NativeQuery rows = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(items.Select(i => i.seq).Distinct()));
-        try
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(items.Select(i => i.seq).Distinct()));
+        foreach (NativeQuery row in query.Rows())
         {
-            while (rows.Read())
-            {
-                int itemSeq = rows.GetInt32(0);
-                if (!removedByItem.TryGetValue(itemSeq, out List<int>? kinds))
-                    removedByItem[itemSeq] = kinds = [];
-                kinds.Add(rows.GetInt32(1));
-            }
-        }
-        finally
-        {
-            rows.End();
+            int itemSeq = row.GetInt32(0);
+            if (!removedByItem.TryGetValue(itemSeq, out List<int>? kinds))
+                removedByItem[itemSeq] = kinds = [];
+            kinds.Add(row.GetInt32(1));
         }
         foreach (CatPartsItem item in items)
         {

@@ -70,6 +70,20 @@ internal sealed class NativeQuery : IDisposable
         return false;
     }
 
+    /// <summary>The rows of one run, this query standing at each in turn; leaving the loop early ends the run too.</summary>
+    public IEnumerable<NativeQuery> Rows()
+    {
+        try
+        {
+            while (Read())
+                yield return this;
+        }
+        finally
+        {
+            End();
+        }
+    }
+
     /// <summary>Ends a run that stopped before its last row, and lets go of its values.</summary>
     public void End()
     {
