@@ -9,6 +9,7 @@ public static class Program
     {
         if (args is ["frames", .. var rest]) return FrameHarness.Run(rest);
         if (args is ["startup", .. var options]) return Game.StartupHarness.Run(options);
+        if (args is ["press", .. var pressOptions]) return Game.PressHarness.Run(pressOptions);
         if (args is ["capture", .. var captureOptions]) return Game.CaptureHarness.Run(captureOptions);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

@@ -66,6 +66,7 @@ public static class SceneManager
         {
             SceneGraph.EndBuild();
         }
+        Timeline.Mark($"scene {name} built");
     }
 
     private static void Reset()

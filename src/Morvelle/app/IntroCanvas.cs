@@ -62,6 +62,7 @@ public sealed class IntroCanvas : Component
         if (_adsInitialization is not null && _adsInitialization.TryTakeCompletion(out _))
         {
             _adsInitialization = null;
+            Timeline.Mark("ads layer reported");
             AdsSdk.SetMediationConsent(true);
             StartTask(MoveMain());
         }
@@ -74,6 +75,7 @@ public sealed class IntroCanvas : Component
         if (dbManager is null || _started)
             return;
         _started = true;
+        Timeline.Mark("start pressed");
         SoundManager.Instance?.bgSource?.Pause();
         LoadingViewController.Show(GameObject);
         // Taken only now: the intro draws none of the icons, and its first frame need not wait for them.
@@ -217,6 +219,7 @@ public sealed class IntroCanvas : Component
     private IEnumerator MoveMain()
     {
         yield return new WaitSeconds(0.5f);
+        Timeline.Mark("wait over");
         SoundManager.Instance?.BgOnOff();
         SceneManager.LoadScene(MainSceneName);
     }

@@ -121,6 +121,7 @@ public sealed partial class MainCanvas : Component
         _cover.GameObject.SetActive(false);
         _cover.Dismiss();
         _cover = null;
+        Timeline.Mark("main screen uncovered");
         ShowReviewPromptIfDue();
     }
 
