@@ -188,7 +188,10 @@ public sealed partial class DBManager
         }
     }
 
-    /// <summary>Rewrites slot −1 from the default items of the body, background and overlay-text kinds.</summary>
+    /// <summary>
+    /// Rebuilds slot −1 from the default items of the body, background and overlay-text kinds;
+    /// rows that already are what the rebuild would write are left as they are.
+    /// </summary>
     public void InitCatParts()
     {
         const string sql = """
@@ -225,9 +228,11 @@ public sealed partial class DBManager
             }
         }
 
-        // Slot −1 changes only once everything was read, and in one transaction.
-        using (SqliteTransaction transaction = PreparedStatements.Begin(connection))
+        // Slot −1 changes only once everything was read, and in one transaction. Most starts find
+        // it as they left it: rewriting it then would cost a commit that reaches the disk.
+        if (!SlotHolds(connection, CatInfo.INIT_CAT_SLOT_SEQ, pieces))
         {
+            using SqliteTransaction transaction = PreparedStatements.Begin(connection);
             DeleteSlot(connection, CatInfo.INIT_CAT_SLOT_SEQ);
             var insert = new WornRowInsert(connection);
             foreach (CatPartsSubItem piece in pieces)
@@ -237,5 +242,35 @@ public sealed partial class DBManager
 
         if (overlayText is not null)
             CatInfo.catPartsItemOverlayText = overlayText;
+    }
+
+    // Whether the slot's rows are, in stored order and to the value and its type, the ones
+    // writing the pieces into it would leave.
+    private static bool SlotHolds(SqliteConnection connection, int catSlotSeq, List<CatPartsSubItem> pieces)
+    {
+        const string sql = """
+            SELECT CAT_PARTS_GROUP, CAT_PARTS_KIND_SEQ, CAT_PARTS_ITEM_SEQ, CAT_PARTS_SUB_ITEM_SEQ,
+                   POSITION_X, POSITION_Y, OVER_TEXT, OVER_TEXT_COLOR, OVER_TEXT_STYLE, OVER_TEXT_SIZE,
+                   typeof(CAT_PARTS_GROUP) || typeof(CAT_PARTS_KIND_SEQ) || typeof(CAT_PARTS_ITEM_SEQ)
+                   || typeof(CAT_PARTS_SUB_ITEM_SEQ) || typeof(POSITION_X) || typeof(POSITION_Y) || typeof(OVER_TEXT)
+                   || typeof(OVER_TEXT_COLOR) || typeof(OVER_TEXT_STYLE) || typeof(OVER_TEXT_SIZE)
+            FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot ORDER BY ROWID
+            """;
+        const string written = "integerintegerintegerintegertexttexttextintegerintegerinteger";
+        int i = 0;
+        foreach (NativeQuery row in PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq).Rows())
+        {
+            if (i == pieces.Count)
+                return false;
+            CatPartsSubItem piece = pieces[i++];
+            if (row.GetString(10) != written
+                || row.GetInt64(0) != piece.catPartsGroup || row.GetInt64(1) != piece.catPartsItem.catPartsKind.seq
+                || row.GetInt64(2) != piece.catPartsItem.seq || row.GetInt64(3) != piece.seq
+                || row.GetString(4) != FormatPosition(piece.initPositionX) || row.GetString(5) != FormatPosition(piece.initPositionY)
+                || row.GetString(6) != (piece.overText ?? "") || row.GetInt64(7) != piece.overTextColor
+                || row.GetInt64(8) != piece.overTextStyle || row.GetInt64(9) != piece.overTextSize)
+                return false;
+        }
+        return i == pieces.Count;
     }
 }

@@ -58,6 +58,41 @@ public sealed class InstallAndStartTests
         Assert.All(rebuilt, r => Assert.Equal(0, r.Style));
     }
 
+    private const string InitRows = "FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = -1";
+
+    // A rewrite gives the rows new row ids; rows left alone keep theirs.
+    [Theory]
+    [InlineData("as the last start left them", null, false)]
+    [InlineData("a row gone", "DELETE " + InitRows + " AND CAT_PARTS_SUB_ITEM_SEQ = 37", true)]
+    [InlineData("a row more", "INSERT INTO TB_WEAR_CAT_PARTS SELECT * " + InitRows + " AND CAT_PARTS_SUB_ITEM_SEQ = 37", true)]
+    [InlineData("rows out of order", "INSERT INTO TB_WEAR_CAT_PARTS SELECT * " + InitRows + " AND CAT_PARTS_SUB_ITEM_SEQ = 14; "
+        + "DELETE " + InitRows + " AND ROWID = (SELECT MIN(ROWID) " + InitRows + ")", true)]
+    [InlineData("a position moved", "UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = '0.5' WHERE CAT_SLOT_SEQ = -1 AND CAT_PARTS_SUB_ITEM_SEQ = 26", true)]
+    [InlineData("a text NULL instead of empty", "UPDATE TB_WEAR_CAT_PARTS SET OVER_TEXT = NULL WHERE CAT_SLOT_SEQ = -1", true)]
+    [InlineData("a size NULL instead of a number", "UPDATE TB_WEAR_CAT_PARTS SET OVER_TEXT_SIZE = NULL WHERE CAT_SLOT_SEQ = -1", true)]
+    [InlineData("a position stored as bytes", "UPDATE TB_WEAR_CAT_PARTS SET POSITION_Y = CAST(POSITION_Y AS BLOB) WHERE CAT_SLOT_SEQ = -1", true)]
+    [InlineData("the text style setting changed", null, true)]
+    public void ALaterStartRewritesTheInitialOutfitOnlyWhenItsRowsDifferFromARebuild(string change, string? sql, bool rewritten)
+    {
+        using TestGame game = TestGame.Started(Catalogue());
+        List<StoredRow> expected = game.Rows(CatInfo.INIT_CAT_SLOT_SEQ);
+        if (change == "the text style setting changed")
+        {
+            Settings.SetInt("TextSettingBold", 0);
+            expected = [.. expected.Select(r => r with { Style = 0 })];
+        }
+        if (sql is not null)
+            game.Execute(sql);
+        object? idsBefore = game.Scalar("SELECT group_concat(ROWID) " + InitRows);
+
+        game.Start();
+
+        Assert.Equal(expected, game.Rows(CatInfo.INIT_CAT_SLOT_SEQ));
+        Assert.Equal(rewritten, !Equals(idsBefore, game.Scalar("SELECT group_concat(ROWID) " + InitRows)));
+        Assert.Equal(3, CatInfo.listInitCatPartsSubItem.Count);
+        Assert.NotNull(CatInfo.catPartsItemOverlayText);
+    }
+
     [Fact]
     public void AStoredVersionOfZeroIsRaisedToOneAndNothingElseChanges()
     {
