@@ -10,8 +10,9 @@ namespace Morvelle.Engine.Hosting;
 /// <summary>
 /// The frame loop. Each frame runs, in this order: clock, input (queued frames first, else the
 /// devices), pointer dispatch, first-frame calls of new components, updates, tasks, late
-/// updates, GUI hooks and drawing, end-of-frame tasks, destroys, a pending scene load. A host
-/// supplies the clock, the device input and the drawing; one host runs at a time.
+/// updates, GUI hooks and drawing (none in a frame that ends in a scene load), end-of-frame
+/// tasks, destroys, a pending scene load. A host supplies the clock, the device input and the
+/// drawing; one host runs at a time.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -75,7 +76,10 @@ public abstract class GameHost : IDisposable
         TaskRunner.RunFrame();
         SceneGraph.RunLateUpdates();
         SceneGraph.RunGui();
-        Render();
+        // A frame that ends in a scene switch is not drawn: it would only show again what is about
+        // to go, and its present would wait out the frame's pacing before the next scene is built.
+        if (SceneManager.PendingSceneName is null)
+            Render();
         TaskRunner.RunEndOfFrame();
         SceneGraph.FlushDestroys();
         SceneManager.ApplyPendingLoad();

@@ -29,7 +29,6 @@ public sealed class FrameOrderTests : IDisposable
         new GameObject("n").AddComponent<Newcomer>();
         stepper.StartTask(Routine());
         GameObject.Destroy(stepper.GameObject);
-        SceneManager.LoadScene("Next");
         _host.Tap(new Vector2(10, 10));
 
         Assert.Equal(
@@ -42,7 +41,27 @@ public sealed class FrameOrderTests : IDisposable
             Journal.Add("task");
             yield return WaitEndOfFrame.Instance;
             Journal.Add("end-of-frame-task");
+            // after the drawing: a frame that ends in a scene load is not drawn
+            SceneManager.LoadScene("Next");
         }
+    }
+
+    [Fact]
+    public void AFrameThatEndsInASceneLoadIsNotDrawnAndTheNewSceneIsDrawnInTheNext()
+    {
+        SceneManager.Register("Next", () => new GameObject("next").AddComponent<Stepper>());
+        new GameObject("s").AddComponent<Stepper>();
+        _host.Drawn += () => Journal.Add("draw");
+        _host.Step();
+        Journal.Clear();
+
+        SceneManager.LoadScene("Next");
+        _host.Step();
+        Assert.Equal(["update", "late-update", "destroy"], Journal);
+
+        Journal.Clear();
+        _host.Step();
+        Assert.Equal(["update", "late-update", "draw"], Journal);
     }
 
     private sealed class Picker(GameObject target) : IPointerPicker
