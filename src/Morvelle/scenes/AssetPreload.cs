@@ -46,5 +46,8 @@ internal static class AssetPreload
     {
         TextRasterizer.Render("Morvelle 0/2", 40);
         TextRasterizer.Render("Morvelle 0/2", 40, bold: true);
+        // and a text broken into lines: the first one otherwise costs the main screen's first frame
+        // (under the review prompt) about 8 ms
+        TextRasterizer.Render("Morvelle? Morvelle 0/2!", 40, maxWidth: 150, align: TextAlign.Center);
     }
 }
