@@ -28,6 +28,14 @@ public abstract class DrawContext
 
     public abstract void DrawTexture(Texture texture, Rect source, in Quad dest, Color tint);
 
+    /// <summary>
+    /// Readies the room that pictures drawn for the first time will take, at a moment when a slow
+    /// frame is not seen (behind a loading cover); contexts without a GPU have nothing to ready.
+    /// </summary>
+    public virtual void ReadyRoomForPictures()
+    {
+    }
+
     public abstract void FillQuad(in Quad dest, Color color);
 
     /// <summary>Clears the whole current target, ignoring the clip.</summary>

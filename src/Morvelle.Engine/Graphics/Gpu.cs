@@ -17,6 +17,7 @@ internal static class Gpu
 
     private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
     private static readonly List<TexturePage> Pages = []; // oldest first
+    private static TexturePage? _nextPage; // made ahead of need, not yet holding anything
     private static int _generation;
     private static int _glThread = -1;
 
@@ -35,6 +36,7 @@ internal static class Gpu
     public static void Open()
     {
         Pages.Clear();
+        _nextPage = null;
         _generation++;
         _glThread = Environment.CurrentManagedThreadId;
         IsOpen = true;
@@ -52,6 +54,8 @@ internal static class Gpu
         Collect();
         foreach (var page in Pages) page.Unload();
         Pages.Clear();
+        _nextPage?.Unload();
+        _nextPage = null;
         IsOpen = false;
     }
 
@@ -82,13 +86,27 @@ internal static class Gpu
         return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
     }
 
+    /// <summary>
+    /// Makes the page that the next picture to find no room goes to now, rather than in the frame
+    /// that draws that picture: a full page takes a long frame to make. Nothing when one is ready
+    /// or no more pages may be made.
+    /// </summary>
+    public static void ReadyNextPage()
+    {
+        if (IsOpen && _nextPage is null && Pages.Count is > 0 and < MaxPages)
+            _nextPage = new TexturePage(TexturePage.FullSize);
+    }
+
+    internal static TexturePage? ReadiedPage => _nextPage;
+
     private static TexturePage AddToPage(Texture texture)
     {
         if (Pages.Count > 0 && Pages[^1].TryAdd(texture)) return Pages[^1];
         TexturePage page;
         if (Pages.Count < MaxPages)
         {
-            page = new TexturePage(Pages.Count == 0 ? TexturePage.FirstSize : TexturePage.FullSize);
+            page = Pages.Count == 0 ? new TexturePage(TexturePage.FirstSize) : _nextPage ?? new TexturePage(TexturePage.FullSize);
+            _nextPage = null;
         }
         else
         {

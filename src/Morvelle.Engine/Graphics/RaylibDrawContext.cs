@@ -64,6 +64,8 @@ internal sealed class RaylibDrawContext : DrawContext
         Quad(image.Id, dest, tint, u0, v0, u1, v1);
     }
 
+    public override void ReadyRoomForPictures() => Gpu.ReadyNextPage();
+
     public override void FillQuad(in Quad dest, Color color) => Quad(Rlgl.GetTextureIdDefault(), dest, color, 0, 0, 1, 1);
 
     public override void Clear(Color color)

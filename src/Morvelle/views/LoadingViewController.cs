@@ -2,6 +2,7 @@ using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -28,6 +29,7 @@ public sealed class LoadingViewController : ViewController
 
     private Queue<Sprite>? _iconsToWarm;
     private int _shownInFrame = -1;
+    private bool _roomReadied;
 
     protected override void OnStart() => _shownInFrame = Time.FrameCount;
 
@@ -54,6 +56,15 @@ public sealed class LoadingViewController : ViewController
             .OfType<SpriteAtlas>()
             .SelectMany(atlas => atlas.SpriteNames.Select(atlas.GetSprite))
             .OfType<Sprite>());
+        if (_iconsToWarm.Count == 0)
+        {
+            // The main screen's first frame draws pictures of its own besides the icons; the room
+            // they take is made now, behind the cover, instead of in that frame.
+            if (!_roomReadied)
+                Renderer.Context.ReadyRoomForPictures();
+            _roomReadied = true;
+            return;
+        }
         for (int i = 0; i < IconsPerFrame && _iconsToWarm.TryDequeue(out Sprite? icon); i++)
         {
             GameObject go = GameObject.CreateUI(icon.Name, warmUp);

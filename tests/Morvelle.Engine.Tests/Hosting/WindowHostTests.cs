@@ -182,6 +182,46 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void APageReadiedAheadTakesThePictureThatFindsNoRoomLeftAndDrawsItFromItsLevels()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>().BackgroundColor = Sky;
+        // 512 px each, drawn at about a fifth of that: from the pages' lower levels.
+        Texture Square(string name, Color color, float x)
+        {
+            var bitmap = new Bitmap(TexturePage.MaxPicture, TexturePage.MaxPicture);
+            bitmap.Fill(color);
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+            var texture = new Texture(bitmap, mipmaps: true, name: name);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+            return texture;
+        }
+        Texture red = Square("red", Color.Red, -2);
+        host.RunFrame(); // the window's first page, which one such picture fills
+
+        Renderer.Context.ReadyRoomForPictures();
+        TexturePage? readied = Gpu.ReadiedPage;
+        Renderer.Context.ReadyRoomForPictures();
+        Assert.NotNull(readied);
+        Assert.Same(readied, Gpu.ReadiedPage);
+        Texture green = Square("green", Color.Green, 2);
+        Bitmap? window = null;
+        host.FrameDrawn += () => window ??= WindowHost.ReadWindow();
+        host.RunFrame();
+
+        Assert.NotSame(red.Page, green.Page);
+        Assert.Same(readied, green.Page);
+        Assert.Equal(TexturePage.FullSize, readied.Size);
+        Assert.Null(Gpu.ReadiedPage);
+        AssertColor(Color.Red, window!.GetPixel(170, 480));
+        AssertColor(Color.Green, window.GetPixel(370, 480));
+    }
+
+    [WindowFact]
     public void APictureTooLargeForAPageIsDrawnFromItsOwnLevels()
     {
         using var host = new WindowHost(540, 960, audio: false);
