@@ -58,8 +58,11 @@ public sealed class IntroCanvas : Component
                 GamePopup.CloseTop();
         }
 
-        // The ads layer reports on its own thread; its end is taken up here, on the frame loop.
-        if (_adsInitialization is not null && _adsInitialization.TryTakeCompletion(out _))
+        // The ads layer reports on its own thread; its end is taken up here, on the frame loop, in a
+        // frame begun after it: the wait counts from the frame's start, and counted from the start
+        // of the frame the answer came in, it would end early.
+        if (_adsInitialization is { CompletedInFrame: >= 0 and var answered } && answered < Time.FrameCount
+            && _adsInitialization.TryTakeCompletion(out _))
         {
             _adsInitialization = null;
             Timeline.Mark("ads layer reported");

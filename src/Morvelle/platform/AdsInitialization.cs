@@ -1,3 +1,5 @@
+using Morvelle.Engine.Platform;
+
 namespace Morvelle.Platform;
 
 /// <summary>
@@ -11,6 +13,7 @@ public sealed class AdsInitialization
 
     private int _state = Pending;
     private AdsInitStatus _status;
+    private int _completedInFrame = -1;
 
     internal AdsInitialization(TimeSpan latency, Func<bool> networkReachable)
     {
@@ -29,9 +32,13 @@ public sealed class AdsInitialization
                 status = AdsInitStatus.NoNetwork;
             }
             _status = status;
+            _completedInFrame = Time.FrameCount;
             Volatile.Write(ref _state, Done);
         });
     }
+
+    /// <summary>The frame during which the start-up ended (or after which, between frames); -1 until then.</summary>
+    public int CompletedInFrame => IsComplete ? _completedInFrame : -1;
 
     /// <summary>True when the start-up has ended and has not been reported before.</summary>
     public bool IsComplete => Volatile.Read(ref _state) != Pending;

@@ -88,6 +88,46 @@ public sealed class IntroCanvasTests : IDisposable
         Assert.True(sound.bgSource.IsPlaying);
     }
 
+    // The frame clock stands at the frame's start: an answer that comes after the press within the
+    // same frame must not be counted from before it came.
+    [Fact]
+    public void AnAdsAnswerWithinThePressFrameCountsItsHalfSecondFromTheFrameAfter()
+    {
+        using var game = new HeadlessGame(_data.Path);
+        using var answered = new ManualResetEventSlim();
+        AdsSdk.NetworkReachable = () =>
+        {
+            answered.Set();
+            return false;
+        };
+        PressAndAnswer press = new GameObject("press").AddComponent<PressAndAnswer>();
+        press.intro = game.Intro;
+        press.answered = answered;
+
+        game.Host.Step(); // the press and the answer in its first calls, before the intro's update
+        Assert.True(answered.IsSet);
+        game.StepUntil(() => SceneManager.ActiveSceneName == MainSceneLayout.SceneName);
+
+        Assert.True(Time.TimeSinceStart - press.pressedAt >= 0.5f + game.Host.FrameTime,
+            $"the main scene came {Time.TimeSinceStart - press.pressedAt:0.000} s after the press frame began");
+    }
+
+    private sealed class PressAndAnswer : Component
+    {
+        public IntroCanvas? intro;
+        public ManualResetEventSlim? answered;
+        public float pressedAt;
+
+        protected override void OnStart()
+        {
+            pressedAt = Time.TimeSinceStart;
+            intro!.InitCatInfo();
+            answered!.Wait(TimeSpan.FromSeconds(10));
+            // the ads worker only has its flag to set once the probe returned
+            Thread.Sleep(50);
+        }
+    }
+
     [Fact]
     public void WithTheMusicOffTheMainScreenStaysQuiet()
     {
