@@ -92,6 +92,20 @@ public sealed partial class DBManager
     // ---------------------------------------------------------------- start-up
 
     /// <summary>
+    /// Loads the database library and reads a first row through it, on a connection of its own
+    /// in memory, so that the start press, which opens the installed file, finds it ready. Any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false };
+        using var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        using NativeQuery query = NativeQuery.Prepare(connection, "SELECT value FROM json_each($items)");
+        foreach (NativeQuery row in query.Bind("$items", JsonArray([1])).Rows())
+            _ = row.GetInt32(0);
+    }
+
+    /// <summary>
     /// The start-up task: installs the file, rebuilds the initial outfit and, on a fresh
     /// installation, gives it to the main slot. All of it happens in the first step.
     /// </summary>

@@ -1,4 +1,5 @@
 using Morvelle.Browser;
+using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
@@ -8,8 +9,8 @@ namespace Morvelle.Scenes;
 
 /// <summary>
 /// Reads the pictures and sounds of the first screens on a worker while the window opens, so that
-/// building the scenes finds them decoded, and readies the fonts. Only files are read here;
-/// nothing touches the scene.
+/// building the scenes finds them decoded, and readies the fonts and the database library. Only
+/// files are read here; nothing touches the scene.
 /// </summary>
 internal static class AssetPreload
 {
@@ -24,7 +25,9 @@ internal static class AssetPreload
             // The intro's first frame waits for its own pictures and the sheet only; the rest
             // (the atlases take longest) follows while the player looks at it.
             Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
+            // The database library first: the start press opens the database before anything else.
             IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
+                .Prepend(DBManager.WarmUp)
                 .Concat(UiPictures.All.Select(Sprite))
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
