@@ -7,7 +7,7 @@ namespace Morvelle.Bench.Game;
 /// <summary>
 /// From the press on the intro's start button to the first presented frame of the main screen
 /// without its loading cover, in the real window: <c>press [--runs N] [--size WxH] [--game DLL]
-/// [--shots DIR]</c>. Each run dresses the figure on a fresh install (hat, top, pet, balloon)
+/// [--press-after SECONDS] [--shots DIR]</c>. Each run dresses the figure on a fresh install (hat, top, pet, balloon)
 /// and quits, then starts again on that folder and is timed from the game's own timeline
 /// (<see cref="Timeline"/>). The game is the checkout's Release build, as players get it
 /// (precompiled); needs a display (xvfb-run on a machine without one).
@@ -34,6 +34,9 @@ public static class PressHarness
         int runs = Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 5;
         string size = Option(args, "--size") ?? "540x960";
         string? shots = Option(args, "--shots");
+        // By default the press comes at the intro's second frame, while its preload still runs, the
+        // hardest case; a player's press comes later.
+        string before = Option(args, "--press-after") is { } seconds ? $"wait {seconds}" : "frames 2";
         string game = Option(args, "--game") ?? CheckoutGame();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -55,7 +58,7 @@ public static class PressHarness
                 Play(game, size, folder.FullName, "dress", Dress);
                 string shot = shots is null ? "" : $"shot {Path.GetFullPath(Path.Combine(shots, $"main-first-uncovered-{size}-{run}.png"))}\n";
                 string timeline = Play(game, size, folder.FullName, "press",
-                    $"frames 2\ntap-object IntroCanvas/StartButton\nscene MainScene\nawait-gone MainCanvas/LoadingView\n{shot}quit\n");
+                    $"{before}\ntap-object IntroCanvas/StartButton\nscene MainScene\nawait-gone MainCanvas/LoadingView\n{shot}quit\n");
                 Stages stages = Stages.Read(timeline);
                 results.Add(stages);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
