@@ -4,6 +4,7 @@ using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Typography;
+using Morvelle.Stage;
 
 namespace Morvelle.Scenes;
 
@@ -28,7 +29,7 @@ internal static class AssetPreload
             // The database library first: the start press opens the database before anything else.
             IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
                 .Prepend(DBManager.WarmUp)
-                .Concat(UiPictures.All.Select(Sprite))
+                .Concat(UiPictures.All.Append(Trash.NormalSpritePath).Append(Trash.HighlightSpritePath).Select(Sprite))
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
                 .Append(WarmUpText);
