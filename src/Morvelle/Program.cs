@@ -1,4 +1,5 @@
 using System.Runtime;
+using Morvelle.Database;
 using Morvelle.Engine.Automation;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
@@ -101,6 +102,7 @@ public static class Program
             if (script is not null)
                 _ = new ScriptRunner(host, script, Path.GetFileName(options.ScriptPath!));
             int exitCode = host.Run();
+            DBManager.FinishWrites();
             // Closing the window keeps the player's preferences like the exit prompt does.
             Settings.Save();
             return exitCode;

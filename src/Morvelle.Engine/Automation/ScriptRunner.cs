@@ -107,6 +107,7 @@ public sealed class ScriptRunner
                 Log.Info($"{_name}:{c.Line}: picture written to {Path.GetFullPath(c.Text)}");
                 return null;
             case ScriptVerb.Tree:
+                Application.Settle();
                 SceneTreeWriter.Write(c.Text);
                 return null;
             case ScriptVerb.Await:

@@ -31,6 +31,16 @@ public static class Application
     /// </summary>
     public static Func<Exception, bool>? FailureHandler { get; set; }
 
+    /// <summary>
+    /// Waits for what the game finishes off the frame, such as a write on its way to the disk.
+    /// The automation settles before it writes a checkpoint, so that a test reading the game's
+    /// files then finds what the checkpoint shows. Not reset between runs: its listeners are
+    /// the game's statics.
+    /// </summary>
+    public static event Action? Settling;
+
+    public static void Settle() => Settling?.Invoke();
+
     /// <summary>Raised by <see cref="Quit"/>; the running host listens.</summary>
     internal static event Action? QuitRequested;
 

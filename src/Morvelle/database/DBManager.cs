@@ -70,6 +70,21 @@ public sealed partial class DBManager : Component
         SqliteConnection.ClearAllPools();
     }
 
+    /// <summary>
+    /// Waits for a wear's commit still on its way to the disk, as the game ends; one that failed
+    /// and was not told yet is logged, as there is no frame left to tell it in.
+    /// </summary>
+    public static void FinishWrites()
+    {
+        CommitWorker.Wait();
+        if (CommitWorker.TakeFailure() is { } failure)
+            Log.Error($"The last change could not be saved: {failure.SourceException.Message}");
+    }
+
+    // A wear's commit that failed off the frame comes out here, on the frame after, and takes the
+    // way an error of the tap itself would have taken: the failure handler, or the log.
+    protected override void OnUpdate() => CommitWorker.TakeFailure()?.Throw();
+
     // The connection's statement for this text, prepared once.
     private static SqliteCommand Command(SqliteConnection connection, string sql) => PreparedStatements.Command(connection, sql);
 

@@ -6,7 +6,8 @@ namespace Morvelle.Database;
 /// <summary>
 /// The one open connection to the installed file; its statements are prepared once (see
 /// <see cref="PreparedStatements"/>). Closed when the file is swapped (installed anew, set aside)
-/// and when a new run starts; the next operation opens it again.
+/// and when a new run starts; the next operation opens it again. Every use waits first for a
+/// commit still under way on it (see <see cref="CommitWorker"/>).
 /// </summary>
 internal static class SharedConnection
 {
@@ -18,6 +19,7 @@ internal static class SharedConnection
     /// <summary>The open connection to the file at <paramref name="path"/>, opened now if need be.</summary>
     public static SqliteConnection Get(string path)
     {
+        CommitWorker.Wait();
         // A file that went away must fail as it would have on opening, not live on in the open handle.
         if (_connection is not null && (_openPath != path || !File.Exists(path)))
             Close();
@@ -31,6 +33,7 @@ internal static class SharedConnection
 
     public static void Close()
     {
+        CommitWorker.Wait();
         if (_connection is not null)
         {
             PreparedStatements.Forget(_connection);

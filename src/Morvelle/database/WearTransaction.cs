@@ -6,12 +6,14 @@ namespace Morvelle.Database;
 /// The database work of one wear in one transaction: the replaced groups'
 /// deletes, the next group number, the new rows, the removed kinds and the stripped groups.
 /// Reads see the wear's own uncommitted writes; ended without <see cref="Commit"/> (an error,
-/// a kill) the slot keeps the outfit it had before the wear.
+/// a kill) the slot keeps the outfit it had before the wear. The commit itself runs off the frame
+/// (see <see cref="CommitWorker"/>).
 /// </summary>
 public sealed class WearTransaction : IDisposable
 {
     private readonly SqliteConnection _connection;
     private readonly SqliteTransaction _transaction;
+    private bool _committing;
 
     internal WearTransaction()
     {
@@ -40,7 +42,19 @@ public sealed class WearTransaction : IDisposable
 
     public void UpdateListRemoveCatPartsKind() => DBManager.UpdateListRemoveCatPartsKind(_connection);
 
-    public void Commit() => _transaction.Commit();
+    /// <summary>
+    /// Hands the commit to the worker and returns at once; a failure of it reaches the game's
+    /// failure handler on the next frame (see <see cref="DBManager"/>).
+    /// </summary>
+    public void Commit()
+    {
+        CommitWorker.Commit(_transaction);
+        _committing = true;
+    }
 
-    public void Dispose() => _transaction.Dispose();
+    public void Dispose()
+    {
+        if (!_committing)
+            _transaction.Dispose();
+    }
 }

@@ -116,6 +116,8 @@ public sealed class TestGame : IDisposable
 
     private static SqliteConnection Open()
     {
+        // The game's last wear may still be on its way to the disk.
+        CommitWorker.Wait();
         var connection = new SqliteConnection(
             new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Mode = SqliteOpenMode.ReadWrite }
                 .ToString());

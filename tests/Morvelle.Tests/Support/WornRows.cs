@@ -12,6 +12,8 @@ internal static class WornRows
     public static List<WornRow> Read(int slot, string? database = null)
     {
         var rows = new List<WornRow>();
+        // A wear of a game run in this process may still be on its way to the disk.
+        CommitWorker.Wait();
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = database ?? DBManager.InstalledPath, Pooling = false }.ToString());
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();

@@ -41,6 +41,8 @@ public sealed class TextSettingViewTests : MainScreenTest
 
     private static (int Style, int Size)[] StoredTexts()
     {
+        // The text's wear may still be on its way to the disk.
+        CommitWorker.Wait();
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Pooling = false }.ToString());
         connection.Open();
         using SqliteCommand command = connection.CreateCommand();
