@@ -62,7 +62,7 @@ public static class PressHarness
                 Stages stages = Stages.Read(timeline);
                 results.Add(stages);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}) load {LoadAverage()}"));
+                    $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}; longest frame under the cover {stages.LongestCoverFrame:0}) load {LoadAverage()}"));
             }
             finally
             {
@@ -99,7 +99,7 @@ public static class PressHarness
         return File.ReadAllText(timeline);
     }
 
-    private sealed record Stages(double Press, double Report, double WaitOver, double Built, double Presented)
+    private sealed record Stages(double Press, double Report, double WaitOver, double Built, double Presented, double LongestCoverFrame)
     {
         public double Total => Presented - Press;
         public double ToReport => Report - Press;
@@ -116,9 +116,12 @@ public static class PressHarness
             double At(string what, double after = double.MinValue) =>
                 marks.FirstOrDefault(m => m.What == what && m.Ms >= after) is { What: not null } m
                     ? m.Ms : throw new InvalidOperationException($"The timeline has no \"{what}\":\n{timeline}");
-            double uncovered = At("main screen uncovered");
-            return new Stages(At("start pressed"), At("ads layer reported"), At("wait over"), At("scene MainScene built"),
-                At("frame presented", uncovered));
+            double uncovered = At("main screen uncovered"), report = At("ads layer reported"), waitOver = At("wait over");
+            // The paw turns on the cover while the game waits: a long frame there would show as a jerk.
+            double[] presents = [.. marks.Where(m => m.What == "frame presented" && m.Ms >= report && m.Ms <= waitOver).Select(m => m.Ms)];
+            double longest = presents.Zip(presents.Skip(1), (a, b) => b - a).DefaultIfEmpty(0).Max();
+            return new Stages(At("start pressed"), report, waitOver, At("scene MainScene built"),
+                At("frame presented", uncovered), longest);
         }
     }
 
