@@ -2,6 +2,7 @@ using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Microsoft.Data.Sqlite;
 using Morvelle.App;
 using Morvelle.Bench.Database;
 using Morvelle.Browser;
@@ -57,7 +58,11 @@ public class GridRebuildBenchmark
             Thread.Sleep(1);
         }
         _host.Step(3);
-        BenchCatalogue.PadKind(DBManager.Connection());
+        using (var padding = new SqliteConnection(DBManager.GetConnectionString()))
+        {
+            padding.Open();
+            BenchCatalogue.PadKind(padding);
+        }
         MainCanvas main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
         _kinds = main.kindScrollContent!;
         List<CatPartsKind> kinds = main.dbManager!.GetListCatPartsKind();

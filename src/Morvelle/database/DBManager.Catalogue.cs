@@ -37,6 +37,24 @@ public sealed partial class DBManager
 
     internal static List<CatPartsItem> GetListCatPartsItem(SqliteConnection connection, CatPartsKind catPartsKind)
     {
+        if (!KindItemCache.TryGet(connection, catPartsKind.seq, out KindItemCache.Row[] rows))
+        {
+            rows = ReadItemRows(connection, catPartsKind.seq);
+            KindItemCache.Keep(connection, catPartsKind.seq, rows);
+        }
+        var items = new List<CatPartsItem>(rows.Length);
+        foreach (KindItemCache.Row row in rows)
+        {
+            var item = new CatPartsItem(row.Seq, catPartsKind, row.ItemNumber, row.IsAd, row.IsPay, row.IsSecret,
+                row.IsNew, row.ProductSeq, row.SecretSeq, row.IsGetAd, row.Theme);
+            item.listRemoveCatPartsKindSeq.AddRange(row.RemovedKinds);
+            items.Add(item);
+        }
+        return items;
+    }
+
+    private static KindItemCache.Row[] ReadItemRows(SqliteConnection connection, int kindSeq)
+    {
         const string sql = """
             SELECT A.CAT_PARTS_ITEM_SEQ, A.ITEM_NUMBER, A.IS_AD, A.IS_PAY, A.IS_SECRET, A.IS_NEW,
                    A.PRODUCT_SEQ, A.SECRET_SEQ, A.ITEM_THEME,
@@ -52,12 +70,17 @@ public sealed partial class DBManager
             ORDER BY A.IS_PAY DESC NULLS LAST, A.PRODUCT_SEQ DESC NULLS LAST,
                      A.IS_SECRET DESC NULLS LAST, S.SECRET_SEQ DESC NULLS LAST, A.ROWID
             """;
-        var items = new List<CatPartsItem>();
-        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$kind", catPartsKind.seq);
+        var rows = new List<KindItemCache.Row>();
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$kind", kindSeq);
         foreach (NativeQuery row in query.Rows())
-            items.Add(ReadItem(row, row.GetInt32(0), 1, catPartsKind, isGetAd: row.GetInt32(9) == 1));
-        FillRemoveKinds(connection, items);
-        return items;
+        {
+            rows.Add(new KindItemCache.Row(row.GetInt32(0), row.GetString(1),
+                IsAd: Flag(row, 2), IsPay: Flag(row, 3), IsSecret: Flag(row, 4), IsNew: Flag(row, 5),
+                ProductSeq: row.GetInt32OrZero(6), SecretSeq: row.GetInt32OrZero(7), IsGetAd: row.GetInt32(9) == 1,
+                Theme: (CatPartsItemTheme)row.GetInt32OrZero(8), RemovedKinds: []));
+        }
+        Dictionary<int, List<int>> removed = RemovedKindsOf(connection, rows.Select(r => r.Seq));
+        return [.. rows.Select(r => removed.TryGetValue(r.Seq, out List<int>? kinds) ? r with { RemovedKinds = [.. kinds] } : r)];
     }
 
     /// <summary>The pieces a wear of the item places, in the item's layer order, all in the slot's next group.</summary>

@@ -50,6 +50,8 @@ public sealed partial class DBManager
         SqliteCommand command = Command(connection, "INSERT INTO TB_USER_SECRET (SECRET_SEQ) VALUES ($secret)");
         command.Parameters.AddWithValue("$secret", secretSeq);
         command.ExecuteNonQuery();
+        // An earned secret shows its items.
+        KindItemCache.Forget();
     }
 
     /// <summary>The secrets the player has (earned or of a pack), highest sequence first.</summary>
@@ -104,5 +106,7 @@ public sealed partial class DBManager
             "INSERT INTO TB_USER_AD_ITEM (CAT_PARTS_ITEM_SEQ) VALUES ($item)");
         command.Parameters.AddWithValue("$item", catPartsItemSeq);
         command.ExecuteNonQuery();
+        // The item loses its ad badge.
+        KindItemCache.Forget();
     }
 }

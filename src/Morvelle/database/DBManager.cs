@@ -188,15 +188,27 @@ public sealed partial class DBManager : Component
     // Fills each item's removed kinds, in stored order, with one query on the open connection.
     private static void FillRemoveKinds(SqliteConnection connection, List<CatPartsItem> items)
     {
-        if (items.Count == 0)
-            return;
+        Dictionary<int, List<int>> removedByItem = RemovedKindsOf(connection, items.Select(i => i.seq));
+        foreach (CatPartsItem item in items)
+        {
+            if (removedByItem.TryGetValue(item.seq, out List<int>? kinds))
+                item.listRemoveCatPartsKindSeq.AddRange(kinds);
+        }
+    }
+
+    // The kinds each of the items removes, in stored order; items that remove none are left out.
+    private static Dictionary<int, List<int>> RemovedKindsOf(SqliteConnection connection, IEnumerable<int> itemSeqs)
+    {
+        var removedByItem = new Dictionary<int, List<int>>();
+        List<int> seqs = itemSeqs.Distinct().ToList();
+        if (seqs.Count == 0)
+            return removedByItem;
         const string sql = """
             SELECT CAT_PARTS_ITEM_SEQ, CAT_PARTS_KIND_SEQ FROM TB_REMOVE_CAT_PARTS
             WHERE CAT_PARTS_ITEM_SEQ IN (SELECT value FROM json_each($items))
             ORDER BY ROWID
             """;
-        var removedByItem = new Dictionary<int, List<int>>();
-        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(items.Select(i => i.seq).Distinct()));
+        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(seqs));
         foreach (NativeQuery row in query.Rows())
         {
             int itemSeq = row.GetInt32(0);
@@ -204,11 +216,7 @@ public sealed partial class DBManager : Component
                 removedByItem[itemSeq] = kinds = [];
             kinds.Add(row.GetInt32(1));
         }
-        foreach (CatPartsItem item in items)
-        {
-            if (removedByItem.TryGetValue(item.seq, out List<int>? kinds))
-                item.listRemoveCatPartsKindSeq.AddRange(kinds);
-        }
+        return removedByItem;
     }
 
     private void InsertPartsUnder(WornRowInsert insert, GameObject go, int catSlotSeq)

@@ -137,7 +137,9 @@ public sealed class ItemGridTests : MainScreenTest
     // Hats padded to 40 items in the installed file; the items beyond the packaged ones have no icon.
     private CatPartsKind PadHats()
     {
-        SqliteConnection connection = DBManager.Connection();
+        // Written as another program would: the game's open connection sees it as a commit from outside.
+        using var connection = new SqliteConnection(DBManager.GetConnectionString());
+        connection.Open();
         using SqliteCommand pad = connection.CreateCommand();
         pad.CommandText = """
             WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 40)

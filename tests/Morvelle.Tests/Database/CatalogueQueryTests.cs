@@ -97,6 +97,50 @@ public sealed class CatalogueQueryTests
             game.Db.GetListMainWearCatParts(false).Single(p => p.seq == 21).catPartsItem.isGetAd);
     }
 
+    [Fact]
+    public void AKindReadAgainIsAsStoredWhateverTheLastReadsItemsWentThrough()
+    {
+        var catalogue = CatalogueBuilder.WithDefaults().Kind(8, "kind_top", 2)
+            .Item(801, 8, "0001", isAd: true).Item(802, 8, "0002").Removes(801, 11);
+        using TestGame game = TestGame.Installed(catalogue);
+        List<CatPartsItem> first = game.Db.GetListCatPartsItem(Kind(8));
+        first[0].isGetAd = true;
+        first[0].listRemoveCatPartsKindSeq.Add(9);
+        first[0].listCatPartsSubItemType.Clear();
+        first.RemoveAt(1);
+
+        List<CatPartsItem> again = game.Db.GetListCatPartsItem(Kind(8));
+
+        Assert.Equal([801, 802], again.Select(i => i.seq));
+        Assert.NotSame(first[0], again[0]);
+        Assert.False(again[0].isGetAd);
+        Assert.Equal([11], again[0].listRemoveCatPartsKindSeq);
+        Assert.Equal([CatPartsSubItemType.Top1, CatPartsSubItemType.Top2], again[0].listCatPartsSubItemType);
+    }
+
+    [Fact]
+    public void AKindReadAgainShowsWhatAnotherProgramCommittedAndWhatAFreshInstallHolds()
+    {
+        var catalogue = CatalogueBuilder.WithDefaults().Kind(8, "kind_top", 2).Item(801, 8, "0001");
+        using TestGame game = TestGame.Installed(catalogue);
+        Assert.Equal([801], game.Db.GetListCatPartsItem(Kind(8)).Select(i => i.seq));
+
+        game.Execute("INSERT INTO TB_CAT_PARTS_ITEM VALUES (802, 8, '0002', 0, 0, 0, 0, NULL, NULL, NULL)");
+        game.Execute("INSERT INTO TB_REMOVE_CAT_PARTS VALUES (801, 11)");
+
+        List<CatPartsItem> changed = game.Db.GetListCatPartsItem(Kind(8));
+        Assert.Equal([801, 802], changed.Select(i => i.seq));
+        Assert.Equal([11], changed[0].listRemoveCatPartsKindSeq);
+
+        // The file set aside and the packaged one installed again: the added item is gone with it.
+        DBManager.SetAsideDamagedDB();
+        Assert.True(game.Db.CopyDB(), DBManager.LastInstallError);
+
+        List<CatPartsItem> fresh = game.Db.GetListCatPartsItem(Kind(8));
+        Assert.Equal([801], fresh.Select(i => i.seq));
+        Assert.Empty(fresh[0].listRemoveCatPartsKindSeq);
+    }
+
     [Theory]
     [InlineData(new int[0], 1)]
     [InlineData(new[] { 1, 2, 7 }, 8)]
