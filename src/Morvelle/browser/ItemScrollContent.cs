@@ -1,6 +1,8 @@
 using System.Collections;
+using Microsoft.Data.Sqlite;
 using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
@@ -37,6 +39,7 @@ public sealed class ItemScrollContent : BasicComponent
     private DBManager? _dbManager;
     private GameTask? _autoScroll;
     private GameTask? _fillIn;
+    private int _rebuiltInFrame = -1;
 
     protected override void InitVariables() => _dbManager = goDBManager?.GetComponent<DBManager>();
 
@@ -44,6 +47,8 @@ public sealed class ItemScrollContent : BasicComponent
     {
         base.Init();
         CreateContent(0);
+        if (_dbManager is not null)
+            StartTask(ReadAhead(_dbManager));
     }
 
     public void CreateContent() => CreateContent(0);
@@ -51,6 +56,7 @@ public sealed class ItemScrollContent : BasicComponent
     /// <summary>Rebuilds the cells; 1 then scrolls to the top, any other non-zero value to the bottom.</summary>
     public void CreateContent(int scrollMove)
     {
+        _rebuiltInFrame = Time.FrameCount;
         // Hidden at once so that this frame's layout already leaves them out; gone at the frame's end.
         foreach (GameObject? old in new[] { goEtcItemContentTextSetting, goEtcItemContentAddText })
         {
@@ -175,6 +181,38 @@ public sealed class ItemScrollContent : BasicComponent
         float pitch = grid.CellSize.Y + grid.Spacing.Y;
         int rows = (int)MathF.Ceiling((reach - grid.Padding.Top + grid.Spacing.Y) / pitch);
         return Math.Max(1, rows) * grid.ConstraintCount;
+    }
+
+    // Every kind's items, one kind a frame, so that a tab switch finds them read; frames that
+    // rebuild or fill in the grid are left alone.
+    private IEnumerator ReadAhead(DBManager dbManager)
+    {
+        yield return null;
+        List<CatPartsKind> kinds;
+        try
+        {
+            kinds = dbManager.GetListCatPartsKind();
+        }
+        catch (SqliteException e)
+        {
+            Log.Warning($"The item lists are not read ahead: {e.Message}");
+            yield break;
+        }
+        foreach (CatPartsKind kind in kinds)
+        {
+            while (_rebuiltInFrame == Time.FrameCount || _fillIn is not null)
+                yield return null;
+            try
+            {
+                dbManager.ReadAheadCatPartsItem(kind);
+            }
+            catch (SqliteException e)
+            {
+                // Picking the kind reads it again and meets the problem where it is shown.
+                Log.Warning($"The items of kind {kind.seq} are not read ahead: {e.Message}");
+            }
+            yield return null;
+        }
     }
 
     // Waits for the end of the frame, when the new cells have been laid out.

@@ -37,11 +37,7 @@ public sealed partial class DBManager
 
     internal static List<CatPartsItem> GetListCatPartsItem(SqliteConnection connection, CatPartsKind catPartsKind)
     {
-        if (!KindItemCache.TryGet(connection, catPartsKind.seq, out KindItemCache.Row[] rows))
-        {
-            rows = ReadItemRows(connection, catPartsKind.seq);
-            KindItemCache.Keep(connection, catPartsKind.seq, rows);
-        }
+        KindItemCache.Row[] rows = KeptItemRows(connection, catPartsKind.seq);
         var items = new List<CatPartsItem>(rows.Length);
         foreach (KindItemCache.Row row in rows)
         {
@@ -51,6 +47,22 @@ public sealed partial class DBManager
             items.Add(item);
         }
         return items;
+    }
+
+    /// <summary>
+    /// Reads the kind's items now, unless they are kept already, so that showing the kind later
+    /// does not wait for the file.
+    /// </summary>
+    public void ReadAheadCatPartsItem(CatPartsKind catPartsKind) => KeptItemRows(Connection(), catPartsKind.seq);
+
+    private static KindItemCache.Row[] KeptItemRows(SqliteConnection connection, int kindSeq)
+    {
+        if (!KindItemCache.TryGet(connection, kindSeq, out KindItemCache.Row[] rows))
+        {
+            rows = ReadItemRows(connection, kindSeq);
+            KindItemCache.Keep(connection, kindSeq, rows);
+        }
+        return rows;
     }
 
     private static KindItemCache.Row[] ReadItemRows(SqliteConnection connection, int kindSeq)
