@@ -19,8 +19,10 @@ public sealed class Image : Graphic, ILayoutItem
         set
         {
             if (_sprite == value) return;
+            var size = NativeSize;
             _sprite = value;
-            Layout.MarkDirty(this);
+            // The layout reads only the size: a grid cell or tab taking another picture of the same size needs no pass.
+            if (NativeSize != size) Layout.MarkDirty(this);
         }
     }
 

@@ -128,4 +128,33 @@ public sealed class LayoutTests : IDisposable
         _ui.Host.Step(3);
         Assert.Equal(passes + 3, _ui.Canvas.LayoutPasses);
     }
+
+    [Fact]
+    public void AnImageTakingAnotherPictureIsLaidOutAgainOnlyWhenThePicturesSizeDiffers()
+    {
+        static Sprite Picture(int w, int h) => new(new Texture(new Bitmap(w, h)), new Rect(0, 0, w, h), new Vector2(0.5f, 0.5f));
+        var icon = UiScene.Box("icon", _ui.Root, 10, 10);
+        var image = UiScene.With<Image>(icon);
+        var fitter = UiScene.With<ContentSizeFitter>(icon);
+        fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
+        image.Sprite = Picture(40, 30);
+        _ui.Host.Step();
+        int passes = _ui.Canvas.LayoutPasses;
+        Vector2 fitted = icon.Rect.Size;
+
+        image.Sprite = Picture(40, 30);
+        _ui.Host.Step(2);
+        Assert.Equal(passes, _ui.Canvas.LayoutPasses);
+        Assert.Equal(fitted, icon.Rect.Size);
+
+        image.Sprite = Picture(80, 30);
+        _ui.Host.Step();
+        Assert.Equal(passes + 1, _ui.Canvas.LayoutPasses);
+        Assert.Equal(2 * fitted.X, icon.Rect.Width, 2);
+
+        image.Sprite = null;
+        _ui.Host.Step();
+        Assert.Equal(passes + 2, _ui.Canvas.LayoutPasses);
+        Assert.Equal(0, icon.Rect.Width, 2);
+    }
 }
