@@ -109,11 +109,19 @@ public class DatabaseBenchmarks
         Directory.Delete(_root, recursive: true);
     }
 
+    // The kinds' lists are kept once read: each call here reads the file again, as a first look at a tab does.
+    [IterationSetup(Targets = [nameof(GridItems), nameof(GridItemsOnOpenConnection)])]
+    public void ForgetKeptItems() => KindItemCache.Forget();
+
     [Benchmark, BenchmarkCategory("Item grid: 60 items")]
     public List<CatPartsItem> GridItems() => _db.GetListCatPartsItem(_hats);
 
     [Benchmark(Baseline = true), BenchmarkCategory("Item grid: 60 items")]
     public List<CatPartsItem> GridItemsOnOpenConnection() => DBManager.GetListCatPartsItem(_raw, _hats);
+
+    // A later look at the tab: the kept list made into items.
+    [Benchmark, BenchmarkCategory("Item grid: 60 items, kept")]
+    public List<CatPartsItem> KeptGridItems() => _db.GetListCatPartsItem(_hats);
 
     // A wear of a three-piece item plus one refilled default piece.
     [Benchmark, BenchmarkCategory("Wear: 3 pieces + 1 refill")]
