@@ -20,9 +20,11 @@ namespace Morvelle.Bench.Stage;
 /// A wear end to end, headless, in the whole game on the packaged catalogue: the main screen is
 /// up on the outers' tab, the finger is already down on a three-piece item's cell, and the
 /// measurement takes the frame in which it lifts (the tap: the worn outer replaced, the new rows
-/// committed in one transaction, the removed kinds read again) and the next one, in which the
-/// new pieces set themselves up and the old ones go. The data folder is on the disk, where every
-/// commit waits for its flush, or in memory, which leaves the game's own share; the same two
+/// written in one transaction, the removed kinds read again, the commit handed to its worker)
+/// and the next one, in which the new pieces set themselves up and the old ones go. Taps come no
+/// faster than a player's: the finger lifts again at the earliest two frames at 60 Hz after the
+/// last lift, so a commit slower than that shows in the next wear, as it would in the game. The
+/// data folder is on the disk, where every commit waits for its flush, or in memory; the same two
 /// frames without a tap are the baseline.
 /// </summary>
 [Config(typeof(Config))]
@@ -30,11 +32,15 @@ public class WearBenchmark
 {
     private const int OuterKindSeq = 10;
 
+    // A press and a lift are a frame each: a second tap lifts two frames after the first at the soonest.
+    private static readonly TimeSpan FastestTaps = TimeSpan.FromSeconds(2 / 60.0);
+
     private string _root = "";
     private HeadlessHost _host = null!;
     private MainCanvas _main = null!;
     private (CatPartsItem Item, Vector2 Centre)[] _cells = [];
     private int _next;
+    private readonly System.Diagnostics.Stopwatch _sinceLift = new();
 
     [Params("disk", "memory")]
     public string DataFolder { get; set; } = "disk";
@@ -95,12 +101,16 @@ public class WearBenchmark
         _host.QueuedInput.Enqueue(new InputFrame { PointerPosition = _cells[_next].Centre, PointerDown = true, PointerHeld = true });
         _host.Step();
         _host.QueuedInput.Enqueue(new InputFrame { PointerPosition = _cells[_next].Centre, PointerUp = true });
+        // Slept, as the game sleeps out its frame pacing between the press and the lift.
+        while (_sinceLift.IsRunning && _sinceLift.Elapsed < FastestTaps)
+            Thread.Sleep(1);
     }
 
     [Benchmark]
     public void WearByTap()
     {
         _host.Step(2);
+        _sinceLift.Restart();
         _next = 1 - _next;
     }
 

@@ -13,7 +13,11 @@ namespace Morvelle.Database;
 /// </summary>
 internal static class CommitWorker
 {
-    static CommitWorker() => Application.Settling += Wait;
+    static CommitWorker()
+    {
+        Application.Settling += Wait;
+        RunState.Register(Finish);
+    }
 
     private static readonly object Gate = new();
     private static SqliteTransaction? _pending;
@@ -41,6 +45,17 @@ internal static class CommitWorker
     {
         lock (Gate)
             WaitLocked();
+    }
+
+    /// <summary>
+    /// Waits for the commit under way as a run of the game ends; one that failed and was not told
+    /// yet is logged, as there is no frame left to tell it in.
+    /// </summary>
+    public static void Finish()
+    {
+        Wait();
+        if (TakeFailure() is { } failure)
+            Log.Error($"The last change could not be saved: {failure.SourceException.Message}");
     }
 
     /// <summary>The error of a finished commit not told yet, once; null while one is still under way.</summary>

@@ -70,16 +70,8 @@ public sealed partial class DBManager : Component
         SqliteConnection.ClearAllPools();
     }
 
-    /// <summary>
-    /// Waits for a wear's commit still on its way to the disk, as the game ends; one that failed
-    /// and was not told yet is logged, as there is no frame left to tell it in.
-    /// </summary>
-    public static void FinishWrites()
-    {
-        CommitWorker.Wait();
-        if (CommitWorker.TakeFailure() is { } failure)
-            Log.Error($"The last change could not be saved: {failure.SourceException.Message}");
-    }
+    /// <summary>Waits for a wear's commit still on its way to the disk, as the game ends.</summary>
+    public static void FinishWrites() => CommitWorker.Finish();
 
     // A wear's commit that failed off the frame comes out here, on the frame after, and takes the
     // way an error of the tap itself would have taken: the failure handler, or the log.

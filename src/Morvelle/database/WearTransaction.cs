@@ -44,7 +44,7 @@ public sealed class WearTransaction : IDisposable
 
     /// <summary>
     /// Hands the commit to the worker and returns at once; a failure of it reaches the game's
-    /// failure handler on the next frame (see <see cref="DBManager"/>).
+    /// failure handler on the first frame after it failed (see <see cref="DBManager"/>).
     /// </summary>
     public void Commit()
     {
