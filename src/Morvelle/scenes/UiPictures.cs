@@ -67,17 +67,6 @@ internal static class UiPictures
     public const string NumberBgN = "UI/number_bg_n";
     public const string NumberBgS = "UI/number_bg_s";
 
-    /// <summary>
-    /// What the main screen shows of these when it opens (the panel, the grid, the side buttons, a
-    /// prompt over it): drawn once behind the intro's loading cover, so that its first frame finds
-    /// them on the GPU.
-    /// </summary>
-    public static readonly string[] MainScreen =
-    [
-        Panel, Pill, Round, Cell, CellWorn, Sheet, Strip, Tab, BadgeAd, BadgeNew, BadgeWorn,
-        IconDown, IconUp, IconReset, IconEraser, IconSlots, IconCamera, IconSecret, IconMore,
-    ];
-
     /// <summary>Every picture above, for reading them ahead.</summary>
     public static readonly string[] All =
     [

@@ -96,7 +96,6 @@ internal static class ViewTemplates
         GameObject root = Ui.Fill("LoadingView", null);
         LoadingViewController loading = root.AddComponent<LoadingViewController>();
         loading.warmUp = Ui.Fill("WarmUp", root.Transform).Transform;
-        loading.warmUpPictures = UiPictures.MainScreen;
         Ui.Picture(Ui.Fill("Cover", root.Transform), null, Palette.Blush, raycast: true);
         GameObject logo = Ui.Rect("Logo", root.Transform, Centre, Centre, new Vector2(0, 280), new Vector2(720, 260));
         Ui.Picture(logo, UiPictures.Logo, Palette.White);

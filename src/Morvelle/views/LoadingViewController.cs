@@ -3,7 +3,6 @@ using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
-using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -27,9 +26,6 @@ public sealed class LoadingViewController : ViewController
 
     /// <summary>Behind the cover: where the catalogue's icons are drawn once; set with the template.</summary>
     public Transform? warmUp;
-
-    /// <summary>Resource paths of the next screen's interface pictures, drawn once with the icons; set with the template.</summary>
-    public string[] warmUpPictures = [];
 
     private Queue<Sprite>? _iconsToWarm;
     private int _shownInFrame = -1;
@@ -59,7 +55,6 @@ public sealed class LoadingViewController : ViewController
         _iconsToWarm ??= new Queue<Sprite>(new[] { CatInfo.spriteAtlasKind, CatInfo.spriteAtlasItem, CatInfo.spriteAtlasItemTheme }
             .OfType<SpriteAtlas>()
             .SelectMany(atlas => atlas.SpriteNames.Select(atlas.GetSprite))
-            .Concat(warmUpPictures.Select(path => Assets.LoadSprite(path)))
             .OfType<Sprite>());
         if (_iconsToWarm.Count == 0)
         {
