@@ -3,16 +3,20 @@ using System.Text;
 
 namespace Morvelle.Engine.Audio;
 
-/// <summary>A sound as loaded from a WAV file. Long clips (music) are streamed when played.</summary>
+/// <summary>
+/// A sound as loaded from a WAV file. Long clips (music) are streamed when played: from their file
+/// when they have one, so that minutes of samples are not held in memory beside the decoder.
+/// </summary>
 public sealed class AudioClip
 {
     /// <summary>Clips longer than this are streamed instead of decoded whole.</summary>
     public const float StreamAbove = 10f;
 
-    private AudioClip(string name, byte[] wav, int channels, int sampleRate, int bitsPerSample, int frames)
+    private AudioClip(string name, byte[]? wav, string? file, int channels, int sampleRate, int bitsPerSample, int frames)
     {
         Name = name;
         Wav = wav;
+        File = file;
         Channels = channels;
         SampleRate = sampleRate;
         BitsPerSample = bitsPerSample;
@@ -32,10 +36,17 @@ public sealed class AudioClip
 
     public bool IsStreamed => Length > StreamAbove;
 
-    internal byte[] Wav { get; }
+    /// <summary>The whole file; null for a streamed clip read from <see cref="File"/>.</summary>
+    internal byte[]? Wav { get; }
 
-    /// <summary>Reads the RIFF header of a PCM WAV file; throws <see cref="InvalidDataException"/> when it is not one.</summary>
-    public static AudioClip FromWav(byte[] wav, string name)
+    /// <summary>Where a streamed clip is read from as it plays; null for one held in memory.</summary>
+    internal string? File { get; }
+
+    /// <summary>
+    /// Reads the RIFF header of a PCM WAV file; throws <see cref="InvalidDataException"/> when it is
+    /// not one. A long clip with a <paramref name="file"/> keeps only that, to stream from.
+    /// </summary>
+    public static AudioClip FromWav(byte[] wav, string name, string? file = null)
     {
         var s = wav.AsSpan();
         if (s.Length < 12 || Encoding.ASCII.GetString(s[..4]) != "RIFF" || Encoding.ASCII.GetString(s[8..12]) != "WAVE")
@@ -66,7 +77,9 @@ public sealed class AudioClip
         if (channels <= 0 || rate <= 0 || bits is not (8 or 16 or 24 or 32))
             throw new InvalidDataException("no usable \"fmt \" chunk");
         if (dataBytes < 0) throw new InvalidDataException("no \"data\" chunk");
-        return new AudioClip(name, wav, channels, rate, bits, dataBytes / (channels * bits / 8));
+        int frames = dataBytes / (channels * bits / 8);
+        bool fromFile = file is not null && (float)frames / rate > StreamAbove;
+        return new AudioClip(name, fromFile ? null : wav, fromFile ? file : null, channels, rate, bits, frames);
     }
 
     public override string ToString() => $"AudioClip {Name} {Length:0.##} s";

@@ -106,23 +106,36 @@ internal static class AudioDevice
 
     public static void FreeVoice(Sound voice) => Raylib.UnloadSoundAlias(voice);
 
-    public static unsafe StreamVoice NewStream(AudioClip clip, bool loop)
+    /// <summary>A stream of its own for a source; null when the clip's file can no longer be read.</summary>
+    public static unsafe StreamVoice? NewStream(AudioClip clip, bool loop)
     {
-        if (!StreamData.TryGetValue(clip, out var data))
+        Music music;
+        if (clip.File is { } file)
         {
-            // The decoder reads from this memory for as long as the stream lives.
-            var p = NativeMemory.Alloc((nuint)clip.Wav.Length);
-            clip.Wav.CopyTo(new Span<byte>(p, clip.Wav.Length));
-            StreamData[clip] = data = ((nint)p, clip.Wav.Length);
+            music = Raylib.LoadMusicStream(file);
         }
-        fixed (byte* type = ".wav\0"u8)
+        else
         {
-            var music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Data, data.Length);
-            music.Looping = loop;
-            var stream = new StreamVoice(music);
-            Streams.Add(stream);
-            return stream;
+            byte[] wav = clip.Wav!;
+            if (!StreamData.TryGetValue(clip, out var data))
+            {
+                // The decoder reads from this memory for as long as the stream lives.
+                var p = NativeMemory.Alloc((nuint)wav.Length);
+                wav.CopyTo(new Span<byte>(p, wav.Length));
+                StreamData[clip] = data = ((nint)p, wav.Length);
+            }
+            fixed (byte* type = ".wav\0"u8)
+                music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Data, data.Length);
         }
+        if (!Raylib.IsMusicValid(music))
+        {
+            Log.Warning($"{clip.Name} could not be streamed{(clip.File is { } gone ? " from " + gone : "")}; it stays silent");
+            return null;
+        }
+        music.Looping = loop;
+        var stream = new StreamVoice(music);
+        Streams.Add(stream);
+        return stream;
     }
 
     public static void FreeStream(StreamVoice stream)
@@ -159,7 +172,7 @@ internal static class AudioDevice
         Wave wave;
         fixed (byte* type = ".wav\0"u8)
         fixed (byte* data = clip.Wav)
-            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, clip.Wav.Length);
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, clip.Wav!.Length);
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         Decoded[clip] = sound;

@@ -154,6 +154,7 @@ public sealed class AudioSource : Component
         if (_clip.IsStreamed)
         {
             _stream = AudioDevice.NewStream(_clip, _loop);
+            if (_stream is null) return false;
         }
         else
         {

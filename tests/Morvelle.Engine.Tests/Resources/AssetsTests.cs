@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvelle.Engine.Audio;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
@@ -139,8 +140,25 @@ public sealed class AssetsTests : IDisposable
         var clip = Assets.LoadAudio("Sound/click")!;
         Assert.Equal(0.5f, clip.Length, 3);
         Assert.False(clip.IsStreamed);
+        Assert.NotNull(clip.Wav);
         Assert.Null(Assets.LoadAudio("Sound/broken"));
         Assert.Null(Assets.LoadAudio("Sound/none"));
+    }
+
+    [Fact]
+    public void MusicIsStreamedFromItsFileAndNotHeldInMemory()
+    {
+        Write("Sound/bgm.wav", Wav(seconds: AudioClip.StreamAbove + 1));
+
+        var music = Assets.LoadAudio("Sound/bgm")!;
+
+        Assert.True(music.IsStreamed);
+        Assert.Equal(AudioClip.StreamAbove + 1, music.Length, 3);
+        Assert.Null(music.Wav);
+        Assert.True(File.Exists(music.File));
+        Assert.EndsWith(Path.Combine("Sound", "bgm.wav"), music.File);
+        // Without a file to stream from, the bytes are what it plays.
+        Assert.NotNull(AudioClip.FromWav(Wav(seconds: AudioClip.StreamAbove + 1), "in memory").Wav);
     }
 
     private static Color Pixel(Sprite s, int x, int y) => s.Texture.Pixels!.GetPixel((int)s.TextureRect.X + x, (int)s.TextureRect.Y + y);
