@@ -18,7 +18,7 @@ public class ContentBuildBenchmarks
     public void Setup()
     {
         _outDir = Path.Combine(Path.GetTempPath(), "morvelle-bench-assets-" + Environment.ProcessId);
-        _options = BuildOptions.ForRepository(FindRepository()) with { OutDir = _outDir };
+        _options = BuildOptions.ForRepository(BenchEnvironment.RepositoryRoot()) with { OutDir = _outDir };
         ContentPipeline.Run(_options, TextWriter.Null);
     }
 
@@ -34,12 +34,4 @@ public class ContentBuildBenchmarks
 
     [Benchmark]
     public bool NothingChanged() => ContentPipeline.Run(_options, TextWriter.Null);
-
-    private static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Morvelle.slnx")))
-                return dir.FullName;
-        throw new InvalidOperationException("run the benchmarks from inside the repository");
-    }
 }

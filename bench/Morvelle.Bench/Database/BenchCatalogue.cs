@@ -18,7 +18,7 @@ public static class BenchCatalogue
     /// <summary>Writes the packaged file to <paramref name="path"/>; returns where it came from.</summary>
     public static string WritePackaged(string path)
     {
-        string repo = RepoRoot();
+        string repo = BenchEnvironment.RepositoryRoot();
         string built = Path.Combine(repo, "build", "assets", "dressup.s3db");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         if (File.Exists(built))
@@ -63,15 +63,5 @@ public static class BenchCatalogue
             }
         }
         transaction.Commit();
-    }
-
-    private static string RepoRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Morvelle.slnx")))
-                return dir.FullName;
-        }
-        throw new InvalidOperationException("The benchmarks run from inside the repository (Morvelle.slnx not found).");
     }
 }

@@ -23,8 +23,8 @@ public static class FrameHarness
     public static int Run(string[] args)
     {
         var scene = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "";
-        var frames = Option(args, "--frames") is { } f ? int.Parse(f, CultureInfo.InvariantCulture) : 600;
-        var size = (Option(args, "--size") ?? "540x960").Split('x');
+        var frames = BenchEnvironment.Option(args, "--frames") is { } f ? int.Parse(f, CultureInfo.InvariantCulture) : 600;
+        var size = (BenchEnvironment.Option(args, "--size") ?? "540x960").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         if (!BenchScenes.All.TryGetValue(scene, out var build))
         {
@@ -67,19 +67,9 @@ public static class FrameHarness
         }
         Array.Sort(times);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames {scene}: {frames} frames at {width}×{height}: median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, mean {times.Average():0.00} ms, max {times[^1]:0.00} ms (load average {LoadAverage()})"));
+            $"frames {scene}: {frames} frames at {width}×{height}: median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, mean {times.Average():0.00} ms, max {times[^1]:0.00} ms (load average {BenchEnvironment.LoadAverage()})"));
         return 0;
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
-
-    // Software GL shares the cores with everything else running; the load tells how quiet it was.
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
-
-    private static string? Option(string[] args, string name)
-    {
-        var i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
-    }
 }

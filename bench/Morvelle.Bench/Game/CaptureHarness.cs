@@ -28,9 +28,9 @@ public static class CaptureHarness
 
     public static int Run(string[] args)
     {
-        string[] size = (Option(args, "--size") ?? "540x960").Split('x');
+        string[] size = (BenchEnvironment.Option(args, "--size") ?? "540x960").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
-        int runs = Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 10;
+        int runs = BenchEnvironment.Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 10;
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("capture needs a display; run it as: xvfb-run -a dotnet run -c Release --project bench/Morvelle.Bench -- capture");
@@ -52,7 +52,7 @@ public static class CaptureHarness
             Gif(main, host, runs);
             Picture(main, host, runs);
             PageFlips(main, host, runs * 10);
-            Console.WriteLine($"(load average {LoadAverage()})");
+            Console.WriteLine($"(load average {BenchEnvironment.LoadAverage()})");
             return 0;
         }
         finally
@@ -233,14 +233,5 @@ public static class CaptureHarness
         double P(double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
         return string.Create(CultureInfo.InvariantCulture,
             $"{what}: median {P(0.5):0.0} ms, p99 {P(0.99):0.0} ms, max {sorted[^1]:0.0} ms over {sorted.Length}");
-    }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
-
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -31,13 +31,13 @@ public static class PressHarness
 
     public static int Run(string[] args)
     {
-        int runs = Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 5;
-        string size = Option(args, "--size") ?? "540x960";
-        string? shots = Option(args, "--shots");
+        int runs = BenchEnvironment.Option(args, "--runs") is { } r ? int.Parse(r, CultureInfo.InvariantCulture) : 5;
+        string size = BenchEnvironment.Option(args, "--size") ?? "540x960";
+        string? shots = BenchEnvironment.Option(args, "--shots");
         // By default the press comes at the intro's second frame, while its preload still runs, the
         // hardest case; a player's press comes later.
-        string before = Option(args, "--press-after") is { } seconds ? $"wait {seconds}" : "frames 2";
-        string game = Option(args, "--game") ?? CheckoutGame();
+        string before = BenchEnvironment.Option(args, "--press-after") is { } seconds ? $"wait {seconds}" : "frames 2";
+        string game = BenchEnvironment.Option(args, "--game") ?? CheckoutGame();
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("press needs a display; run it as: xvfb-run -a dotnet run -c Release --project bench/Morvelle.Bench -- press");
@@ -62,7 +62,7 @@ public static class PressHarness
                 Stages stages = Stages.Read(timeline);
                 results.Add(stages);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}; longest frame under the cover {stages.LongestCoverFrame:0}) load {LoadAverage()}"));
+                    $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}; longest frame under the cover {stages.LongestCoverFrame:0}) load {BenchEnvironment.LoadAverage()}"));
             }
             finally
             {
@@ -125,25 +125,13 @@ public static class PressHarness
         }
     }
 
-    private static string CheckoutGame()
-    {
-        for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Morvelle.slnx")))
-                return Path.Combine(dir.FullName, "src", "Morvelle", "bin", "Release", "net10.0", "morvelle.dll");
-        }
-        return Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
-    }
+    private static string CheckoutGame() => BenchEnvironment.FindRepository() is { } repository
+        ? Path.Combine(repository, "src", "Morvelle", "bin", "Release", "net10.0", "morvelle.dll")
+        : Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
 
     private static double Median(List<Stages> runs, Func<Stages, double> of)
     {
         List<double> sorted = runs.Select(of).Order().ToList();
         return sorted[sorted.Count / 2];
     }
-
-    private static string LoadAverage() =>
-        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-
-    private static string? Option(string[] args, string name) =>
-        Array.IndexOf(args, name) is int i and >= 0 && i + 1 < args.Length ? args[i + 1] : null;
 }

@@ -171,8 +171,7 @@ public sealed class WindowHost : GameHost
         _context.EndFrame();
         FrameDrawn?.Invoke();
         Raylib.EndDrawing();
-        if (Timeline.IsOn)
-            Timeline.Mark("frame presented");
+        Timeline.Mark("frame presented");
     }
 
     protected override void Dispose(bool disposing)

@@ -16,8 +16,6 @@ public static class Timeline
     private static readonly long Origin = Stopwatch.GetTimestamp();
     private static readonly StreamWriter? Writer = Open();
 
-    public static bool IsOn => Writer is not null;
-
     public static void Mark(string what)
     {
         if (Writer is null)

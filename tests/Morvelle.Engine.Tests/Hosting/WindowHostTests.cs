@@ -22,12 +22,19 @@ public sealed class WindowHostTests : IDisposable
         Directory.Delete(_data, recursive: true);
     }
 
-    private static Camera Stage()
+    // The main camera over an empty sky.
+    private static Camera SkyCamera()
     {
         var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         go.Transform.Position = new Vector3(0, 0, -10);
         var camera = go.AddComponent<Camera>();
         camera.BackgroundColor = Sky;
+        return camera;
+    }
+
+    private static Camera Stage()
+    {
+        Camera camera = SkyCamera();
         Block("red", new Vector3(0, 0, 0), new Vector2(2, 1), Color.Red, order: 0);
         Block("green glass", new Vector3(1, 0, 0), new Vector2(2, 1), Color.Green.WithAlpha(0.5f), order: 1);
         return camera;
@@ -185,9 +192,7 @@ public sealed class WindowHostTests : IDisposable
     public void APageReadiedAheadTakesThePictureThatFindsNoRoomLeftAndDrawsItFromItsLevels()
     {
         using var host = new WindowHost(540, 960, audio: false);
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.Transform.Position = new Vector3(0, 0, -10);
-        camera.AddComponent<Camera>().BackgroundColor = Sky;
+        SkyCamera();
         // 512 px each, drawn at about a fifth of that: from the pages' lower levels.
         Texture Square(string name, Color color, float x)
         {
@@ -225,9 +230,7 @@ public sealed class WindowHostTests : IDisposable
     public void APictureTooLargeForAPageIsDrawnFromItsOwnLevels()
     {
         using var host = new WindowHost(540, 960, audio: false);
-        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        go.Transform.Position = new Vector3(0, 0, -10);
-        go.AddComponent<Camera>().BackgroundColor = Sky;
+        SkyCamera();
         // One-texel columns of red and blue: drawn at half size the first level shows their
         // average, and only a level filled from its own part of the chain gives an even purple.
         var stripes = new Bitmap(800, 200);
@@ -337,9 +340,7 @@ public sealed class WindowHostTests : IDisposable
         try
         {
             using var host = new WindowHost(540, 960, audio: false);
-            var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-            camera.Transform.Position = new Vector3(0, 0, -10);
-            camera.AddComponent<Camera>().BackgroundColor = Sky;
+            SkyCamera();
             Sprite picture = Assets.LoadSprite("UI/red")!;
             Sprite icon = Assets.LoadAtlas("Icons")!.GetSprite("right")!;
             foreach (var (sprite, x) in new[] { (picture, -1f), (icon, 1f) })

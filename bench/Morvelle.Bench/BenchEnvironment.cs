@@ -1,0 +1,33 @@
+namespace Morvelle.Bench;
+
+/// <summary>What the harnesses and benchmarks read of where and how they run.</summary>
+internal static class BenchEnvironment
+{
+    /// <summary>The value after <paramref name="name"/> on the command line, if any.</summary>
+    public static string? Option(string[] args, string name)
+    {
+        int i = Array.IndexOf(args, name);
+        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
+    }
+
+    /// <summary>
+    /// The 1-, 5- and 15-minute load averages: software GL shares the cores with everything else
+    /// running, and the load tells how quiet it was.
+    /// </summary>
+    public static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    /// <summary>The checkout the bench was built in, or null when it runs from elsewhere.</summary>
+    public static string? FindRepository()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Morvelle.slnx")))
+                return dir.FullName;
+        }
+        return null;
+    }
+
+    public static string RepositoryRoot() => FindRepository()
+        ?? throw new InvalidOperationException("The benchmarks run from inside the repository (Morvelle.slnx not found).");
+}
