@@ -18,6 +18,9 @@ public readonly record struct Quad(Vector2 BottomLeft, Vector2 BottomRight, Vect
     /// <summary>The same quad shifted by <paramref name="by"/>.</summary>
     public Quad Moved(Vector2 by) => new(BottomLeft + by, BottomRight + by, TopRight + by, TopLeft + by);
 
+    /// <summary>The quad grown by the fractions <paramref name="u"/> of its width and <paramref name="v"/> of its height on each side.</summary>
+    public Quad Grown(float u, float v) => new(At(-u, -v), At(1 + u, -v), At(1 + u, 1 + v), At(-u, 1 + v));
+
     /// <summary>The point at (u, v) of the quad seen as a parallelogram from its bottom-left corner.</summary>
     public Vector2 At(float u, float v) => BottomLeft + (BottomRight - BottomLeft) * u + (TopLeft - BottomLeft) * v;
 

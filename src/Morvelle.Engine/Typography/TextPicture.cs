@@ -9,13 +9,17 @@ namespace Morvelle.Engine.Typography;
 /// </summary>
 public sealed class TextPicture
 {
-    internal TextPicture(int width, int height, Texture glyphs, Texture? colourGlyphs)
+    internal TextPicture(int width, int height, Texture glyphs, Texture? colourGlyphs, int margin = 0)
     {
+        Margin = margin;
         Width = width;
         Height = height;
         Glyphs = glyphs;
         ColourGlyphs = colourGlyphs;
     }
+
+    /// <summary>Pixels an outline picture stands out of the text's own picture on each side; 0 for the text's own.</summary>
+    public int Margin { get; }
 
     /// <summary>Pixels the text covers at the scale it was asked for.</summary>
     public int Width { get; }

@@ -74,6 +74,25 @@ public static class TextRasterizer
         }
     }
 
+    /// <summary>
+    /// The glyphs of <see cref="Render"/>'s picture grown by <paramref name="reach"/> pixels every
+    /// way round, white, cached alike: drawn tinted under the text it rings it in one quad. Its
+    /// <see cref="TextPicture.Margin"/> says how far it stands out of the text's own picture.
+    /// Emoji are not grown, as they carry their own colours.
+    /// </summary>
+    public static TextPicture? RenderOutline(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float reach)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0) || !(reach > 0)) return null;
+        lock (Gate)
+        {
+            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align, reach);
+            if (Pictures.TryGet(key, out var cached)) return cached;
+            var picture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text, reach);
+            if (picture is not null) Pictures.Add(key, picture);
+            return picture;
+        }
+    }
+
     private static TextLayout Layout(string text, float size, bool bold, float maxWidth, float scale = 1)
     {
         var key = new LayoutKey(text, size, bold, maxWidth, scale);
@@ -89,11 +108,16 @@ public static class TextRasterizer
         return layout;
     }
 
-    internal static TextPicture? Rasterize(TextLayout layout, TextAlign align, string text)
+    /// <summary>The laid-out text as a picture; grown by <paramref name="outline"/> pixels into an outline picture when that is above 0.</summary>
+    internal static TextPicture? Rasterize(TextLayout layout, TextAlign align, string text, float outline = 0)
     {
         var width = (int)MathF.Ceiling(layout.Width);
         var height = (int)MathF.Ceiling(layout.Height);
         if (width <= 0 || height <= 0) return null;
+        // a pixel more than the reach, for the grown edge's antialiasing
+        var margin = outline > 0 ? (int)MathF.Ceiling(outline) + 1 : 0;
+        width += 2 * margin;
+        height += 2 * margin;
 
         var largest = Math.Min(LargestTexture, Gpu.MaxTextureSize);
         var fit = MathF.Min(1, MathF.Min(largest / (float)width, largest / (float)height));
@@ -104,14 +128,21 @@ public static class TextRasterizer
         }
         var pixelsWide = Math.Clamp((int)MathF.Ceiling(width * fit), 1, largest);
         var pixelsHigh = Math.Clamp((int)MathF.Ceiling(height * fit), 1, largest);
-        var name = "text:" + (text.Length > 24 ? text[..24] + "…" : text);
+        var name = (outline > 0 ? "outline:" : "text:") + (text.Length > 24 ? text[..24] + "…" : text);
+        if (outline > 0)
+            return new TextPicture(width, height, Draw(layout, align, pixelsWide, pixelsHigh, fit, colour: false, name, margin, outline), null, margin);
         var glyphs = Draw(layout, align, pixelsWide, pixelsHigh, fit, colour: false, name);
         var colourGlyphs = layout.HasColour ? Draw(layout, align, pixelsWide, pixelsHigh, fit, colour: true, name + " (colour)") : null;
         return new TextPicture(width, height, glyphs, colourGlyphs);
     }
 
-    /// <summary>The runs of colour faces, or all the others, drawn <paramref name="fit"/> times as large.</summary>
-    private static Texture Draw(TextLayout layout, TextAlign align, int width, int height, float fit, bool colour, string name)
+    /// <summary>
+    /// The runs of colour faces, or all the others, drawn <paramref name="fit"/> times as large,
+    /// <paramref name="margin"/> pixels in from the edges; the glyphs are stroked
+    /// <paramref name="grow"/> pixels wide round their edges as well when that is above 0.
+    /// </summary>
+    private static Texture Draw(TextLayout layout, TextAlign align, int width, int height, float fit, bool colour, string name,
+        int margin = 0, float grow = 0)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
@@ -123,7 +154,16 @@ public static class TextRasterizer
             var canvas = surface.Canvas;
             canvas.Clear(SKColors.Transparent);
             canvas.Scale(fit);
+            canvas.Translate(margin, margin);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            if (grow > 0)
+            {
+                // fill and a round stroke of twice the reach: every point within the reach of a glyph
+                paint.Style = SKPaintStyle.StrokeAndFill;
+                paint.StrokeWidth = 2 * grow;
+                paint.StrokeJoin = SKStrokeJoin.Round;
+                paint.StrokeCap = SKStrokeCap.Round;
+            }
             var y = layout.Ascent;
             foreach (var line in layout.Lines)
             {
@@ -155,5 +195,5 @@ public static class TextRasterizer
 
     private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth, float Scale);
 
-    private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align);
+    private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align, float Outline = 0);
 }

@@ -10,9 +10,6 @@ namespace Morvelle.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic, ILayoutItem
 {
-    /// <summary>Where the glyphs are drawn again to make the outline: a full ring and, for wide outlines, a half one.</summary>
-    private static readonly Vector2[] OutlineRing = Ring(16, 1f), InnerRing = Ring(8, 0.5f);
-
     private string _content = "";
     private float _fontSize = 32;
     private bool _bold;
@@ -109,21 +106,15 @@ public sealed class Text : Graphic, ILayoutItem
             quad = quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
         }
         var reach = OutlineWidth * unitPixels;
-        if (OutlineColor.A > 0 && reach > 0)
+        if (OutlineColor.A > 0 && reach > 0
+            && TextRasterizer.RenderOutline(_content, _fontSize, _bold, WrapWidth, LineAlign, unitPixels, reach) is { } ring)
         {
-            // The same white glyphs, tinted and spread around: one texture serves the fill and its outline.
-            var glyphs = picture.Glyphs;
-            var source = new Rect(0, 0, glyphs.Width, glyphs.Height);
-            var outline = OutlineColor * Tint;
-            foreach (var step in OutlineRing) context.DrawTexture(glyphs, source, quad.Moved(step * reach), outline);
-            if (reach > 2)
-                foreach (var step in InnerRing) context.DrawTexture(glyphs, source, quad.Moved(step * reach), outline);
+            // Baked once with the picture: drawing the glyphs again all round cost a screenful of blended pixels a frame.
+            var grow = new Vector2(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height);
+            ring.Draw(context, quad.Grown(grow.X, grow.Y), OutlineColor * Tint);
         }
         picture.Draw(context, quad, color);
     }
-
-    private static Vector2[] Ring(int count, float radius) =>
-        [.. Enumerable.Range(0, count).Select(i => new Vector2(MathF.Cos(i * MathF.Tau / count), MathF.Sin(i * MathF.Tau / count)) * radius)];
 
     private void Set<T>(ref T field, T value)
     {

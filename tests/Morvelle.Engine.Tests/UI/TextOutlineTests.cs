@@ -23,21 +23,38 @@ public sealed class TextOutlineTests : IDisposable
     private List<RecordingDrawContext.Call> Draw() => _context.Draw(_ui.Canvas);
 
     [Fact]
-    public void TheOutlineRingsTheGlyphsAtItsWidthAndTheFillLiesOnTop()
+    public void TheOutlineRingsTheGlyphsAtItsWidthUnderTheFill()
     {
         _text.OutlineColor = Color.Blue;
         _text.OutlineWidth = 8;
 
         var calls = Draw();
-        var fill = calls[^1];
-        Assert.Equal(Color.Red, fill.Color);
-        var ring = calls[..^1];
-        Assert.All(ring, c => Assert.Equal((Color.Blue, fill.Texture, fill.Source), (c.Color, c.Texture, c.Source)));
+        Assert.Equal(2, calls.Count);
+        var (ring, fill) = (calls[0], calls[1]);
+        Assert.Equal((Color.Blue, Color.Red), (ring.Color, fill.Color));
+        Bitmap glyphs = fill.Texture!.Pixels!, grown = ring.Texture!.Pixels!;
+        // The ring's picture stands out of the fill's by whole pixels, drawn at the same scale.
+        var margin = (grown.Width - glyphs.Width) / 2;
+        Assert.Equal(grown.Height - glyphs.Height, 2 * margin);
+        Assert.Equal(fill.Dest.BottomLeft - new Vector2(margin), ring.Dest.BottomLeft);
+        Assert.Equal(fill.Dest.TopRight + new Vector2(margin), ring.Dest.TopRight);
+
         // 8 canvas units on a view half the reference size: 4 pixels out, every way round.
-        var offsets = ring.Select(c => c.Dest.BottomLeft - fill.Dest.BottomLeft).ToList();
-        Assert.Equal(4f, offsets.Max(o => o.Length()), 3);
-        foreach (var way in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY })
-            Assert.Contains(offsets, o => Vector2.Distance(o, way * 4) < 0.01f);
+        var inked = new List<Vector2>();
+        for (var y = 0; y < glyphs.Height; y++)
+            for (var x = 0; x < glyphs.Width; x++)
+                if (glyphs.GetPixel(x, y).A > 0.5f) inked.Add(new Vector2(x + margin, y + margin));
+        Assert.NotEmpty(inked);
+        for (var y = 0; y < grown.Height; y++)
+        {
+            for (var x = 0; x < grown.Width; x++)
+            {
+                var away = inked.Min(p => Vector2.Distance(p, new Vector2(x, y)));
+                var alpha = grown.GetPixel(x, y).A;
+                if (away <= 3) Assert.True(alpha > 0.9f, $"({x}, {y}), {away:0.0} px from the glyphs, is not covered: {alpha}");
+                if (away >= 6) Assert.True(alpha < 0.05f, $"({x}, {y}), {away:0.0} px from the glyphs, is covered: {alpha}");
+            }
+        }
     }
 
     [Fact]
