@@ -83,7 +83,8 @@ public static class Program
         }
 
         // The first screens' pictures are decoded on a worker while the window opens.
-        _ = AssetPreload.Start();
+        var introShown = new TaskCompletionSource();
+        _ = AssetPreload.Start(introShown.Task);
         WindowHost host;
         try
         {
@@ -91,9 +92,11 @@ public static class Program
         }
         catch (InvalidOperationException e)
         {
+            introShown.SetCanceled();
             Log.Error(e.Message);
             return 1;
         }
+        host.FirstFrameDrawn.ContinueWith(_ => introShown.SetResult(), TaskScheduler.Default);
 
         using (host)
         {

@@ -23,8 +23,8 @@ public static class BrowsingFrameScene
     public static void Build()
     {
         AdsSdk.InitLatency = TimeSpan.Zero;
-        // As the game does, the pictures of the first screens are read on a worker.
-        _ = AssetPreload.Start();
+        // As the game does, the pictures of the first screens are read on a worker; the rest follows at once.
+        _ = AssetPreload.Start(Task.CompletedTask);
         GameScenes.Register();
         IntroSceneLayout.Build();
         var player = new GameObject("Player").AddComponent<Player>();

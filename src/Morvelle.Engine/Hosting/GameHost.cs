@@ -16,6 +16,7 @@ namespace Morvelle.Engine.Hosting;
 /// </summary>
 public abstract class GameHost : IDisposable
 {
+    private readonly TaskCompletionSource _firstFrameDrawn = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private bool _firstFrameDone;
     private bool _quit;
 
@@ -39,6 +40,9 @@ public abstract class GameHost : IDisposable
 
     /// <summary>Called at every frame boundary, before input is read (the automation runner).</summary>
     public Action? FrameBoundary { get; set; }
+
+    /// <summary>Completes once the first frame has been drawn (in a window: shown).</summary>
+    public Task FirstFrameDrawn => _firstFrameDrawn.Task;
 
     /// <summary>The process exit code <see cref="Run"/> returns.</summary>
     public int ExitCode { get; set; }
@@ -79,7 +83,10 @@ public abstract class GameHost : IDisposable
         // A frame that ends in a scene switch is not drawn: it would only show again what is about
         // to go, and its present would wait out the frame's pacing before the next scene is built.
         if (SceneManager.PendingSceneName is null)
+        {
             Render();
+            _firstFrameDrawn.TrySetResult();
+        }
         TaskRunner.RunEndOfFrame();
         SceneGraph.FlushDestroys();
         SceneManager.ApplyPendingLoad();

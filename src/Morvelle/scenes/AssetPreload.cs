@@ -19,13 +19,19 @@ internal static class AssetPreload
 
     private static readonly string[] Sounds = ["Sound/bgm", "Sound/click", "Sound/cat"];
 
-    public static Task Start() => Task.Run(() =>
+    /// <summary>
+    /// Reads the intro's pictures and the sheet at once, and the rest once <paramref name="introShown"/>
+    /// completes: read beside the intro's first frame, the atlases took the cores that frame was
+    /// drawn with. A cancelled <paramref name="introShown"/> (no window) stops after the intro's part.
+    /// </summary>
+    public static Task Start(Task introShown) => Task.Run(async () =>
     {
         try
         {
             // The intro's first frame waits for its own pictures and the sheet only; the rest
             // (the atlases take longest) follows while the player looks at it.
             Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
+            await introShown.ConfigureAwait(false);
             // The database library first: the start press opens the database before anything else.
             IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
                 .Prepend(DBManager.WarmUp)
@@ -34,6 +40,10 @@ internal static class AssetPreload
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
                 .Append(WarmUpText);
             Parallel.ForEach(later, load => load());
+        }
+        catch (OperationCanceledException)
+        {
+            // No window came: nothing more is drawn.
         }
         catch (AggregateException e)
         {
