@@ -20,22 +20,20 @@ internal static class AssetPreload
     private static readonly string[] Sounds = ["Sound/bgm", "Sound/click", "Sound/cat"];
 
     /// <summary>
-    /// Reads the intro's pictures and the sheet at once, and the rest once <paramref name="introShown"/>
-    /// completes: read beside the intro's first frame, the atlases took the cores that frame was
-    /// drawn with. A cancelled <paramref name="introShown"/> (no window) stops after the intro's part.
+    /// Reads what the intro and the start press take at once, and the rest once <paramref name="introShown"/>
+    /// completes. A cancelled <paramref name="introShown"/> (no window) stops after the intro's part.
     /// </summary>
     public static Task Start(Task introShown) => Task.Run(async () =>
     {
         try
         {
-            // The intro's first frame waits for its own pictures and the sheet only; the rest
-            // (the atlases take longest) follows while the player looks at it.
-            Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
+            // The intro's first frame waits for its own pictures and the sheet; the start press for
+            // the database library and the atlases (those take longest). The rest follows once the
+            // intro is shown, so it does not take the cores that first frame is drawn with.
+            Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization"))
+                .Append(DBManager.WarmUp).Concat(Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))), load => load());
             await introShown.ConfigureAwait(false);
-            // The database library first: the start press opens the database before anything else.
-            IEnumerable<Action> later = Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))
-                .Prepend(DBManager.WarmUp)
-                .Concat(UiPictures.All.Append(Trash.NormalSpritePath).Append(Trash.HighlightSpritePath).Select(Sprite))
+            IEnumerable<Action> later = UiPictures.All.Append(Trash.NormalSpritePath).Append(Trash.HighlightSpritePath).Select(Sprite)
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
                 .Append(WarmUpText);
