@@ -69,6 +69,23 @@ public sealed class FrameOrderTests : IDisposable
         public GameObject? Pick(Vector2 screenPosition) => target;
     }
 
+    [Fact]
+    public void TheFirstDrawnFrameIsTheOneAwaitedNotAFrameThatEndsInASceneLoad()
+    {
+        SceneManager.Register("Next", () => new GameObject("next").AddComponent<Stepper>());
+        new GameObject("leaver").AddComponent<SceneLeaver>();
+
+        _host.Step();
+        Assert.False(_host.FirstFrameDrawn.IsCompleted);
+        _host.Step();
+        Assert.True(_host.FirstFrameDrawn.IsCompletedSuccessfully);
+    }
+
+    private sealed class SceneLeaver : Component
+    {
+        protected override void OnUpdate() => SceneManager.LoadScene("Next");
+    }
+
     private sealed class Stepper : Component, ITouchHandler
     {
         public void OnTouchDown() => Journal.Add("touch-down");
