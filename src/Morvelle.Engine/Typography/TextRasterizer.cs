@@ -63,15 +63,7 @@ public static class TextRasterizer
     public static TextPicture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity,
         TextAlign align = TextAlign.Left, float scale = 1)
     {
-        if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0)) return null;
-        lock (Gate)
-        {
-            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align);
-            if (Pictures.TryGet(key, out var cached)) return cached;
-            var picture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text);
-            if (picture is not null) Pictures.Add(key, picture);
-            return picture;
-        }
+        return Cached(text, size, bold, maxWidth, align, scale, outline: 0);
     }
 
     /// <summary>
@@ -82,12 +74,17 @@ public static class TextRasterizer
     /// </summary>
     public static TextPicture? RenderOutline(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float reach)
     {
-        if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0) || !(reach > 0)) return null;
+        return reach > 0 ? Cached(text, size, bold, maxWidth, align, scale, reach) : null;
+    }
+
+    private static TextPicture? Cached(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float outline)
+    {
+        if (string.IsNullOrEmpty(text) || !(size > 0) || !(scale > 0)) return null;
         lock (Gate)
         {
-            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align, reach);
+            var key = new TextureKey(new LayoutKey(text, size, bold, maxWidth, scale), align, outline);
             if (Pictures.TryGet(key, out var cached)) return cached;
-            var picture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text, reach);
+            var picture = Rasterize(Layout(text, size, bold, maxWidth, scale), align, text, outline);
             if (picture is not null) Pictures.Add(key, picture);
             return picture;
         }
@@ -195,5 +192,5 @@ public static class TextRasterizer
 
     private readonly record struct LayoutKey(string Text, float Size, bool Bold, float MaxWidth, float Scale);
 
-    private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align, float Outline = 0);
+    private readonly record struct TextureKey(LayoutKey Layout, TextAlign Align, float Outline);
 }

@@ -110,8 +110,7 @@ public sealed class Text : Graphic, ILayoutItem
             && TextRasterizer.RenderOutline(_content, _fontSize, _bold, WrapWidth, LineAlign, unitPixels, reach) is { } ring)
         {
             // Baked once with the picture: drawing the glyphs again all round cost a screenful of blended pixels a frame.
-            var grow = new Vector2(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height);
-            ring.Draw(context, quad.Grown(grow.X, grow.Y), OutlineColor * Tint);
+            ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint);
         }
         picture.Draw(context, quad, color);
     }
