@@ -54,6 +54,7 @@ public abstract class Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            SceneGraph.StructureChanged();
             SyncLifecycle();
         }
     }

@@ -63,6 +63,7 @@ public sealed class GameObject
         if (_activeSelf == value)
             return;
         _activeSelf = value;
+        SceneGraph.StructureChanged();
         UpdateActivation();
     }
 
@@ -72,6 +73,7 @@ public sealed class GameObject
             throw new InvalidOperationException($"Cannot add {typeof(T).Name} to '{Name}': the object was destroyed.");
         var component = new T { GameObject = this };
         _components.Add(component);
+        SceneGraph.StructureChanged();
         component.SyncLifecycle();
         return component;
     }
@@ -219,12 +221,17 @@ public sealed class GameObject
             return;
         // Everything below goes inactive first (OnDisable), then the hooks say goodbye (OnDestroy).
         _activeSelf = false;
+        SceneGraph.StructureChanged();
         UpdateActivation();
         DestroyComponents();
         Transform.Detach();
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        SceneGraph.StructureChanged();
+    }
 
     private void DestroyComponents()
     {

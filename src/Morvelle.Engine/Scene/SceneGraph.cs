@@ -24,6 +24,14 @@ internal static class SceneGraph
 
     public static IReadOnlyList<GameObject> Roots => RootList;
 
+    /// <summary>
+    /// Changes whenever an object moves in the hierarchy, turns active or inactive, or gains,
+    /// loses, enables or disables a component; lets a walker keep what it found until then.
+    /// </summary>
+    public static int StructureVersion { get; private set; }
+
+    public static void StructureChanged() => StructureVersion++;
+
     /// <summary>While a scene or a template is being built, creation hooks wait for the whole tree.</summary>
     public static bool IsBuilding => _building > 0;
 

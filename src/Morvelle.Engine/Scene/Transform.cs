@@ -162,6 +162,7 @@ public class Transform : Component
             SceneGraph.AddRoot(GameObject);
         else
             parent._children.Add(this);
+        SceneGraph.StructureChanged();
 
         if (worldPositionStays)
         {
@@ -195,6 +196,7 @@ public class Transform : Component
         }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+        SceneGraph.StructureChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -255,6 +257,7 @@ public class Transform : Component
 
     private void DetachFromParentList()
     {
+        SceneGraph.StructureChanged();
         if (_parent is null)
             SceneGraph.RemoveRoot(GameObject);
         else

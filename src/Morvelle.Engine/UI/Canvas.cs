@@ -19,6 +19,7 @@ public sealed class Canvas : Renderable
     private static readonly List<Canvas> LiveList = [];
 
     private readonly List<ILayoutDriver> _drivers = [];
+    private int? _driversFoundAt;
     private bool _layoutDirty = true;
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     private Placement? _placementBeforeFit;
@@ -84,8 +85,13 @@ public sealed class Canvas : Renderable
     {
         if (RectTransform is not { } root) return;
         FitToScreen();
-        _drivers.Clear();
-        CollectDrivers(root);
+        // The tree is walked again only once it has changed; layout is checked several times a frame.
+        if (_driversFoundAt != SceneGraph.StructureVersion)
+        {
+            _drivers.Clear();
+            CollectDrivers(root);
+            _driversFoundAt = SceneGraph.StructureVersion;
+        }
         bool stale = _layoutDirty;
         foreach (var driver in _drivers)
         {

@@ -37,9 +37,10 @@ public static class Layout
     {
         float value = 0;
         int priority = int.MinValue;
-        foreach (var item in rt.GameObject.GetComponents<ILayoutItem>())
+        var components = rt.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (item is Component { Enabled: false }) continue;
+            if (LiveItem(components[i]) is not { } item) continue;
             float v = (which, axis) switch
             {
                 (0, 0) => item.MinWidth,
@@ -61,6 +62,10 @@ public static class Layout
         return value;
     }
 
+    // Read in place rather than through a copy of the object's components: a pass asks every
+    // object several times.
+    private static ILayoutItem? LiveItem(Component c) => c is ILayoutItem item && c.Enabled && !c.Destroyed ? item : null;
+
     private static void CalculateInputs(Transform t, int axis)
     {
         for (int i = 0; i < t.ChildCount; i++)
@@ -68,9 +73,10 @@ public static class Layout
             var child = t.GetChild(i);
             if (child.GameObject.ActiveSelf) CalculateInputs(child, axis);
         }
-        foreach (var item in t.GameObject.GetComponents<ILayoutItem>())
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (item is Component { Enabled: false }) continue;
+            if (LiveItem(components[i]) is not { } item) continue;
             if (axis == 0) item.CalculateLayoutHorizontal();
             else item.CalculateLayoutVertical();
         }

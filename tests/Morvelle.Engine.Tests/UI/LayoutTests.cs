@@ -104,6 +104,53 @@ public sealed class LayoutTests : IDisposable
         Assert.Equal(title.PreferredHeight + 5, Within(column, body.RectTransform!).Y - 10, 1);
     }
 
+    public static TheoryData<string> LateGroups => ["built under a plain object", "added to a shown object", "enabled", "shown", "moved in"];
+
+    [Theory]
+    [MemberData(nameof(LateGroups))]
+    public void AGroupThatComesIntoARunningCanvasIsLaidOutAndKeptLaidOut(string how)
+    {
+        var holder = UiScene.Box("holder", _ui.Root, 300, 600);
+        var aside = UiScene.Box("aside", _ui.Root, 300, 600);
+        aside.GameObject.SetActive(false);
+        RectTransform? column = null;
+        VerticalLayoutGroup? group = null;
+        if (how != "built under a plain object" && how != "added to a shown object")
+        {
+            column = UiScene.Box("column", how == "moved in" ? aside : holder, 300, 600);
+            group = UiScene.With<VerticalLayoutGroup>(column);
+            UiScene.Box("a", column, 100, 40);
+            UiScene.Box("b", column, 100, 40);
+            if (how == "enabled") group.Enabled = false;
+            if (how == "shown") column.GameObject.SetActive(false);
+        }
+        _ui.Host.Step(2);
+
+        switch (how)
+        {
+            case "built under a plain object":
+            case "added to a shown object":
+                column = UiScene.Box("column", holder, 300, 600);
+                UiScene.Box("a", column, 100, 40);
+                UiScene.Box("b", column, 100, 40);
+                if (how == "added to a shown object") _ui.Host.Step(2);
+                UiScene.With<VerticalLayoutGroup>(column);
+                break;
+            case "enabled": group!.Enabled = true; break;
+            case "shown": column!.GameObject.SetActive(true); break;
+            case "moved in": column!.SetParent(holder, worldPositionStays: false); break;
+        }
+        _ui.Host.Step();
+
+        var a = (RectTransform)column!.GetChild(0);
+        var b = (RectTransform)column.GetChild(1);
+        Assert.Equal(Within(column, a).YMax, Within(column, b).Y, 1);
+        // and from then on it is watched like the rest
+        var c = UiScene.Box("c", column, 100, 40);
+        _ui.Host.Step();
+        Assert.Equal(Within(column, b).YMax, Within(column, c).Y, 1);
+    }
+
     [Fact]
     public void AStaticTreeIsNotLaidOutAgain()
     {
