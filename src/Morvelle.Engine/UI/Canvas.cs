@@ -20,6 +20,11 @@ public sealed class Canvas : Renderable
 
     private readonly List<ILayoutDriver> _drivers = [];
     private int? _driversFoundAt;
+    // The tree in drawing order, each object with where its subtree ends (for masks); found again
+    // only once the structure has changed, like the drivers.
+    private readonly List<DrawNode> _drawOrder = [];
+    private readonly Stack<(int End, Rect? Outside)> _openMasks = new();
+    private int? _drawOrderAt;
     private bool _layoutDirty = true;
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     private Placement? _placementBeforeFit;
@@ -123,7 +128,13 @@ public sealed class Canvas : Renderable
         if (RectTransform is not { } root) return;
         UpdateLayout();
         if (!WorldToTarget(context, camera, out var worldToTarget, out float unitPixels)) return;
-        DrawTree(root, context, worldToTarget, unitPixels, context.Clip);
+        if (_drawOrderAt != SceneGraph.StructureVersion)
+        {
+            _drawOrder.Clear();
+            CollectDrawOrder(root);
+            _drawOrderAt = SceneGraph.StructureVersion;
+        }
+        DrawTree(context, worldToTarget, unitPixels);
     }
 
     /// <summary>
@@ -152,34 +163,56 @@ public sealed class Canvas : Renderable
 
     private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
-    private static void DrawTree(Transform t, DrawContext context, in Matrix3x2 worldToTarget, float unitPixels, Rect? clip)
+    private void CollectDrawOrder(Transform t)
     {
         var go = t.GameObject;
-        Matrix3x2 toTarget = default;
-        bool hasMatrix = false;
-        if (go.GetComponent<Graphic>() is { Enabled: true } graphic)
-        {
-            toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
-            hasMatrix = true;
-            // drawn only where it can be seen: long scrolled lists cost only their visible part
-            if (clip is not { } c || Quad.FromRect(graphic.Rect, toTarget).Bounds.Overlaps(c))
-                graphic.Draw(context, toTarget, unitPixels);
-        }
-        bool masked = false;
-        if (go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform rt)
-        {
-            if (!hasMatrix) toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
-            var maskRect = Quad.FromRect(rt.Rect, toTarget).Bounds;
-            context.PushClip(maskRect);
-            clip = context.Clip;
-            masked = true;
-        }
+        int at = _drawOrder.Count;
+        var graphic = go.GetComponent<Graphic>() is { Enabled: true } g ? g : null;
+        bool masks = go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform;
+        _drawOrder.Add(new DrawNode(t, graphic, masks, 0));
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveSelf) DrawTree(child, context, worldToTarget, unitPixels, clip);
+            if (child.GameObject.ActiveSelf) CollectDrawOrder(child);
         }
-        if (masked) context.PopClip();
+        _drawOrder[at] = _drawOrder[at] with { End = _drawOrder.Count };
+    }
+
+    private void DrawTree(DrawContext context, in Matrix3x2 worldToTarget, float unitPixels)
+    {
+        Rect? clip = context.Clip;
+        _openMasks.Clear();
+        for (int i = 0; i < _drawOrder.Count; i++)
+        {
+            while (_openMasks.Count > 0 && _openMasks.Peek().End == i)
+            {
+                clip = _openMasks.Pop().Outside;
+                context.PopClip();
+            }
+            var (t, graphic, masks, end) = _drawOrder[i];
+            Matrix3x2 toTarget = default;
+            bool hasMatrix = false;
+            if (graphic is not null)
+            {
+                toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
+                hasMatrix = true;
+                // drawn only where it can be seen: long scrolled lists cost only their visible part
+                if (clip is not { } c || Quad.FromRect(graphic.Rect, toTarget).Bounds.Overlaps(c))
+                    graphic.Draw(context, toTarget, unitPixels);
+            }
+            if (masks)
+            {
+                if (!hasMatrix) toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
+                context.PushClip(Quad.FromRect(((RectTransform)t).Rect, toTarget).Bounds);
+                _openMasks.Push((end, clip));
+                clip = context.Clip;
+            }
+        }
+        while (_openMasks.Count > 0)
+        {
+            _openMasks.Pop();
+            context.PopClip();
+        }
     }
 
     /// <summary>The front-most raycast target under a view-pixel point, or null.</summary>
@@ -275,6 +308,8 @@ public sealed class Canvas : Renderable
         var localScale = new Vector3(scale, scale, 1);
         if (rt.LocalScale != localScale) rt.LocalScale = localScale;
     }
+
+    private readonly record struct DrawNode(Transform Transform, Graphic? Graphic, bool Masks, int End);
 
     private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta, Vector3 LocalPosition, Vector3 LocalScale);
 }

@@ -64,6 +64,50 @@ public sealed class CanvasTests
         Assert.Equal(Scaled(540, 20, 520, 300, s), ScreenRect(half));
     }
 
+    [Fact]
+    public void TheCanvasDrawsItsTreeAsItStandsAfterEachChange()
+    {
+        using var ui = new UiScene(540, 960);
+        var context = new RecordingDrawContext(540, 960);
+        var names = new Dictionary<Color, string>();
+        Image Box(string name, Transform parent, float x)
+        {
+            var image = UiScene.With<Image>(UiScene.Box(name, parent, 100, 100, new Vector2(x, 0)));
+            image.Color = new Color(names.Count / 10f, 0, 0);
+            names[image.Color] = name;
+            return image;
+        }
+        // what is drawn, in order; a star where it is clipped
+        string Drawn() => string.Join(" ", context.Draw(ui.Canvas).Select(c => names[c.Color] + (c.Clip is null ? "" : "*")));
+
+        var a = Box("a", ui.Root, -300);
+        var b = Box("b", ui.Root, -150);
+        var viewport = UiScene.Box("viewport", ui.Root, 400, 200);
+        var mask = UiScene.With<RectMask>(viewport);
+        var c = Box("c", viewport, 0);
+        var d = Box("d", viewport, 100);
+        Assert.Equal("a b c* d*", Drawn());
+
+        a.GameObject.SetActive(false);
+        Assert.Equal("b c* d*", Drawn());
+        c.Enabled = false;
+        Assert.Equal("b d*", Drawn());
+        viewport.SetAsFirstSibling();
+        Assert.Equal("d* b", Drawn());
+        Box("e", viewport, -100);
+        Assert.Equal("d* e* b", Drawn());
+        mask.Enabled = false;
+        Assert.Equal("d e b", Drawn());
+        GameObject.Destroy(d.GameObject);
+        ui.Host.Step();
+        Assert.Equal("e b", Drawn());
+        a.GameObject.SetActive(true);
+        c.Enabled = true;
+        b.Transform.SetParent(viewport, worldPositionStays: false);
+        mask.Enabled = true;
+        Assert.Equal("c* e* b* a", Drawn());
+    }
+
     private static Rect Scaled(float x, float y, float w, float h, float s) =>
         new(x * s, y * s, w * s, h * s);
 
