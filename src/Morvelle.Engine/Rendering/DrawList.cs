@@ -5,8 +5,9 @@ using Morvelle.Engine.Scene;
 namespace Morvelle.Engine.Rendering;
 
 /// <summary>
-/// The live renderables and colliders of the scene, in drawing order. Kept between frames: each
-/// collection walks the scene and compares what it meets with the last list. It builds a new one
+/// The live renderables and colliders of the scene, in drawing order. Kept between frames: while
+/// the scene's structure stands, a collection only reads the keys again; after a change it walks
+/// the scene and compares what it meets with the last list. It builds a new one
 /// only when the things met differ; when only their keys do (a layer, order or depth, such as a
 /// rocking head's pieces moving by a rounding step in depth), it takes the new keys in place and
 /// sorts again only if they are out of order.
@@ -19,6 +20,9 @@ internal sealed class DrawList
 
     // What the walk met, in walking order: the thing, which list it goes to, and its key.
     private readonly List<(Component Item, Kind Kind, SortKey Key)> _visited = [];
+    // The cameras the walk met, and the scene's structure it walked.
+    private readonly List<Camera> _cameras = [];
+    private int _structure;
 
     public List<(SortKey Key, Renderable Renderable)> World { get; } = [];
     public List<(SortKey Key, Renderable Renderable)> Overlays { get; } = [];
@@ -29,24 +33,29 @@ internal sealed class DrawList
 
     public static DrawList Collect()
     {
+        int structure = SceneGraph.StructureVersion;
+        // Nothing came, went or moved in the hierarchy since the last walk: the same things stand
+        // in the same order, and only their keys need reading.
+        if (_last is { } same && same._structure == structure && same.Rekey() is { } rekeyed)
+        {
+            same.TakeCameras(same._cameras);
+            if (rekeyed) same.SortAgain();
+            return same;
+        }
+
         var walk = new Walk(_last);
         var roots = SceneGraph.Roots;
         for (var i = 0; i < roots.Count; i++)
             walk.Visit(roots[i]);
         if (walk.SameAsBefore && _last is not null)
         {
-            _last.TakeCameras(walk.Cameras);
-            if (walk.Rekeyed)
-            {
-                SortIfNeeded(_last.World, ByKey);
-                SortIfNeeded(_last.Colliders, ByKey);
-                SortIfNeeded(_last.Overlays, OverlayOrder);
-            }
+            _last.Remember(walk.Cameras, structure);
+            if (walk.Rekeyed) _last.SortAgain();
             return _last;
         }
 
         var list = new DrawList();
-        list.TakeCameras(walk.Cameras);
+        list.Remember(walk.Cameras, structure);
         list._visited.AddRange(walk.Visited);
         foreach (var (item, kind, key) in list._visited)
         {
@@ -62,6 +71,70 @@ internal sealed class DrawList
         list.Overlays.Sort(OverlayOrder);
         _last = list;
         return list;
+    }
+
+    private void Remember(List<Camera> cameras, int structure)
+    {
+        _cameras.Clear();
+        _cameras.AddRange(cameras);
+        _structure = structure;
+        TakeCameras(cameras);
+    }
+
+    private void SortAgain()
+    {
+        SortIfNeeded(World, ByKey);
+        SortIfNeeded(Colliders, ByKey);
+        SortIfNeeded(Overlays, OverlayOrder);
+    }
+
+    /// <summary>
+    /// Reads every key again from its owners, in place: whether any changed, or null when a
+    /// thing would now go to another list (a canvas turned from overlay to world) and the scene
+    /// must be walked.
+    /// </summary>
+    private bool? Rekey()
+    {
+        var rekeyed = false;
+        foreach (var (item, kind, key) in _visited)
+        {
+            if (kind != Kind.Collider && ((Renderable)item).IsScreenOverlay != (kind == Kind.Overlay)) return null;
+            var chain = key.Chain;
+            for (var i = 0; i < chain.Length; i++)
+            {
+                var old = chain[i];
+                var fresh = i < chain.Length - 1
+                    ? GroupEntry((SortingGroup)old.Owner, old.Hierarchy)
+                    : kind == Kind.Collider
+                        ? ColliderEntry((BoxCollider2D)item, FirstRenderable(item.GameObject), old.Hierarchy)
+                        : RenderableEntry((Renderable)item, old.Hierarchy);
+                if (fresh.Equals(old)) continue;
+                chain[i] = fresh;
+                rekeyed = true;
+            }
+        }
+        return rekeyed;
+    }
+
+    private static SortKey.Entry GroupEntry(SortingGroup g, int order) =>
+        new(SortingLayers.IndexOf(g.SortingLayerName), g.SortingOrder, g.GameObject.Transform.Position.Z, order, g);
+
+    private static SortKey.Entry RenderableEntry(Renderable r, int order) =>
+        new(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.SortDepth, order, r);
+
+    // A collider sorts like the renderer on its object, or like a default one.
+    private static SortKey.Entry ColliderEntry(BoxCollider2D c, Renderable? first, int order) => first is null
+        ? new(SortingLayers.IndexOf(SortingLayers.Default), 0, c.GameObject.Transform.Position.Z, order, c)
+        : new(SortingLayers.IndexOf(first.SortingLayerName), first.SortingOrder, first.SortDepth, order, c);
+
+    private static Renderable? FirstRenderable(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderable { IsActiveAndEnabled: true } r) return r;
+        }
+        return null;
     }
 
     private static int ByKey<T>((SortKey Key, T Item) a, (SortKey Key, T Item) b) => a.Key.CompareTo(b.Key);
@@ -126,7 +199,6 @@ internal sealed class DrawList
         {
             if (!gameObject.ActiveInHierarchy) return;
             var order = _hierarchy++;
-            var depth = gameObject.Transform.Position.Z;
             var components = gameObject.Components;
             var pushed = false;
             Renderable? first = null;
@@ -134,7 +206,7 @@ internal sealed class DrawList
             {
                 if (components[i] is SortingGroup { IsActiveAndEnabled: true } g && !pushed)
                 {
-                    _groups.Add(new SortKey.Entry(SortingLayers.IndexOf(g.SortingLayerName), g.SortingOrder, depth, order, g));
+                    _groups.Add(GroupEntry(g, order));
                     pushed = true;
                 }
                 else if (components[i] is Camera { IsActiveAndEnabled: true } camera)
@@ -144,17 +216,11 @@ internal sealed class DrawList
             {
                 if (components[i] is not Renderable { IsActiveAndEnabled: true } r) continue;
                 first ??= r;
-                Add(r, r.IsScreenOverlay ? Kind.Overlay : Kind.World,
-                    new SortKey.Entry(SortingLayers.IndexOf(r.SortingLayerName), r.SortingOrder, r.SortDepth, order, r));
+                Add(r, r.IsScreenOverlay ? Kind.Overlay : Kind.World, RenderableEntry(r, order));
             }
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is not BoxCollider2D { IsActiveAndEnabled: true } c) continue;
-                // A collider sorts like the renderer on its object, or like a default one.
-                var entry = first is null
-                    ? new SortKey.Entry(SortingLayers.IndexOf(SortingLayers.Default), 0, depth, order, c)
-                    : new SortKey.Entry(SortingLayers.IndexOf(first.SortingLayerName), first.SortingOrder, first.SortDepth, order, c);
-                Add(c, Kind.Collider, entry);
+                if (components[i] is BoxCollider2D { IsActiveAndEnabled: true } c) Add(c, Kind.Collider, ColliderEntry(c, first, order));
             }
             var t = gameObject.Transform;
             for (var i = 0; i < t.ChildCount; i++)

@@ -173,6 +173,7 @@ public abstract class Component
         if (shouldLive && !Live)
         {
             Live = true;
+            SceneGraph.StructureChanged();
             if (!Started)
                 SceneGraph.QueueStart(this);
             Call(OnEnable, nameof(OnEnable));
@@ -180,6 +181,7 @@ public abstract class Component
         else if (!shouldLive && Live)
         {
             Live = false;
+            SceneGraph.StructureChanged();
             StopAllTasks();
             Call(OnDisable, nameof(OnDisable));
         }

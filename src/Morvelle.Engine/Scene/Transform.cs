@@ -192,6 +192,7 @@ public class Transform : Component
         if (_parent is null)
         {
             SceneGraph.MoveRoot(GameObject, index);
+            SceneGraph.StructureChanged();
             return;
         }
         _parent._children.Remove(this);

@@ -117,6 +117,7 @@ public sealed class SortingTests : IDisposable
         { "sibling moved", ["b", "a", "c"] },
         { "added", ["a", "b", "c", "d"] },
         { "destroyed", ["a", "c"] },
+        { "built", ["a", "b", "c", "d"] },
     };
 
     [Theory]
@@ -141,6 +142,11 @@ public sealed class SortingTests : IDisposable
             case "disabled": b.Enabled = false; break;
             case "sibling moved": a.Transform.SetSiblingIndex(2); break;
             case "added": Piece("d", order: 1); break;
+            case "built":
+                // a template's renderer comes alive only once the whole copy is built
+                Templates.Register("Test/D", () => Piece("d", order: 1).GameObject);
+                Templates.Get("Test/D")!.Instantiate(null);
+                break;
             default: GameObject.Destroy(b.GameObject); _host.Step(); break;
         }
 
