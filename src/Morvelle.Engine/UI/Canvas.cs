@@ -24,6 +24,7 @@ public sealed class Canvas : Renderable
     // only once the structure has changed, like the drivers.
     private readonly List<DrawNode> _drawOrder = [];
     private readonly Stack<(int End, Rect? Outside)> _openMasks = new();
+    private readonly List<(int Mask, bool Inside)> _masksMet = [];
     private int? _drawOrderAt;
     private bool _layoutDirty = true;
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
@@ -128,13 +129,16 @@ public sealed class Canvas : Renderable
         if (RectTransform is not { } root) return;
         UpdateLayout();
         if (!WorldToTarget(context, camera, out var worldToTarget, out float unitPixels)) return;
-        if (_drawOrderAt != SceneGraph.StructureVersion)
-        {
-            _drawOrder.Clear();
-            CollectDrawOrder(root);
-            _drawOrderAt = SceneGraph.StructureVersion;
-        }
+        FindDrawOrder(root);
         DrawTree(context, worldToTarget, unitPixels);
+    }
+
+    private void FindDrawOrder(RectTransform root)
+    {
+        if (_drawOrderAt == SceneGraph.StructureVersion) return;
+        _drawOrder.Clear();
+        CollectDrawOrder(root, outerMask: -1);
+        _drawOrderAt = SceneGraph.StructureVersion;
     }
 
     /// <summary>
@@ -163,17 +167,18 @@ public sealed class Canvas : Renderable
 
     private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
-    private void CollectDrawOrder(Transform t)
+    private void CollectDrawOrder(Transform t, int outerMask)
     {
         var go = t.GameObject;
         int at = _drawOrder.Count;
         var graphic = go.GetComponent<Graphic>() is { Enabled: true } g ? g : null;
         bool masks = go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform;
-        _drawOrder.Add(new DrawNode(t, graphic, masks, 0));
+        int mask = masks ? at : outerMask;
+        _drawOrder.Add(new DrawNode(t, graphic, masks, 0, mask, outerMask));
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveSelf) CollectDrawOrder(child);
+            if (child.GameObject.ActiveSelf) CollectDrawOrder(child, mask);
         }
         _drawOrder[at] = _drawOrder[at] with { End = _drawOrder.Count };
     }
@@ -189,7 +194,7 @@ public sealed class Canvas : Renderable
                 clip = _openMasks.Pop().Outside;
                 context.PopClip();
             }
-            var (t, graphic, masks, end) = _drawOrder[i];
+            var (t, graphic, masks, end, _, _) = _drawOrder[i];
             Matrix3x2 toTarget = default;
             bool hasMatrix = false;
             if (graphic is not null)
@@ -219,26 +224,39 @@ public sealed class Canvas : Renderable
     internal Graphic? Pick(Vector2 screenPoint)
     {
         if (RectTransform is not { } root || !ScreenToWorld(screenPoint, out var world)) return null;
-        return PickTree(root, world);
+        FindDrawOrder(root);
+        // front-most first: the drawing order backwards; a mask hides its whole subtree, itself included
+        _masksMet.Clear();
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var node = _drawOrder[i];
+            if (node.Graphic is { RaycastTarget: true } graphic && InsideMasks(node.Mask, world) && graphic.Hits(Local(node.Transform, world)))
+                return graphic;
+        }
+        return null;
     }
 
-    private static Graphic? PickTree(Transform t, Vector3 world)
+    // Whether the point lies within the mask at that place in the drawing order and every mask
+    // around it; each mask is asked once a pick.
+    private bool InsideMasks(int mask, Vector3 world)
     {
-        var go = t.GameObject;
-        Vector2? local = null;
-        if (go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform rt)
+        for (; mask >= 0; mask = _drawOrder[mask].OuterMask)
         {
-            local = Local(t, world);
-            if (!rt.Rect.Contains(local.Value)) return null;
+            if (!InsideMask(mask, world)) return false;
         }
-        for (int i = t.ChildCount - 1; i >= 0; i--)
+        return true;
+    }
+
+    private bool InsideMask(int mask, Vector3 world)
+    {
+        foreach (var (met, inside) in _masksMet)
         {
-            var child = t.GetChild(i);
-            if (child.GameObject.ActiveSelf && PickTree(child, world) is { } hit) return hit;
+            if (met == mask) return inside;
         }
-        if (go.GetComponent<Graphic>() is { Enabled: true, RaycastTarget: true } graphic && graphic.Hits(local ?? Local(t, world)))
-            return graphic;
-        return null;
+        var rt = (RectTransform)_drawOrder[mask].Transform;
+        bool contains = rt.Rect.Contains(Local(rt, world));
+        _masksMet.Add((mask, contains));
+        return contains;
     }
 
     private static Vector2 Local(Transform t, Vector3 world)
@@ -309,7 +327,8 @@ public sealed class Canvas : Renderable
         if (rt.LocalScale != localScale) rt.LocalScale = localScale;
     }
 
-    private readonly record struct DrawNode(Transform Transform, Graphic? Graphic, bool Masks, int End);
+    // Mask: the nearest mask at or above the object, by its place in the order (-1: none); OuterMask: the nearest above it.
+    private readonly record struct DrawNode(Transform Transform, Graphic? Graphic, bool Masks, int End, int Mask, int OuterMask);
 
     private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta, Vector3 LocalPosition, Vector3 LocalScale);
 }

@@ -84,6 +84,18 @@ public sealed class PickingTests : IDisposable
         Assert.Same(inside.GameObject, Pick(Middle));
         Assert.Null(Pick(Middle + new Vector2(0, 300)));
         Assert.NotNull(outside);
+
+        // a mask within a mask: its own graphic and its children answer only within both
+        var inner = Panel("inner", viewport.Transform, 200, new Vector2(150, 0));
+        UiScene.With<RectMask>(inner.RectTransform!);
+        var deep = Panel("deep", inner.Transform, 200);
+        Assert.Same(deep.GameObject, Pick(Middle + new Vector2(75, 0)));
+        deep.RaycastTarget = false;
+        Assert.Same(inner.GameObject, Pick(Middle + new Vector2(75, 0)));
+        var behind = Panel("behind", _ui.Root, 800);
+        behind.Transform.SetAsFirstSibling();
+        Assert.Same(behind.GameObject, Pick(Middle + new Vector2(150, 0)));
+        Assert.Same(behind.GameObject, Pick(Middle + new Vector2(0, 300)));
     }
 
     [Fact]
