@@ -36,6 +36,8 @@ public static class BrowsingFrameScene
     {
         private bool _started;
         private int _tab;
+        private MainCanvas? _main;
+        private KindContent[]? _tabs;
 
         public int BrowsedFrames { get; private set; }
 
@@ -47,15 +49,17 @@ public static class BrowsingFrameScene
                 _started = true;
                 return;
             }
-            if (GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>() is not { kindScrollContent: { } kinds } main)
+            // Looked up once: a player's tap does not search the scene, and neither should the harness each frame.
+            _main ??= GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>();
+            if (_main is not { kindScrollContent: { } kinds } main)
                 return;
             // The intro caps the game at 60 frames a second; the measurement runs uncapped.
             Time.TargetFrameRate = 0;
             BrowsedFrames++;
             if (BrowsedFrames % FramesPerTab == 0)
             {
-                KindContent[] tabs = kinds.GetComponentsInChildren<KindContent>();
-                kinds.SelectKind(tabs[_tab++ % tabs.Length].catPartsKind!, 1);
+                _tabs ??= kinds.GetComponentsInChildren<KindContent>();
+                kinds.SelectKind(_tabs[_tab++ % _tabs.Length].catPartsKind!, 1);
             }
             else if (BrowsedFrames % 3 == 0)
             {
