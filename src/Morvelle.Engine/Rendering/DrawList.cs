@@ -96,6 +96,8 @@ internal sealed class DrawList
     private bool? Rekey()
     {
         var rekeyed = false;
+        // Things in walking order share their outer groups: those are read once, for the first of them.
+        SortKey.Entry[] before = [];
         foreach (var (item, kind, key) in _visited)
         {
             if (kind != Kind.Collider && ((Renderable)item).IsScreenOverlay != (kind == Kind.Overlay)) return null;
@@ -103,15 +105,20 @@ internal sealed class DrawList
             for (var i = 0; i < chain.Length; i++)
             {
                 var old = chain[i];
-                var fresh = i < chain.Length - 1
-                    ? GroupEntry((SortingGroup)old.Owner, old.Hierarchy)
-                    : kind == Kind.Collider
+                SortKey.Entry fresh;
+                if (i == chain.Length - 1)
+                    fresh = kind == Kind.Collider
                         ? ColliderEntry((BoxCollider2D)item, FirstRenderable(item.GameObject), old.Hierarchy)
                         : RenderableEntry((Renderable)item, old.Hierarchy);
+                else if (i < before.Length - 1 && ReferenceEquals(before[i].Owner, old.Owner))
+                    fresh = before[i];
+                else
+                    fresh = GroupEntry((SortingGroup)old.Owner, old.Hierarchy);
                 if (fresh.Equals(old)) continue;
                 chain[i] = fresh;
                 rekeyed = true;
             }
+            before = chain;
         }
         return rekeyed;
     }

@@ -240,7 +240,6 @@ public abstract class Component
             Call(OnDestroy, nameof(OnDestroy));
         StopAllTasks();
         Destroyed = true;
-        SceneGraph.StructureChanged();
     }
 
     internal void Report(Exception e, string hook)

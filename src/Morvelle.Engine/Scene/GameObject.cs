@@ -221,7 +221,6 @@ public sealed class GameObject
             return;
         // Everything below goes inactive first (OnDisable), then the hooks say goodbye (OnDestroy).
         _activeSelf = false;
-        SceneGraph.StructureChanged();
         UpdateActivation();
         DestroyComponents();
         Transform.Detach();

@@ -61,10 +61,8 @@ public static class TextRasterizer
     /// the glyphs are drawn <paramref name="scale"/> times as large (the target's pixels per unit).
     /// </summary>
     public static TextPicture? Render(string text, float size, bool bold = false, float maxWidth = float.PositiveInfinity,
-        TextAlign align = TextAlign.Left, float scale = 1)
-    {
-        return Cached(text, size, bold, maxWidth, align, scale, outline: 0);
-    }
+        TextAlign align = TextAlign.Left, float scale = 1) =>
+        Cached(text, size, bold, maxWidth, align, scale, outline: 0);
 
     /// <summary>
     /// The glyphs of <see cref="Render"/>'s picture grown by <paramref name="reach"/> pixels every
@@ -72,10 +70,8 @@ public static class TextRasterizer
     /// <see cref="TextPicture.Margin"/> says how far it stands out of the text's own picture.
     /// Emoji are not grown, as they carry their own colours.
     /// </summary>
-    public static TextPicture? RenderOutline(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float reach)
-    {
-        return reach > 0 ? Cached(text, size, bold, maxWidth, align, scale, reach) : null;
-    }
+    public static TextPicture? RenderOutline(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float reach) =>
+        reach > 0 ? Cached(text, size, bold, maxWidth, align, scale, reach) : null;
 
     private static TextPicture? Cached(string text, float size, bool bold, float maxWidth, TextAlign align, float scale, float outline)
     {

@@ -18,14 +18,13 @@ public sealed class Canvas : Renderable
 {
     private static readonly List<Canvas> LiveList = [];
 
+    // What one walk of the tree finds: its layout drivers, and the tree in drawing order with where
+    // each object's subtree ends (for masks). Walked again only once the structure has changed.
     private readonly List<ILayoutDriver> _drivers = [];
-    private int? _driversFoundAt;
-    // The tree in drawing order, each object with where its subtree ends (for masks); found again
-    // only once the structure has changed, like the drivers.
     private readonly List<DrawNode> _drawOrder = [];
+    private int? _treeFoundAt;
     private readonly Stack<(int End, Rect? Outside)> _openMasks = new();
     private readonly List<(int Mask, bool Inside)> _masksMet = [];
-    private int? _drawOrderAt;
     private bool _layoutDirty = true;
     private RenderMode _renderMode = RenderMode.ScreenSpaceOverlay;
     private Placement? _placementBeforeFit;
@@ -91,13 +90,7 @@ public sealed class Canvas : Renderable
     {
         if (RectTransform is not { } root) return;
         FitToScreen();
-        // The tree is walked again only once it has changed; layout is checked several times a frame.
-        if (_driversFoundAt != SceneGraph.StructureVersion)
-        {
-            _drivers.Clear();
-            CollectDrivers(root);
-            _driversFoundAt = SceneGraph.StructureVersion;
-        }
+        FindTree(root);
         bool stale = _layoutDirty;
         foreach (var driver in _drivers)
         {
@@ -111,34 +104,22 @@ public sealed class Canvas : Renderable
         foreach (var driver in _drivers) driver.RecordLayout();
     }
 
-    private void CollectDrivers(Transform t)
-    {
-        foreach (var c in t.GameObject.Components)
-        {
-            if (c is ILayoutDriver driver && c.Enabled) _drivers.Add(driver);
-        }
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i);
-            if (child.GameObject.ActiveSelf) CollectDrivers(child);
-        }
-    }
-
     public override void Draw(DrawContext context, Camera? camera)
     {
-        if (RectTransform is not { } root) return;
-        UpdateLayout();
+        if (RectTransform is null) return;
+        UpdateLayout(); // finds the tree as well
         if (!WorldToTarget(context, camera, out var worldToTarget, out float unitPixels)) return;
-        FindDrawOrder(root);
         DrawTree(context, worldToTarget, unitPixels);
     }
 
-    private void FindDrawOrder(RectTransform root)
+    // Layout is checked and the tree drawn or picked several times a frame; the walk is needed only after a change.
+    private void FindTree(RectTransform root)
     {
-        if (_drawOrderAt == SceneGraph.StructureVersion) return;
+        if (_treeFoundAt == SceneGraph.StructureVersion) return;
+        _drivers.Clear();
         _drawOrder.Clear();
-        CollectDrawOrder(root, outerMask: -1);
-        _drawOrderAt = SceneGraph.StructureVersion;
+        CollectTree(root, outerMask: -1);
+        _treeFoundAt = SceneGraph.StructureVersion;
     }
 
     /// <summary>
@@ -167,18 +148,22 @@ public sealed class Canvas : Renderable
 
     private static Matrix3x2 To2D(in Matrix4x4 m) => new(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
 
-    private void CollectDrawOrder(Transform t, int outerMask)
+    private void CollectTree(Transform t, int outerMask)
     {
         var go = t.GameObject;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is ILayoutDriver driver && components[i].Enabled) _drivers.Add(driver);
+        }
         int at = _drawOrder.Count;
         var graphic = go.GetComponent<Graphic>() is { Enabled: true } g ? g : null;
-        bool masks = go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform;
-        int mask = masks ? at : outerMask;
-        _drawOrder.Add(new DrawNode(t, graphic, masks, 0, mask, outerMask));
+        int mask = go.GetComponent<RectMask>() is { Enabled: true } && t is RectTransform ? at : outerMask;
+        _drawOrder.Add(new DrawNode(t, graphic, 0, mask, outerMask));
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
-            if (child.GameObject.ActiveSelf) CollectDrawOrder(child, mask);
+            if (child.GameObject.ActiveSelf) CollectTree(child, mask);
         }
         _drawOrder[at] = _drawOrder[at] with { End = _drawOrder.Count };
     }
@@ -194,7 +179,7 @@ public sealed class Canvas : Renderable
                 clip = _openMasks.Pop().Outside;
                 context.PopClip();
             }
-            var (t, graphic, masks, end, _, _) = _drawOrder[i];
+            var (t, graphic, end, mask, _) = _drawOrder[i];
             Matrix3x2 toTarget = default;
             bool hasMatrix = false;
             if (graphic is not null)
@@ -205,7 +190,7 @@ public sealed class Canvas : Renderable
                 if (clip is not { } c || Quad.FromRect(graphic.Rect, toTarget).Bounds.Overlaps(c))
                     graphic.Draw(context, toTarget, unitPixels);
             }
-            if (masks)
+            if (mask == i)
             {
                 if (!hasMatrix) toTarget = To2D(t.LocalToWorldMatrix) * worldToTarget;
                 context.PushClip(Quad.FromRect(((RectTransform)t).Rect, toTarget).Bounds);
@@ -224,7 +209,7 @@ public sealed class Canvas : Renderable
     internal Graphic? Pick(Vector2 screenPoint)
     {
         if (RectTransform is not { } root || !ScreenToWorld(screenPoint, out var world)) return null;
-        FindDrawOrder(root);
+        FindTree(root);
         // front-most first: the drawing order backwards; a mask hides its whole subtree, itself included
         _masksMet.Clear();
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
@@ -327,8 +312,9 @@ public sealed class Canvas : Renderable
         if (rt.LocalScale != localScale) rt.LocalScale = localScale;
     }
 
-    // Mask: the nearest mask at or above the object, by its place in the order (-1: none); OuterMask: the nearest above it.
-    private readonly record struct DrawNode(Transform Transform, Graphic? Graphic, bool Masks, int End, int Mask, int OuterMask);
+    // Mask: the nearest mask at or above the object, by its place in the order (-1: none; its own
+    // place when it masks); OuterMask: the nearest above it.
+    private readonly record struct DrawNode(Transform Transform, Graphic? Graphic, int End, int Mask, int OuterMask);
 
     private readonly record struct Placement(Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot, Vector2 SizeDelta, Vector3 LocalPosition, Vector3 LocalScale);
 }
