@@ -13,6 +13,10 @@ namespace Morvelle.Platform;
 /// </summary>
 public static class NativeGallery
 {
+    // The runtime's move checks the name and then renames, so saves of this process take turns
+    // at choosing a name.
+    private static readonly Lock NameChoice = new();
+
     /// <summary>The permission as it stands; <paramref name="readOnly"/> false asks for read and write.</summary>
     public static GalleryPermission CheckPermission(bool readOnly = false) => ForcedAnswer();
 
@@ -39,19 +43,31 @@ public static class NativeGallery
         Directory.CreateDirectory(folder);
         string stem = Path.GetFileNameWithoutExtension(fileName);
         string extension = Path.GetExtension(fileName);
-        for (int n = 0; ; n++)
+        // Written whole under a hidden name first: the album never shows a picture half written,
+        // and a write that fails (a full disk) leaves nothing behind.
+        string part = Path.Combine(folder, $".{stem}.{Guid.NewGuid():N}.part");
+        try
         {
-            string name = n == 0 ? fileName : string.Create(CultureInfo.InvariantCulture, $"{stem}_{n}{extension}");
-            try
+            File.WriteAllBytes(part, bytes);
+            lock (NameChoice)
             {
-                // CreateNew so that two saves racing for one name can never overwrite each other.
-                using var stream = new FileStream(Path.Combine(folder, name), FileMode.CreateNew, FileAccess.Write);
-                stream.Write(bytes);
-                return name;
+                for (int n = 0; ; n++)
+                {
+                    string name = n == 0 ? fileName : string.Create(CultureInfo.InvariantCulture, $"{stem}_{n}{extension}");
+                    try
+                    {
+                        File.Move(part, Path.Combine(folder, name), overwrite: false);
+                        return name;
+                    }
+                    catch (IOException) when (Path.Exists(Path.Combine(folder, name)))
+                    {
+                    }
+                }
             }
-            catch (IOException) when (File.Exists(Path.Combine(folder, name)))
-            {
-            }
+        }
+        finally
+        {
+            File.Delete(part);
         }
     }
 

@@ -52,6 +52,20 @@ public sealed class NativeGalleryTests : IDisposable
         Assert.Equal(album, AppFolders.PicturesPath);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(Path.Combine(album, first)));
         Assert.Equal([4, 5], File.ReadAllBytes(Path.Combine(album, second)));
+        Assert.Equal(3, Directory.GetFiles(album).Length);
+    }
+
+    [Fact]
+    public void SavesRacingForOneNameEachKeepTheirWholePicture()
+    {
+        byte[][] pictures = [.. Enumerable.Range(0, 8).Select(i => Enumerable.Repeat((byte)i, 100_000).ToArray())];
+
+        string[] names = pictures.AsParallel().Select(p => NativeGallery.SaveImageToGallery(p, "Morvelle", "20261224213000.png")).ToArray();
+
+        Assert.Equal(8, names.Distinct().Count());
+        string[] files = Directory.GetFiles(AppFolders.PicturesPath);
+        Assert.Equal(8, files.Length);
+        Assert.Equal(pictures.Select(p => p[0]).Order(), files.Select(f => File.ReadAllBytes(f)).Select(b => Assert.Single(b.Distinct())).Order());
     }
 
     [Theory]

@@ -51,8 +51,8 @@ public sealed class CaptureWindowTests : IDisposable
         main.cat!.SetCatPartsAnim(false);
         host.RunFrame();
         main.TakeScreenshotWithGallery();
-        RunUntil(host, () => Directory.Exists(AppFolders.PicturesPath) && Directory.GetFiles(AppFolders.PicturesPath).Length == 1);
-        Bitmap saved = Bitmap.DecodePng(File.ReadAllBytes(Directory.GetFiles(AppFolders.PicturesPath)[0]));
+        RunUntil(host, () => Directory.Exists(AppFolders.PicturesPath) && Directory.GetFiles(AppFolders.PicturesPath, "*.png").Length == 1);
+        Bitmap saved = Bitmap.DecodePng(File.ReadAllBytes(Directory.GetFiles(AppFolders.PicturesPath, "*.png")[0]));
         using var target = new RenderTexture(Screen.Width, Screen.Height);
         Bitmap camera = main.mainCamera!.RenderToPixels(target);
         Bitmap window = host.CaptureScreen();
