@@ -35,6 +35,7 @@ internal static class Gpu
 
     public static void Open()
     {
+        QuadBatch.Discard();
         Pages.Clear();
         _nextPage = null;
         _generation++;
@@ -51,6 +52,7 @@ internal static class Gpu
     /// <summary>Before the window closes: everything uploaded so far is gone with its context.</summary>
     public static void Close()
     {
+        QuadBatch.Discard();
         Collect();
         foreach (var page in Pages) page.Unload();
         Pages.Clear();
@@ -110,7 +112,9 @@ internal static class Gpu
         }
         else
         {
-            // The oldest page makes room; its pictures find a place again when next drawn.
+            // The oldest page makes room; its pictures find a place again when next drawn. What
+            // is held to be drawn from it goes out before its texels are overwritten.
+            QuadBatch.Submit();
             page = Pages[0];
             Pages.RemoveAt(0);
             page.Reset();
@@ -217,7 +221,7 @@ internal static class Gpu
     public static void Flush()
     {
         if (!OnGlThread) return;
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Submit();
         GlLevels.Flush();
     }
 
@@ -225,7 +229,7 @@ internal static class Gpu
     public static TargetPixels? ReadBack(RenderTexture target)
     {
         if (!OnGlThread || target.GpuGeneration != _generation || target.Gl.Id == 0) return null;
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Submit();
         // Not zeroed: the driver writes every byte.
         var pixels = GC.AllocateUninitializedArray<byte>(target.Width * target.Height * 4);
         GlLevels.Read(target.Gl.Texture.Id, pixels);

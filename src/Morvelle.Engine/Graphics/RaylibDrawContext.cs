@@ -1,3 +1,4 @@
+using System.Numerics;
 using Morvelle.Engine.Rendering;
 using Raylib_cs;
 
@@ -10,8 +11,6 @@ namespace Morvelle.Engine.Graphics;
 /// </summary>
 internal sealed class RaylibDrawContext : DrawContext
 {
-    private const int Quads = 0x0007; // RL_QUADS
-
     private Rect _gameArea = new(0, 0, 1, 1); // window pixels, top-left origin
     private int _windowHeight = 1;
 
@@ -43,7 +42,7 @@ internal sealed class RaylibDrawContext : DrawContext
             _originX = 0;
             _flipY = _windowHeight;
             Letterbox.Draw(this, new Rect(_gameArea.X, _windowHeight - _gameArea.YMax, _gameArea.Width, _gameArea.Height), Raylib.GetScreenWidth(), _windowHeight);
-            Rlgl.DrawRenderBatchActive();
+            QuadBatch.Submit();
         }
         BindTarget(null);
         ApplyClip(null);
@@ -51,7 +50,7 @@ internal sealed class RaylibDrawContext : DrawContext
 
     public void EndFrame()
     {
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Submit();
         Rlgl.DisableScissorTest();
     }
 
@@ -70,7 +69,7 @@ internal sealed class RaylibDrawContext : DrawContext
 
     public override void Clear(Color color)
     {
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Submit();
         ApplyClip(null); // the whole target, and on the window only the game area
         Raylib.ClearBackground(Premultiplied(color));
         ApplyClip(Clip);
@@ -78,7 +77,7 @@ internal sealed class RaylibDrawContext : DrawContext
 
     protected override void ApplyClip(Rect? clip)
     {
-        Rlgl.DrawRenderBatchActive();
+        QuadBatch.Submit();
         var onScreen = Target is null;
         if (clip is not { } c)
         {
@@ -99,6 +98,7 @@ internal sealed class RaylibDrawContext : DrawContext
 
     protected override void BindTarget(RenderTexture? target)
     {
+        QuadBatch.Submit();
         Raylib.EndTextureMode();
         if (target is null)
         {
@@ -118,20 +118,10 @@ internal sealed class RaylibDrawContext : DrawContext
     private void Quad(uint textureId, in Quad q, Color tint, float u0, float v0, float u1, float v1)
     {
         float ox = _originX, fy = _flipY;
-        var c = Premultiplied(tint);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(ox + q.TopLeft.X, fy - q.TopLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(ox + q.BottomLeft.X, fy - q.BottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(ox + q.BottomRight.X, fy - q.BottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(ox + q.TopRight.X, fy - q.TopRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        QuadBatch.Add(textureId,
+            new Vector2(ox + q.TopLeft.X, fy - q.TopLeft.Y), new Vector2(ox + q.BottomLeft.X, fy - q.BottomLeft.Y),
+            new Vector2(ox + q.BottomRight.X, fy - q.BottomRight.Y), new Vector2(ox + q.TopRight.X, fy - q.TopRight.Y),
+            Premultiplied(tint), u0, v0, u1, v1);
     }
 
     private static Raylib_cs.Color Premultiplied(Color c)

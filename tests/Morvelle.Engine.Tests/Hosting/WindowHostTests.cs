@@ -141,6 +141,32 @@ public sealed class WindowHostTests : IDisposable
     }
 
     [WindowFact]
+    public void HeldQuadsOfTwoTexturesCoverEachOtherInTheOrderTheyWereDrawn()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        var context = Renderer.Context;
+        var bitmap = new Bitmap(16, 16);
+        bitmap.Fill(Color.Blue);
+        var blue = new Texture(bitmap, name: "blue"); // from a page, while fills use the blank texture
+        using var target = new RenderTexture(300, 20);
+
+        // Strips each half over the one before, the two textures in turn.
+        context.BeginRenderTarget(target);
+        context.Clear(Color.Black);
+        context.FillRect(new Rect(0, 0, 100, 20), Color.Red);
+        context.DrawTexture(blue, new Rect(0, 0, 16, 16), Quad.FromRect(new Rect(50, 0, 100, 20)), Color.White);
+        context.FillRect(new Rect(100, 0, 100, 20), Color.Green);
+        context.DrawTexture(blue, new Rect(0, 0, 16, 16), Quad.FromRect(new Rect(150, 0, 100, 20)), Color.White);
+        context.FillRect(new Rect(200, 0, 100, 20), Color.Red);
+        context.EndRenderTarget();
+
+        var picture = target.ReadPixels();
+        Color[] expected = [Color.Red, Color.Blue, Color.Green, Color.Blue, Color.Red, Color.Red];
+        for (var strip = 0; strip < expected.Length; strip++)
+            AssertColor(expected[strip], picture.GetPixel(25 + 50 * strip, 10));
+    }
+
+    [WindowFact]
     public void TextClipsAndSlicesDrawThroughTheWindowContext()
     {
         using var host = new WindowHost(540, 960, audio: false);
