@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Morvelle.Engine.Graphics;
@@ -19,15 +18,12 @@ internal static class QuadBatch
     private static readonly QuadOrder Order = new();
     private static readonly Held[] Queue = new Held[MaxRun];
 
-    /// <summary>Holds a quad: corners in Raylib's pixels (top-left origin), the colour premultiplied.</summary>
-    public static void Add(uint texture, Vector2 topLeft, Vector2 bottomLeft, Vector2 bottomRight, Vector2 topRight,
-        Raylib_cs.Color color, float u0, float v0, float u1, float v1)
+    /// <summary>Holds a quad: its corners in Raylib's pixels (top-left origin), the colour premultiplied.</summary>
+    public static void Add(uint texture, in Quad quad, Raylib_cs.Color color, float u0, float v0, float u1, float v1)
     {
         if (Order.Count == MaxRun) Emit();
-        var min = Vector2.Min(Vector2.Min(topLeft, bottomLeft), Vector2.Min(bottomRight, topRight));
-        var max = Vector2.Max(Vector2.Max(topLeft, bottomLeft), Vector2.Max(bottomRight, topRight));
-        Queue[Order.Count] = new Held(texture, topLeft, bottomLeft, bottomRight, topRight, color, u0, v0, u1, v1);
-        Order.Add(texture, Rect.MinMax(min, max));
+        Queue[Order.Count] = new Held(texture, quad, color, u0, v0, u1, v1);
+        Order.Add(texture, quad.Bounds);
     }
 
     /// <summary>Draws the held quads and everything Raylib has batched.</summary>
@@ -44,17 +40,18 @@ internal static class QuadBatch
     {
         foreach (int i in Order.Order())
         {
-            ref readonly Held q = ref Queue[i];
-            Rlgl.SetTexture(q.Texture);
+            ref readonly Held held = ref Queue[i];
+            Quad q = held.Quad;
+            Rlgl.SetTexture(held.Texture);
             Rlgl.Begin(Quads);
-            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-            Rlgl.TexCoord2f(q.U0, q.V0);
+            Rlgl.Color4ub(held.Color.R, held.Color.G, held.Color.B, held.Color.A);
+            Rlgl.TexCoord2f(held.U0, held.V0);
             Rlgl.Vertex2f(q.TopLeft.X, q.TopLeft.Y);
-            Rlgl.TexCoord2f(q.U0, q.V1);
+            Rlgl.TexCoord2f(held.U0, held.V1);
             Rlgl.Vertex2f(q.BottomLeft.X, q.BottomLeft.Y);
-            Rlgl.TexCoord2f(q.U1, q.V1);
+            Rlgl.TexCoord2f(held.U1, held.V1);
             Rlgl.Vertex2f(q.BottomRight.X, q.BottomRight.Y);
-            Rlgl.TexCoord2f(q.U1, q.V0);
+            Rlgl.TexCoord2f(held.U1, held.V0);
             Rlgl.Vertex2f(q.TopRight.X, q.TopRight.Y);
             Rlgl.End();
         }
@@ -62,6 +59,5 @@ internal static class QuadBatch
         Order.Clear();
     }
 
-    private readonly record struct Held(uint Texture, Vector2 TopLeft, Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight,
-        Raylib_cs.Color Color, float U0, float V0, float U1, float V1);
+    private readonly record struct Held(uint Texture, Quad Quad, Raylib_cs.Color Color, float U0, float V0, float U1, float V1);
 }

@@ -115,14 +115,8 @@ internal sealed class RaylibDrawContext : DrawContext
         Rlgl.DisableBackfaceCulling(); // mirrored sprites turn their quads around
     }
 
-    private void Quad(uint textureId, in Quad q, Color tint, float u0, float v0, float u1, float v1)
-    {
-        float ox = _originX, fy = _flipY;
-        QuadBatch.Add(textureId,
-            new Vector2(ox + q.TopLeft.X, fy - q.TopLeft.Y), new Vector2(ox + q.BottomLeft.X, fy - q.BottomLeft.Y),
-            new Vector2(ox + q.BottomRight.X, fy - q.BottomRight.Y), new Vector2(ox + q.TopRight.X, fy - q.TopRight.Y),
-            Premultiplied(tint), u0, v0, u1, v1);
-    }
+    private void Quad(uint textureId, in Quad q, Color tint, float u0, float v0, float u1, float v1) =>
+        QuadBatch.Add(textureId, q.Transform(new Matrix3x2(1, 0, 0, -1, _originX, _flipY)), Premultiplied(tint), u0, v0, u1, v1);
 
     private static Raylib_cs.Color Premultiplied(Color c)
     {
