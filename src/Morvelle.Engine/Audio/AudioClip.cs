@@ -43,43 +43,62 @@ public sealed class AudioClip
     internal string? File { get; }
 
     /// <summary>
-    /// Reads the RIFF header of a PCM WAV file; throws <see cref="InvalidDataException"/> when it is
-    /// not one. A long clip with a <paramref name="file"/> keeps only that, to stream from.
+    /// A whole PCM WAV file held in memory; throws <see cref="InvalidDataException"/> when it is
+    /// not one.
     /// </summary>
-    public static AudioClip FromWav(byte[] wav, string name, string? file = null)
+    public static AudioClip FromWav(byte[] wav, string name)
     {
-        var s = wav.AsSpan();
-        if (s.Length < 12 || Encoding.ASCII.GetString(s[..4]) != "RIFF" || Encoding.ASCII.GetString(s[8..12]) != "WAVE")
+        using var stream = new MemoryStream(wav, writable: false);
+        var (channels, rate, bits, frames) = ReadHeader(stream);
+        return new AudioClip(name, wav, null, channels, rate, bits, frames);
+    }
+
+    /// <summary>
+    /// A PCM WAV file: a long one keeps only its path to stream from, so its samples are not read
+    /// here at all (music is megabytes, and the first screen waits for it); a short one is read whole.
+    /// </summary>
+    public static AudioClip FromFile(string file, string name)
+    {
+        int channels, rate, bits, frames;
+        using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096))
+            (channels, rate, bits, frames) = ReadHeader(stream);
+        bool streamed = (float)frames / rate > StreamAbove;
+        return new AudioClip(name, streamed ? null : System.IO.File.ReadAllBytes(file), streamed ? file : null, channels, rate, bits, frames);
+    }
+
+    // Walks the chunks up to "data"; the samples themselves are not read.
+    private static (int Channels, int Rate, int Bits, int Frames) ReadHeader(Stream stream)
+    {
+        Span<byte> head = stackalloc byte[16];
+        if (stream.ReadAtLeast(head[..12], 12, throwOnEndOfStream: false) < 12
+            || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
             throw new InvalidDataException("not a RIFF WAVE file");
         int channels = 0, rate = 0, bits = 0, dataBytes = -1;
-        var pos = 12;
-        while (pos + 8 <= s.Length)
+        while (stream.ReadAtLeast(head[..8], 8, throwOnEndOfStream: false) == 8)
         {
-            var id = Encoding.ASCII.GetString(s.Slice(pos, 4));
-            var size = BinaryPrimitives.ReadInt32LittleEndian(s[(pos + 4)..]);
-            var body = pos + 8;
+            var id = Encoding.ASCII.GetString(head[..4]);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
             if (size < 0) throw new InvalidDataException($"chunk \"{id}\" has a negative size");
-            if (id == "fmt " && size >= 16 && body + 16 <= s.Length)
+            long body = stream.Position;
+            if (id == "fmt " && size >= 16 && stream.ReadAtLeast(head, 16, throwOnEndOfStream: false) == 16)
             {
-                var format = BinaryPrimitives.ReadUInt16LittleEndian(s[body..]);
+                var format = BinaryPrimitives.ReadUInt16LittleEndian(head);
                 if (format != 1 && format != 0xFFFE) throw new InvalidDataException($"format {format} is not PCM");
-                channels = BinaryPrimitives.ReadUInt16LittleEndian(s[(body + 2)..]);
-                rate = BinaryPrimitives.ReadInt32LittleEndian(s[(body + 4)..]);
-                bits = BinaryPrimitives.ReadUInt16LittleEndian(s[(body + 14)..]);
+                channels = BinaryPrimitives.ReadUInt16LittleEndian(head[2..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(head[4..]);
+                bits = BinaryPrimitives.ReadUInt16LittleEndian(head[14..]);
             }
             else if (id == "data")
             {
-                dataBytes = Math.Min(size, s.Length - body);
+                dataBytes = (int)Math.Min(size, stream.Length - body);
                 break;
             }
-            pos = body + size + (size & 1);
+            stream.Position = body + size + (size & 1);
         }
         if (channels <= 0 || rate <= 0 || bits is not (8 or 16 or 24 or 32))
             throw new InvalidDataException("no usable \"fmt \" chunk");
         if (dataBytes < 0) throw new InvalidDataException("no \"data\" chunk");
-        int frames = dataBytes / (channels * bits / 8);
-        bool fromFile = file is not null && (float)frames / rate > StreamAbove;
-        return new AudioClip(name, fromFile ? null : wav, fromFile ? file : null, channels, rate, bits, frames);
+        return (channels, rate, bits, dataBytes / (channels * bits / 8));
     }
 
     public override string ToString() => $"AudioClip {Name} {Length:0.##} s";

@@ -44,7 +44,7 @@ public static class Assets
     }
 
     /// <summary>"Sound/bgm" → Resources/Sound/bgm.wav (16-bit PCM).</summary>
-    public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromWav(File.ReadAllBytes(file), path, file));
+    public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromFile(file, path));
 
     /// <summary>Forgets every cached asset (tests that switch asset folders).</summary>
     public static void ClearCache() => Cache.Clear();

@@ -161,6 +161,23 @@ public sealed class AssetsTests : IDisposable
         Assert.NotNull(AudioClip.FromWav(Wav(seconds: AudioClip.StreamAbove + 1), "in memory").Wav);
     }
 
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(AudioClip.StreamAbove + 1)]
+    public void ChunksBeforeTheFormatAreSkippedWithTheirPadding(float seconds)
+    {
+        // An odd-sized "LIST" chunk (padded to even) between "WAVE" and "fmt ", as editors write.
+        byte[] plain = Wav(seconds);
+        byte[] list = [.. "LIST"u8, 3, 0, 0, 0, (byte)'a', (byte)'b', (byte)'c', 0];
+        Write("Sound/tagged.wav", [.. plain[..12], .. list, .. plain[12..]]);
+
+        var clip = Assets.LoadAudio("Sound/tagged")!;
+
+        Assert.Equal(seconds, clip.Length, 3);
+        Assert.Equal((2, 44100, 16), (clip.Channels, clip.SampleRate, clip.BitsPerSample));
+        Assert.Equal(seconds > AudioClip.StreamAbove, clip.IsStreamed);
+    }
+
     private static Color Pixel(Sprite s, int x, int y) => s.Texture.Pixels!.GetPixel((int)s.TextureRect.X + x, (int)s.TextureRect.Y + y);
 
     /// <summary>A 16-bit stereo 44.1 kHz PCM file of silence.</summary>
