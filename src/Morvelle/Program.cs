@@ -32,7 +32,6 @@ public static class Program
         StartJitProfile();
         Log.OpenFile(AppFolders.DataPath);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Fatal(e.ExceptionObject);
-        Settings.Load();
         try
         {
             return Run(options);
@@ -82,9 +81,15 @@ public static class Program
             }
         }
 
-        // The first screens' pictures are decoded on a worker while the window opens.
+        // The settings and the first screens' pictures are read on a thread of their own while the
+        // window opens, so the window waits neither for them nor for the thread pool to start.
         var introShown = new TaskCompletionSource();
-        _ = AssetPreload.Start(introShown.Task);
+        var reads = new Thread(() =>
+        {
+            Settings.Load();
+            _ = AssetPreload.Start(introShown.Task);
+        }) { IsBackground = true, Name = "Start-up reads" };
+        reads.Start();
         WindowHost host;
         try
         {
@@ -100,6 +105,7 @@ public static class Program
 
         using (host)
         {
+            reads.Join();
             GameScenes.Register();
             SceneManager.LoadScene(GameScenes.FirstScene);
             if (script is not null)
