@@ -37,7 +37,10 @@ internal static class AssetPreload
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
                 .Append(WarmUpText);
-            Parallel.ForEach(later, load => load());
+            // On a few cores only: the intro goes on drawing meanwhile, and with every core busy
+            // decoding its next frames came out several times longer. The rest is ready in about
+            // a tenth of a second either way, well inside a start press's wait.
+            Parallel.ForEach(later, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) }, load => load());
         }
         catch (OperationCanceledException)
         {
