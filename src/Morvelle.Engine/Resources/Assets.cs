@@ -17,12 +17,6 @@ public static class Assets
     // One load per asset, and loads of different assets run side by side (a worker reading ahead
     // never holds up the main thread asking for something else).
     private static readonly ConcurrentDictionary<(Type, string), Lazy<object?>> Cache = new();
-    private static readonly JsonSerializerOptions Json = new()
-    {
-        PropertyNameCaseInsensitive = true,
-        AllowTrailingCommas = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-    };
 
     public static string ResourcesPath => Path.Combine(AppFolders.AssetsPath, "Resources");
 
@@ -98,7 +92,7 @@ public static class Assets
         {
             try
             {
-                sidecar = JsonSerializer.Deserialize<SpriteSidecar>(File.ReadAllText(sidecarFile), Json);
+                sidecar = JsonSerializer.Deserialize(File.ReadAllText(sidecarFile), AssetJson.Default.SpriteSidecar);
             }
             catch (JsonException e)
             {
@@ -111,7 +105,7 @@ public static class Assets
     private static SpriteAtlas ReadAtlas(string name, string file)
     {
         var indexFile = Path.ChangeExtension(file, ".atlas.json");
-        var index = JsonSerializer.Deserialize<AtlasIndex>(File.ReadAllText(indexFile), Json)
+        var index = JsonSerializer.Deserialize(File.ReadAllText(indexFile), AssetJson.Default.AtlasIndex)
             ?? throw new InvalidDataException($"{indexFile} is empty");
         var picture = Bitmap.DecodePng(File.ReadAllBytes(file));
         // Icons read again (a new window, a page that made room) share one decoded picture while it lives.
