@@ -67,6 +67,21 @@ public sealed class AssetsTests : IDisposable
         Assert.Equal(new Vector2(0.5f, 0.5f), Assets.LoadSprite("plain")!.Pivot);
     }
 
+    [Fact]
+    public void AHandEditedSidecarWithCommentsTrailingCommasAndCapitalsStillReads()
+    {
+        Write("edited.png", Png(10, 10, Color.Blue));
+        WriteText("edited.sprite.json", """
+            { // moved the pivot down
+              "Pivot": [0.5, 0.1], "BORDER": [1, 1, 1, 1], }
+            """);
+
+        var sprite = Assets.LoadSprite("edited")!;
+
+        Assert.Equal(new Vector2(0.5f, 0.1f), sprite.Pivot);
+        Assert.Equal(new Vector4(1, 1, 1, 1), sprite.Border);
+    }
+
     [Theory]
     [InlineData("missing", null)]
     [InlineData("damaged", "not a png at all")]
