@@ -27,13 +27,11 @@ internal static class AssetPreload
     {
         try
         {
-            // The intro's first frame waits for its own pictures and the sheet, so they go first and
-            // alone; then the start press's: the database library and the atlases, which take
-            // longest and, decoded beside the intro's pictures, kept its background waiting. The
-            // rest follows once the intro is shown, so it does not take the cores that first frame
-            // is drawn with.
-            Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization")), load => load());
-            Parallel.ForEach(Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas))).Append(DBManager.WarmUp), load => load());
+            // The intro's first frame waits for its own pictures and the sheet; the start press for
+            // the database library and the atlases (those take longest). The rest follows once the
+            // intro is shown, so it does not take the cores that first frame is drawn with.
+            Parallel.ForEach(IntroSceneLayout.Pictures.Select(Sprite).Append(() => Localization.Preload("Localization"))
+                .Append(DBManager.WarmUp).Concat(Atlases.Select(atlas => (Action)(() => Assets.LoadAtlas(atlas)))), load => load());
             await introShown.ConfigureAwait(false);
             IEnumerable<Action> later = UiPictures.All.Append(Trash.NormalSpritePath).Append(Trash.HighlightSpritePath).Select(Sprite)
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
