@@ -59,11 +59,14 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip FromFile(string file, string name)
     {
-        int channels, rate, bits, frames;
-        using (var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096))
-            (channels, rate, bits, frames) = ReadHeader(stream);
-        bool streamed = (float)frames / rate > StreamAbove;
-        return new AudioClip(name, streamed ? null : System.IO.File.ReadAllBytes(file), streamed ? file : null, channels, rate, bits, frames);
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
+        var (channels, rate, bits, frames) = ReadHeader(stream);
+        if ((float)frames / rate > StreamAbove)
+            return new AudioClip(name, null, file, channels, rate, bits, frames);
+        var wav = new byte[stream.Length];
+        stream.Position = 0;
+        stream.ReadExactly(wav);
+        return new AudioClip(name, wav, null, channels, rate, bits, frames);
     }
 
     // Walks the chunks up to "data"; the samples themselves are not read.
