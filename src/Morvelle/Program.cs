@@ -29,8 +29,8 @@ public static class Program
         }
 
         AppFolders.Configure(options.DataDir, options.AssetsDir);
-        StartJitProfile();
-        Log.OpenFile(AppFolders.DataPath);
+        // The log opens beside the window; what is written before then goes in first.
+        Log.KeepLinesUntilFileOpens();
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Fatal(e.ExceptionObject);
         try
         {
@@ -61,33 +61,22 @@ public static class Program
 
     private static int Run(CommandLine options)
     {
-        // A broken script fails before any window opens.
-        IReadOnlyList<ScriptCommand>? script = null;
-        if (options.ScriptPath is { } path)
-        {
-            try
-            {
-                script = ScriptParser.Parse(File.ReadAllText(path));
-            }
-            catch (ScriptException e)
-            {
-                Log.Error($"{path}:{e.Line}: {e.Reason}");
-                return 1;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Cannot read the script {path}: {e.Message}");
-                return 1;
-            }
-        }
-
-        // The settings and the first screens' pictures are read on a thread of their own while the
-        // window opens, so the window waits neither for them nor for the thread pool to start.
+        // Opening the window takes longest, so the main thread starts on it at once. Meanwhile a
+        // thread of its own starts the sound device, reads the settings, starts reading the first
+        // screens' pictures, starts the JIT profile, opens the log and reads the script: their first
+        // calls, each a few milliseconds, no longer come before the window.
         var introShown = new TaskCompletionSource();
+        IReadOnlyList<ScriptCommand>? script = null;
+        string? scriptError = null;
         var reads = new Thread(() =>
         {
+            WindowHost.OpenSoundAhead();
             Settings.Load();
             _ = AssetPreload.Start(introShown.Task);
+            StartJitProfile();
+            Log.OpenFile(AppFolders.DataPath);
+            if (options.ScriptPath is { } path)
+                script = ReadScript(path, out scriptError);
         }) { IsBackground = true, Name = "Start-up reads" };
         reads.Start();
         WindowHost host;
@@ -98,7 +87,8 @@ public static class Program
         catch (InvalidOperationException e)
         {
             introShown.SetCanceled();
-            Log.Error(e.Message);
+            reads.Join();
+            Log.Error(scriptError ?? e.Message);
             return 1;
         }
         host.FirstFrameDrawn.ContinueWith(_ => introShown.SetResult(), TaskScheduler.Default);
@@ -106,6 +96,12 @@ public static class Program
         using (host)
         {
             reads.Join();
+            if (scriptError is not null)
+            {
+                introShown.SetCanceled();
+                Log.Error(scriptError);
+                return 1;
+            }
             GameScenes.Register();
             SceneManager.LoadScene(GameScenes.FirstScene);
             if (script is not null)
@@ -116,5 +112,24 @@ public static class Program
             Settings.Save();
             return exitCode;
         }
+    }
+
+    // A script that cannot be read or parsed stops the run with the reason and, when parsed, the line.
+    private static IReadOnlyList<ScriptCommand>? ReadScript(string path, out string? error)
+    {
+        error = null;
+        try
+        {
+            return ScriptParser.Parse(File.ReadAllText(path));
+        }
+        catch (ScriptException e)
+        {
+            error = $"{path}:{e.Line}: {e.Reason}";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = $"Cannot read the script {path}: {e.Message}";
+        }
+        return null;
     }
 }

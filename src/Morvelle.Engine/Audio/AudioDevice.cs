@@ -19,6 +19,7 @@ internal static class AudioDevice
     private static bool _reported;
     private static bool _isOpen;
     private static Task? _opening;
+    private static readonly Lock OpeningGate = new();
 
     public static bool IsOpen
     {
@@ -38,18 +39,29 @@ internal static class AudioDevice
         OpenNow();
     }
 
-    /// <summary>Opens the device on a worker: it takes a while, and nothing plays before the first frame.</summary>
+    /// <summary>
+    /// Opens the device on a worker: it takes a while, and nothing plays before the first frame.
+    /// Callable from any thread; a second call while it opens changes nothing.
+    /// </summary>
     public static void OpenInBackground()
     {
-        if (_opening is null && !_isOpen) _opening = Task.Run(OpenNow);
+        lock (OpeningGate)
+        {
+            if (_opening is null && !_isOpen) _opening = Task.Run(OpenNow);
+        }
     }
 
     // Every use of the device comes through IsOpen, Open or Close, so none runs before it is ready.
     private static void WaitForOpening()
     {
-        if (_opening is not { } pending) return;
-        _opening = null;
+        Task? pending;
+        lock (OpeningGate) pending = _opening;
+        if (pending is null) return;
         pending.Wait();
+        lock (OpeningGate)
+        {
+            if (_opening == pending) _opening = null;
+        }
     }
 
     private static void OpenNow()

@@ -64,6 +64,12 @@ public sealed class WindowHost : GameHost
         ApplyFrameRate();
     }
 
+    /// <summary>
+    /// Starts opening the sound device now, from any thread, ahead of the window; a window opened
+    /// with sound then uses it rather than opening another.
+    /// </summary>
+    public static void OpenSoundAhead() => AudioDevice.OpenInBackground();
+
     /// <summary>Raised when a frame is drawn and not yet shown; the window's pixels can be read here (tests).</summary>
     internal event Action? FrameDrawn;
 

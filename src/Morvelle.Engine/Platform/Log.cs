@@ -19,9 +19,13 @@ public static class Log
     // logs many different things keeps a bounded table.
     private const int MaxCounted = 1024;
 
+    // Lines kept for a file that is yet to open; a start that never opens one stops keeping here.
+    private const int MaxWaiting = 1024;
+
     private static readonly Lock Gate = new();
     private static readonly Dictionary<(LogLevel Level, string Message), int> Repeats = new();
     private static StreamWriter? _file;
+    private static List<string>? _waiting;
 
     /// <summary>Raised for every message, repeats too, after it was handled; tests listen here.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -70,6 +74,16 @@ public static class Log
     }
 
     /// <summary>
+    /// Keeps the lines written from now on until <see cref="OpenFile"/> and writes them first into
+    /// the file, for a start that opens the file on another thread.
+    /// </summary>
+    public static void KeepLinesUntilFileOpens()
+    {
+        lock (Gate)
+            _waiting ??= [];
+    }
+
+    /// <summary>
     /// Starts a fresh log file in <paramref name="folder"/>; the previous run's log is kept as
     /// <see cref="PreviousFileName"/>. A folder that cannot be written leaves logging on stderr only.
     /// </summary>
@@ -89,12 +103,16 @@ public static class Log
                 {
                     AutoFlush = true,
                 };
+                foreach (string line in _waiting ?? [])
+                    _file.WriteLine(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                CloseFileLocked();
                 if (ToStandardError)
                     Console.Error.WriteLine($"WARN  Cannot write the log file {path}: {e.Message}; logging to stderr only.");
             }
+            _waiting = null;
         }
     }
 
@@ -105,6 +123,7 @@ public static class Log
         {
             FlushRepeatsLocked();
             CloseFileLocked();
+            _waiting = null;
         }
     }
 
@@ -114,6 +133,8 @@ public static class Log
             $"{DateTime.Now:HH:mm:ss.fff} {LevelName(level)} {message}");
         if (ToStandardError)
             Console.Error.WriteLine(line);
+        if (_file is null && _waiting is { Count: < MaxWaiting } waiting)
+            waiting.Add(line);
         try
         {
             _file?.WriteLine(line);

@@ -35,6 +35,21 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void LinesWrittenBeforeTheFileOpensGoFirstIntoIt()
+    {
+        Log.KeepLinesUntilFileOpens();
+        Log.Warning("before the file");
+        Log.OpenFile(_dir.FullName);
+        Log.Info("after it");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(Path.Combine(_dir.FullName, Log.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("WARN  before the file", lines[0]);
+        Assert.EndsWith("INFO  after it", lines[1]);
+    }
+
+    [Fact]
     public void AnErrorRepeatedEveryFrameIsWrittenOnceAndCounted()
     {
         string failing = "Canvas.OnLateUpdate on 'Layer00' failed: System.ArgumentNullException: Value cannot be null.\n   at SkiaSharp.HarfBuzz.SKShaper..ctor()";
