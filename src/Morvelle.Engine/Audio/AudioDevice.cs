@@ -19,7 +19,6 @@ internal static class AudioDevice
     private static bool _reported;
     private static bool _isOpen;
     private static Task? _opening;
-    private static readonly Lock OpeningGate = new();
 
     public static bool IsOpen
     {
@@ -45,23 +44,19 @@ internal static class AudioDevice
     /// </summary>
     public static void OpenInBackground()
     {
-        lock (OpeningGate)
-        {
-            if (_opening is null && !_isOpen) _opening = Task.Run(OpenNow);
-        }
+        if (_isOpen || Volatile.Read(ref _opening) is not null) return;
+        // Published before it starts: a caller racing this one returns at once instead of waiting
+        // while a pool worker is made for it.
+        var opening = new Task(OpenNow);
+        if (Interlocked.CompareExchange(ref _opening, opening, null) is null) opening.Start(TaskScheduler.Default);
     }
 
     // Every use of the device comes through IsOpen, Open or Close, so none runs before it is ready.
     private static void WaitForOpening()
     {
-        Task? pending;
-        lock (OpeningGate) pending = _opening;
-        if (pending is null) return;
+        if (Volatile.Read(ref _opening) is not { } pending) return;
         pending.Wait();
-        lock (OpeningGate)
-        {
-            if (_opening == pending) _opening = null;
-        }
+        Interlocked.CompareExchange(ref _opening, null, pending);
     }
 
     private static void OpenNow()
