@@ -15,6 +15,7 @@ namespace Morvelle.Browser;
 /// The item grid of the selected kind, rebuilt whenever the kind changes. The cells are kept and
 /// handed to the next kind's items, at once as far as the view reaches and a row a frame below
 /// it (made where there are not enough), so that a tab switch costs no frame much more than another.
+/// The text kind's two extra cells are made with the grid and only shown or hidden.
 /// </summary>
 public sealed class ItemScrollContent : BasicComponent
 {
@@ -35,6 +36,8 @@ public sealed class ItemScrollContent : BasicComponent
 
     // Every item cell made so far, in grid order; those past the shown items wait inactive.
     private readonly List<ItemContent> _cells = [];
+    private GameObject? _textSettingCell;
+    private GameObject? _addTextCell;
     private List<CatPartsItem> _items = [];
     private DBManager? _dbManager;
     private GameTask? _autoScroll;
@@ -46,6 +49,12 @@ public sealed class ItemScrollContent : BasicComponent
     protected override void Init()
     {
         base.Init();
+        // Made while the screen is built: the first look at the text kind would take a frame's worth.
+        if (prefabEtc is not null)
+        {
+            _textSettingCell = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.TextSetting);
+            _addTextCell = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.AddText);
+        }
         CreateContent(0);
         if (_dbManager is not null)
             StartTask(ReadAhead(_dbManager));
@@ -57,16 +66,10 @@ public sealed class ItemScrollContent : BasicComponent
     public void CreateContent(int scrollMove)
     {
         _rebuiltInFrame = Time.FrameCount;
-        // Hidden at once so that this frame's layout already leaves them out; gone at the frame's end.
-        foreach (GameObject? old in new[] { goEtcItemContentTextSetting, goEtcItemContentAddText })
-        {
-            if (old is null)
-                continue;
-            old.SetActive(false);
-            GameObject.Destroy(old);
-        }
         goEtcItemContentTextSetting = null;
         goEtcItemContentAddText = null;
+        _textSettingCell?.SetActive(false);
+        _addTextCell?.SetActive(false);
         if (_fillIn is not null)
         {
             StopTask(_fillIn);
@@ -80,10 +83,10 @@ public sealed class ItemScrollContent : BasicComponent
         }
 
         _items = _dbManager.GetListCatPartsItem(catPartsKind);
-        if (catPartsKind.catPartsKindType == CatPartsKindType.Text && prefabEtc is not null)
+        if (catPartsKind.catPartsKindType == CatPartsKindType.Text)
         {
-            goEtcItemContentTextSetting = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.TextSetting, 0);
-            goEtcItemContentAddText = CreateEtcItem(prefabEtc, EtcItemContent.EtcItemContentType.AddText, 1);
+            goEtcItemContentTextSetting = ShowEtcItem(_textSettingCell, 0);
+            goEtcItemContentAddText = ShowEtcItem(_addTextCell, 1);
         }
 
         // Below the view the old kind's cells wait hidden until their row comes.
@@ -111,11 +114,11 @@ public sealed class ItemScrollContent : BasicComponent
             goEtcItemContentAddText?.GetComponent<EtcItemContent>()?.UpdateItem();
     }
 
-    private GameObject CreateEtcItem(Template template, EtcItemContent.EtcItemContentType type, int place)
+    private GameObject CreateEtcItem(Template template, EtcItemContent.EtcItemContentType type)
     {
         GameObject go = template.Instantiate(Transform);
-        go.Transform.SetSiblingIndex(place);
         go.Name = type.ToString();
+        go.SetActive(false);
         if (go.GetComponent<EtcItemContent>() is { } cell)
         {
             cell.etcItemContentType = type;
@@ -123,6 +126,17 @@ public sealed class ItemScrollContent : BasicComponent
             cell.goCat = goCat;
             cell.completeEtcItemContent = CompleteEtcItemContent;
         }
+        return go;
+    }
+
+    // At the head of the grid, showing the style and colour as they are now.
+    private static GameObject? ShowEtcItem(GameObject? go, int place)
+    {
+        if (go is null)
+            return null;
+        go.Transform.SetSiblingIndex(place);
+        go.GetComponent<EtcItemContent>()?.UpdateItem();
+        go.SetActive(true);
         return go;
     }
 

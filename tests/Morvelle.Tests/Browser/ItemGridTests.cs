@@ -93,6 +93,26 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     [Fact]
+    public void TheTextCellsComeBackOnALaterVisitShowingTheColourSetMeanwhileAndAnswerATapOnce()
+    {
+        Show(CatPartsKindType.Text, 0);
+        GameObject style = Grid.goEtcItemContentTextSetting!, addText = Grid.goEtcItemContentAddText!;
+
+        Show(CatPartsKindType.Hat, 0);
+        Assert.DoesNotContain(style, CellObjects());
+        Assert.DoesNotContain(addText, CellObjects());
+        Settings.SetInt("TextSettingColorIndex", 5);
+        Show(CatPartsKindType.Text, 0);
+
+        List<GameObject> cells = CellObjects();
+        Assert.Same(style, cells[0]);
+        Assert.Same(addText, cells[1]);
+        Assert.Equal("item_txt02_006_n", addText.GetComponent<EtcItemContent>()!.spriteN?.Name);
+        game.Click(addText);
+        Assert.Equal(1, WornRows.MainSlot().Count(r => r.Kind == 25));
+    }
+
+    [Fact]
     public void EveryPictureTheTextCellsCanShowIsPackagedForReadingAhead()
     {
         List<string> pictures = [.. EtcItemContent.Pictures];
