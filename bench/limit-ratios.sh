@@ -8,7 +8,7 @@
 set -euo pipefail
 here="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 perf="${PERF_DIR:-$here/../../shared/perf}"
-[ -x "$perf/ratios" ] || [ -f "$perf/ratios" ] || { echo "limit-ratios: no limit programs at $perf (set PERF_DIR)"; exit 2; }
+[ -f "$perf/ratios" ] || { echo "limit-ratios: no limit programs at $perf (set PERF_DIR)"; exit 2; }
 copy="$(mktemp -d "${TMPDIR:-/tmp}/limit-ratios-XXXXXX")"
 trap 'rm -rf "$copy"' EXIT
 cp -r "$perf/." "$copy/"
