@@ -77,7 +77,8 @@ public static class Program
             Log.OpenFile(AppFolders.DataPath);
             if (options.ScriptPath is { } path)
                 script = ReadScript(path, out scriptError);
-        }) { IsBackground = true, Name = "Start-up reads" };
+        })
+        { IsBackground = true, Name = "Start-up reads" };
         reads.Start();
         WindowHost host;
         try

@@ -46,10 +46,10 @@ public static class Ink
         c.ClipPath(path, SKClipOperation.Intersect, true);
         using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.45f))
         using (var paint = new SKPaint
-               {
-                   IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w,
-                   Color = Tint.Alpha(Tint.Darken(color, 0.45f), 0.38f * strength), MaskFilter = blur,
-               })
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w,
+            Color = Tint.Alpha(Tint.Darken(color, 0.45f), 0.38f * strength), MaskFilter = blur,
+        })
         {
             c.Translate(w * 0.25f, w * 0.45f);
             c.DrawPath(path, paint);
@@ -59,10 +59,10 @@ public static class Ink
         c.ClipPath(path, SKClipOperation.Intersect, true);
         using (var blur = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, w * 0.3f))
         using (var paint = new SKPaint
-               {
-                   IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * 0.5f,
-                   Color = Tint.Alpha(SKColors.White, 0.35f * strength), MaskFilter = blur,
-               })
+        {
+            IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = w * 0.5f,
+            Color = Tint.Alpha(SKColors.White, 0.35f * strength), MaskFilter = blur,
+        })
         {
             c.Translate(-w * 0.35f, -w * 0.55f);
             c.DrawPath(path, paint);

@@ -70,7 +70,7 @@ public sealed partial class DBManager
 
             // Opening the copy proves it is a catalogue and switches it to write-ahead logging once.
             var builder = new SqliteConnectionStringBuilder
-                { DataSource = temp, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
+            { DataSource = temp, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
             using (var connection = new SqliteConnection(builder.ToString()))
             {
                 connection.Open();

@@ -23,20 +23,20 @@ public sealed class WornPartsTests
 
     private static CatParts Piece(int slot, int group, int kindSeq, int itemSeq, int subItemSeq, float x = 0,
         float y = 0, string? text = "") => new()
-    {
-        catSlotSeq = slot,
-        catPartsGroup = group,
-        catPartsKindSeq = kindSeq,
-        catPartsKindType = (CatPartsKind.CatPartsKindType)kindSeq,
-        catPartsItemSeq = itemSeq,
-        catPartsSubItemSeq = subItemSeq,
-        positionX = x,
-        positionY = y,
-        overText = text,
-        overTextColor = 3,
-        overTextStyle = 0,
-        overTextSize = 1,
-    };
+        {
+            catSlotSeq = slot,
+            catPartsGroup = group,
+            catPartsKindSeq = kindSeq,
+            catPartsKindType = (CatPartsKind.CatPartsKindType)kindSeq,
+            catPartsItemSeq = itemSeq,
+            catPartsSubItemSeq = subItemSeq,
+            positionX = x,
+            positionY = y,
+            overText = text,
+            overTextColor = 3,
+            overTextStyle = 0,
+            overTextSize = 1,
+        };
 
     [Theory]
     [InlineData("it's good")]
@@ -304,20 +304,23 @@ public sealed class WornPartsTests
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
                 game.Db.SaveCatPartsWithList(game.Db.GetListWearCatPartsWithCatSlotSeq(SourceSlot),
                     CatInfo.MAIN_CAT_SLOT_SEQ);
-            },
+            }
+            ,
             "LoadCatParts" => () =>
             {
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
                 game.Db.LoadCatParts(SourceSlot);
-            },
+            }
+            ,
             "ReplaceCatPartsWithList" => () =>
             {
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
                 game.Db.ReplaceCatPartsWithList(game.Db.GetListWearCatPartsWithCatSlotSeq(SourceSlot),
                     CatInfo.MAIN_CAT_SLOT_SEQ);
-            },
+            }
+            ,
             _ => () =>
             {
                 var cat = new GameObject("cat");
@@ -325,7 +328,8 @@ public sealed class WornPartsTests
                 AddPiece(layer, good);
                 AddPiece(layer, bad);
                 game.Db.ReplaceCatPartsWithGo(SaveSlot, cat);
-            },
+            }
+            ,
         };
 
         SqliteException error = Assert.Throws<SqliteException>(run);

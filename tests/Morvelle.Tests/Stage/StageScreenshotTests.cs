@@ -91,7 +91,7 @@ public sealed class StageScreenshotTests : IDisposable
         host.QueuedInput.Enqueue(new InputFrame { PointerPosition = new(from.X, from.Y), PointerDown = true, PointerHeld = true });
         for (int i = 1; i <= 10; i++)
             host.QueuedInput.Enqueue(new InputFrame
-                { PointerPosition = Vector2.Lerp(new(from.X, from.Y), new(over.X, over.Y), i / 10f), PointerHeld = true });
+            { PointerPosition = Vector2.Lerp(new(from.X, from.Y), new(over.X, over.Y), i / 10f), PointerHeld = true });
         for (int i = 0; i < 11; i++) host.RunFrame();
         Assert.Same(scene.Trash.spriteS, scene.Trash.sr!.Sprite);
         Shoot(host, "stage-drag.png");

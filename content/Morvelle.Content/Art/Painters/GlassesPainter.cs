@@ -63,7 +63,10 @@ public sealed class GlassesPainter : IKindPainter
         using var lensR = LensAt(F.EyeR, false);
         var tint = piece.Shape switch
         {
-            "sunglasses" => (frame, 0.92f), "heart" => (second, 0.8f), "star" => (second, 0.75f), "swirl" => (SKColors.White, 0.9f),
+            "sunglasses" => (frame, 0.92f),
+            "heart" => (second, 0.8f),
+            "star" => (second, 0.75f),
+            "swirl" => (SKColors.White, 0.9f),
             _ => (SKColors.White, 0.22f),
         };
         if (piece.Shape == "3d")

@@ -16,8 +16,12 @@ public sealed class SocksPainter : IKindPainter
         var trim = piece[1];
         var top = piece.Shape switch
         {
-            "ankle" or "frilly" => 1262f, "knee" or "polka" or "stars" or "hearts" or "legwarmers" => 1206, "striped" or "thighhigh" => 1164,
-            "mismatch" => 1210, "tights" => F.WaistY, _ => throw piece.Unknown(),
+            "ankle" or "frilly" => 1262f,
+            "knee" or "polka" or "stars" or "hearts" or "legwarmers" => 1206,
+            "striped" or "thighhigh" => 1164,
+            "mismatch" => 1210,
+            "tights" => F.WaistY,
+            _ => throw piece.Unknown(),
         };
         foreach (var left in new[] { true, false })
         {

@@ -17,7 +17,11 @@ public sealed class UnderwearTopPainter : IKindPainter
         var strapped = piece.Shape is "cami" or "lace" or "frilly" or "tank" or "ribbed" or "tube";
         var sleeve = piece.Shape switch
         {
-            "tee" => 0.28f, "turtleneck" or "thermal" => 0.9f, "raglan" => 0.84f, "striped" => 0.5f, _ => 0f,
+            "tee" => 0.28f,
+            "turtleneck" or "thermal" => 0.9f,
+            "raglan" => 0.84f,
+            "striped" => 0.5f,
+            _ => 0f,
         };
         if (!strapped && sleeve == 0 && piece.Shape is not ("tee" or "turtleneck" or "thermal" or "raglan" or "striped"))
             throw piece.Unknown();
