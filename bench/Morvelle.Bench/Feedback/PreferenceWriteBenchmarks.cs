@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 
 namespace Morvelle.Bench.Feedback;
 

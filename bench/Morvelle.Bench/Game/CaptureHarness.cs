@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Diagnostics;
 using System.Globalization;
 using Morvelle.App;

@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Engine.Automation;

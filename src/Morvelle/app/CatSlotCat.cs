@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsKind;

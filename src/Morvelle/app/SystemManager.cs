@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.App;

@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tweening;

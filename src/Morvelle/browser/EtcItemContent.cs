@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;

@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Collections;
 using Microsoft.Data.Sqlite;
 using Morvelle.App;

@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Core;
 
 namespace Morvelle.Browser;
 

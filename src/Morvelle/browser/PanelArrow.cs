@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;

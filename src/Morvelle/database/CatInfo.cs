@@ -1,5 +1,6 @@
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
+using Morvelle.Preferences;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
@@ -16,14 +17,14 @@ public static class CatInfo
     public const int MIN_CAT_SLOT_PAGE = 1;
     public const int MAX_CAT_SLOT_PAGE = 999;
     public const string FOLDER_NAME = "Morvelle";
-    public const int SECRET_SEASON = 1;
+    public const int SECRET_SEASON = GameSettings.SecretSeason;
     public const string OVER_TEXT_DEFAULT = "Enter text";
-    public const int OVER_TEXT_DEFAULT_COLOR = 0;
-    public const int OVER_TEXT_DEFAULT_STYLE = 1;
-    public const int OVER_TEXT_DEFAULT_SIZE = 2;
+    public const int OVER_TEXT_DEFAULT_COLOR = GameSettings.TextColorDefault;
+    public const int OVER_TEXT_DEFAULT_STYLE = GameSettings.TextBoldDefault;
+    public const int OVER_TEXT_DEFAULT_SIZE = GameSettings.TextFontSizeDefault;
     // Not a constant, so that code behind the switch does not read as unreachable.
     public static readonly bool IS_NOTICE_OPEN = false;
-    public const string NOTICE_VERSION = "notice_version_1";
+    public const string NOTICE_VERSION = GameSettings.NoticeVersionKey;
 
     /// <summary>The initial outfit as stored in slot −1, read at start-up.</summary>
     public static List<CatPartsSubItem> listInitCatPartsSubItem = [];

@@ -1,5 +1,7 @@
 using static Morvelle.Database.CatPartsItem;
 
+using Morvelle.Preferences;
+
 namespace Morvelle.Database;
 
 /// <summary>One layer piece of an item (catalogue form) or one worn piece of a slot (stored form).</summary>

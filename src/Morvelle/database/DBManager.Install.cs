@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Collections;
 using System.Globalization;
 using System.Text;

@@ -2,6 +2,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Audio;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
+using Morvelle.Preferences;
 
 namespace Morvelle.Feedback;
 

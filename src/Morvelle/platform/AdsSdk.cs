@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Diagnostics.CodeAnalysis;
 using Morvelle.Database;
 using Morvelle.Engine.Platform;

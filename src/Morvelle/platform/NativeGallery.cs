@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Diagnostics;
 using System.Globalization;
 using Morvelle.Database;

@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Browser;

@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;

@@ -2,6 +2,7 @@ using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Preferences;
 
 namespace Morvelle.Views;
 

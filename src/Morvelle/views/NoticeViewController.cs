@@ -1,5 +1,6 @@
 using Morvelle.Database;
 using Morvelle.Engine.Scene;
+using Morvelle.Preferences;
 
 namespace Morvelle.Views;
 

@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.UI;
 

@@ -4,6 +4,7 @@ using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Feedback;
+using Morvelle.Preferences;
 
 namespace Morvelle.Views;
 

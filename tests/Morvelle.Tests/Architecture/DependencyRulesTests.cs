@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Reflection;
 using Morvelle.App;
 using Morvelle.Database;
@@ -15,19 +16,18 @@ public sealed class DependencyRulesTests
     private static readonly Assembly Game = typeof(DBManager).Assembly;
     private static readonly Assembly Engine = typeof(GameObject).Assembly;
 
-    // The screen metrics and the component template are shared by every screen component.
-    private static readonly Type[] SharedFromApp = [typeof(UIInfo), typeof(BasicComponent)];
-
     public static TheoryData<string> Rules => [.. RuleChecks.Keys];
 
     private static readonly Dictionary<string, Func<IEnumerable<string>>> RuleChecks = new()
     {
-        ["database/ uses the engine only"] = () =>
-            Breaking(Game, "Morvelle.Database", GameFoldersBut("Morvelle.Database")),
-        ["views/ use app/ only through UIInfo and BasicComponent, and not the stage, the browser or the layouts"] = () =>
-            Breaking(Game, "Morvelle.Views", [.. AppTypesBut(SharedFromApp), "Morvelle.Stage", "Morvelle.Browser", "Morvelle.Scenes"]),
-        ["stage/ uses app/ only through UIInfo and BasicComponent, and no layouts"] = () =>
-            Breaking(Game, "Morvelle.Stage", [.. AppTypesBut(SharedFromApp), "Morvelle.Scenes"]),
+        ["preferences/ use the engine only"] = () =>
+            Breaking(Game, "Morvelle.Preferences", GameFoldersBut("Morvelle.Preferences")),
+        ["database/ uses the engine and preferences/ only"] = () =>
+            Breaking(Game, "Morvelle.Database", GameFoldersBut("Morvelle.Database", "Morvelle.Preferences")),
+        ["views/ use neither app/, the stage, the browser nor the layouts"] = () =>
+            Breaking(Game, "Morvelle.Views", ["Morvelle.App", "Morvelle.Stage", "Morvelle.Browser", "Morvelle.Scenes"]),
+        ["stage/ uses neither app/ nor the layouts"] = () =>
+            Breaking(Game, "Morvelle.Stage", ["Morvelle.App", "Morvelle.Scenes"]),
         ["only the entry point uses the layouts in scenes/"] = () =>
             GameFoldersBut("Morvelle.Scenes").SelectMany(folder => Breaking(Game, folder, ["Morvelle.Scenes"])),
         ["the game references no drawing library"] = () =>
@@ -48,12 +48,9 @@ public sealed class DependencyRulesTests
         return result.IsSuccessful ? [] : result.FailingTypeNames;
     }
 
-    private static string[] GameFoldersBut(string folder) =>
+    private static string[] GameFoldersBut(params string[] folders) =>
         [.. Game.GetTypes().Select(t => t.Namespace).OfType<string>()
-            .Where(n => n.StartsWith("Morvelle.", StringComparison.Ordinal) && n != folder).Distinct()];
-
-    private static string[] AppTypesBut(Type[] shared) =>
-        [.. Game.GetTypes().Where(t => t.Namespace == "Morvelle.App" && !t.IsNested && !shared.Contains(t)).Select(t => t.FullName!)];
+            .Where(n => n.StartsWith("Morvelle.", StringComparison.Ordinal) && !folders.Contains(n)).Distinct()];
 
     private static bool IsDrawingLibrary(string name) =>
         name.StartsWith("Raylib", StringComparison.Ordinal) || name.StartsWith("SkiaSharp", StringComparison.Ordinal)

@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
 using Morvelle.App;

@@ -1,5 +1,6 @@
 using Morvelle.App;
 using Morvelle.Browser;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Stage;
 using Morvelle.Tests.Support;

@@ -1,5 +1,6 @@
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
+using Morvelle.Preferences;
 using static Morvelle.Database.CatPartsItem;
 using static Morvelle.Database.CatPartsKind;
 

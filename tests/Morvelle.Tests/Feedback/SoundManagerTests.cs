@@ -4,6 +4,7 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Feedback;
+using Morvelle.Preferences;
 using Morvelle.Scenes;
 using Morvelle.Tests.Support;
 

@@ -1,5 +1,6 @@
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
+using Morvelle.Preferences;
 using Morvelle.Tests.Stage;
 using Morvelle.Tests.Support;
 using Xunit.Abstractions;

@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Text.Json;
 using Morvelle.Database;
 using Morvelle.Engine.Resources;

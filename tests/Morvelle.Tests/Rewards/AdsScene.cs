@@ -1,3 +1,4 @@
+using Morvelle.Preferences;
 using System.Diagnostics;
 using System.Text.Json;
 using Morvelle.Database;

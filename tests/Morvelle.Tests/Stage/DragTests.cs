@@ -1,3 +1,4 @@
+using Morvelle.Core;
 using System.Globalization;
 using System.Numerics;
 using Morvelle.Database;
@@ -151,20 +152,20 @@ public sealed class DragTests
     {
         using var f = new StageFixture();
         var can = f.Trash;
-        Assert.Equal(Morvelle.App.UIInfo.trashMoveY - f.Scene.Camera.OrthographicSize, can.startPosition.Y);
+        Assert.Equal(Morvelle.Core.UIInfo.trashMoveY - f.Scene.Camera.OrthographicSize, can.startPosition.Y);
         Assert.Equal(-f.Scene.Camera.OrthographicSize, can.endPosition.Y, 5);
         int calls = 0;
 
-        Morvelle.App.UIInfo.isBottomOpen = false;
+        Morvelle.Core.UIInfo.isBottomOpen = false;
         f.Cat.ToggleCat(null);
         can.ToggleTrash(() => calls++);
         int frames = 0;
-        while (!Morvelle.App.UIInfo.isEndTrashAnim)
+        while (!Morvelle.Core.UIInfo.isEndTrashAnim)
         {
             f.Host.Step();
             frames++;
         }
-        Assert.True(Morvelle.App.UIInfo.isEndCatAnim); // both arrive in the same frame
+        Assert.True(Morvelle.Core.UIInfo.isEndCatAnim); // both arrive in the same frame
         Assert.Equal(can.endPosition, can.Transform.Position);
         Assert.Equal(0, calls);
         f.Host.Step(2);

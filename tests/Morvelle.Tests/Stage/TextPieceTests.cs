@@ -1,3 +1,5 @@
+using Morvelle.Core;
+using Morvelle.Preferences;
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;

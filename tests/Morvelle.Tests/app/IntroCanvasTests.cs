@@ -1,4 +1,5 @@
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
@@ -6,6 +7,7 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Feedback;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Scenes;
 using Morvelle.Tests.Support;
 using Morvelle.Views;

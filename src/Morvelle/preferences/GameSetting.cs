@@ -1,6 +1,6 @@
 using Morvelle.Engine.Platform;
 
-namespace Morvelle.Database;
+namespace Morvelle.Preferences;
 
 /// <summary>One key of the settings store with the type, default and range the game reads it with.</summary>
 public abstract class GameSetting(string key)

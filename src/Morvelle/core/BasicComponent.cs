@@ -1,6 +1,6 @@
 using Morvelle.Engine.Scene;
 
-namespace Morvelle.App;
+namespace Morvelle.Core;
 
 /// <summary>
 /// Base of the screen components: before its first frame each one initialises itself in the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Morvelle.Engine.Platform;
 
-namespace Morvelle.Database;
+namespace Morvelle.Preferences;
 
 /// <summary>
 /// An integer setting with a range. The settings file is the player's to edit, so a stored value

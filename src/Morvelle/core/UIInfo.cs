@@ -1,7 +1,7 @@
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 
-namespace Morvelle.App;
+namespace Morvelle.Core;
 
 /// <summary>
 /// Screen metrics, layout constants and the state of the main screen's up/down animation.

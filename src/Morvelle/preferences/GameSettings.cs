@@ -1,4 +1,4 @@
-namespace Morvelle.Database;
+namespace Morvelle.Preferences;
 
 /// <summary>
 /// Every key the game keeps in the settings store, with its type, default and range. Code reads and
@@ -7,6 +7,20 @@ namespace Morvelle.Database;
 /// </summary>
 public static class GameSettings
 {
+    /// <summary>How many colours the text style offers; the catalogue's palette has one per index.</summary>
+    public const int TextColorCount = 12;
+
+    public const int TextColorDefault = 0;
+
+    public const int TextBoldDefault = 1;
+
+    public const int TextFontSizeDefault = 2;
+
+    /// <summary>The season whose rewarded-ad views count towards secrets.</summary>
+    public const int SecretSeason = 1;
+
+    public const string NoticeVersionKey = "notice_version_1";
+
     /// <summary>The interface language; "empty" until the first start chooses one.</summary>
     public static readonly StringSetting Language = new("SettingLanguage", "empty");
 
@@ -17,15 +31,15 @@ public static class GameSettings
     /// <summary>Whether worn parts rock; read when an animation starts.</summary>
     public static readonly SwitchSetting CatPartsAnim = new("SettingCatPartsAnim");
 
-    /// <summary>Index into <see cref="CatInfo.arrayTextColor"/>.</summary>
+    /// <summary>Index into the catalogue's text palette.</summary>
     public static readonly IntSetting TextColorIndex =
-        new("TextSettingColorIndex", CatInfo.OVER_TEXT_DEFAULT_COLOR, 0, CatInfo.arrayTextColor.Length - 1);
+        new("TextSettingColorIndex", TextColorDefault, 0, TextColorCount - 1);
 
     /// <summary>1 bold, 0 regular.</summary>
-    public static readonly IntSetting TextBold = new("TextSettingBold", CatInfo.OVER_TEXT_DEFAULT_STYLE, 0, 1);
+    public static readonly IntSetting TextBold = new("TextSettingBold", TextBoldDefault, 0, 1);
 
     /// <summary>0 small, 1 medium, 2 large.</summary>
-    public static readonly IntSetting TextFontSize = new("TextSettingFontSize", CatInfo.OVER_TEXT_DEFAULT_SIZE, 0, 2);
+    public static readonly IntSetting TextFontSize = new("TextSettingFontSize", TextFontSizeDefault, 0, 2);
 
     /// <summary>The version of the installed database file.</summary>
     public static readonly IntSetting DbVersion = new("DB_VERSION", 1, 0, int.MaxValue);
@@ -37,7 +51,7 @@ public static class GameSettings
     public static readonly IntSetting WriteReview = new("isWriteReview", 0, 0, 1);
 
     /// <summary>1 once the notice has been shown.</summary>
-    public static readonly IntSetting NoticeVersion = new(CatInfo.NOTICE_VERSION, 0, 0, 1);
+    public static readonly IntSetting NoticeVersion = new(NoticeVersionKey, 0, 0, 1);
 
     /// <summary>Forces the desktop gallery's permission answer: "Granted", "Denied" or "ShouldAsk".</summary>
     public static readonly StringSetting GalleryPermission = new("GalleryPermission", "Granted");
@@ -51,7 +65,7 @@ public static class GameSettings
     public static IReadOnlyList<GameSetting> All { get; } =
     [
         Language, Bgm, SoundEffect, CatPartsAnim, TextColorIndex, TextBold, TextFontSize,
-        DbVersion, AppOpenCount, WriteReview, NoticeVersion, GalleryPermission, AdViewCount(CatInfo.SECRET_SEASON),
+        DbVersion, AppOpenCount, WriteReview, NoticeVersion, GalleryPermission, AdViewCount(SecretSeason),
         AdsForceLoadFailure,
     ];
 }

@@ -1,6 +1,6 @@
 using Morvelle.Engine.Platform;
 
-namespace Morvelle.Database;
+namespace Morvelle.Preferences;
 
 /// <summary>An on/off setting stored as 1 or 0; any stored value other than 1 reads as off.</summary>
 public sealed class SwitchSetting(string key) : GameSetting(key)

@@ -1,6 +1,6 @@
 using Morvelle.Engine.Platform;
 
-namespace Morvelle.Database;
+namespace Morvelle.Preferences;
 
 /// <summary>A text setting; any text is kept as stored.</summary>
 public sealed class StringSetting(string key, string defaultValue) : GameSetting(key)
