@@ -3,13 +3,13 @@ using Morvelle.Content.Pipeline;
 namespace Morvelle.Content;
 
 /// <summary>
-/// The content builder: <c>--catalogue DIR --localization FILE --out DIR [--force]</c>. Without arguments it
+/// The content builder: <c>--catalogue DIR --localization FILE --out DIR [--force] [--scale N]</c>. Without arguments it
 /// builds the repository's content/ into build/assets. Faults are printed as "file(line): error ..." so that
 /// the build shows them like compiler errors.
 /// </summary>
 public static class Program
 {
-    private const string Usage = "usage: Morvelle.Content [--catalogue DIR] [--localization FILE] [--out DIR] [--force]";
+    private const string Usage = "usage: Morvelle.Content [--catalogue DIR] [--localization FILE] [--out DIR] [--force] [--scale N]";
 
     public static int Main(string[] args)
     {
@@ -51,6 +51,7 @@ public static class Program
     {
         string? catalogue = null, localization = null, output = null;
         var force = false;
+        var scale = 1;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
@@ -60,13 +61,17 @@ public static class Program
                 case "--localization": localization = Value(); break;
                 case "--out": output = Value(); break;
                 case "--force": force = true; break;
+                case "--scale":
+                    scale = int.TryParse(Value(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) && n >= 1
+                        ? n : throw new ArgumentException("--scale needs a whole number of 1 or more");
+                    break;
                 default: throw new ArgumentException($"unknown argument '{args[i]}'");
             }
         }
         var defaults = catalogue is null || localization is null || output is null
             ? BuildOptions.ForRepository(FindRepository() ?? throw new ArgumentException("not inside the repository: give --catalogue, --localization and --out"))
             : null;
-        return new BuildOptions(catalogue ?? defaults!.CatalogueDir, localization ?? defaults!.LocalizationFile, output ?? defaults!.OutDir, force);
+        return new BuildOptions(catalogue ?? defaults!.CatalogueDir, localization ?? defaults!.LocalizationFile, output ?? defaults!.OutDir, force, scale);
     }
 
     /// <summary>The folder holding Morvelle.slnx, searched upwards from the working folder and from the builder's own folder.</summary>

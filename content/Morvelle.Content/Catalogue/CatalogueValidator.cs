@@ -93,7 +93,7 @@ public static partial class CatalogueValidator
         foreach (var i in source.Items)
         {
             if (!kinds.Contains(i.KindSeq)) { fault(i, $"kind {i.KindSeq} is not in kinds.csv"); continue; }
-            if (!IsItemNumber(i.ItemNumber)) { fault(i, $"item number '{i.ItemNumber}' must be four digits from 0001 to 0999"); continue; }
+            if (!IsItemNumber(i.ItemNumber)) { fault(i, $"item number '{i.ItemNumber}' must be four digits from 0001 to {ItemKey.Number(ItemKey.MaxNumber)}"); continue; }
             if (!items.Add(i.Seq)) fault(i, $"item {i.ItemNumber} of kind {i.KindSeq} is listed twice");
         }
         foreach (var k in KindTable.DefaultItemKinds.Where(k => !items.Contains(ItemKey.Seq(k, "0001"))))
@@ -166,7 +166,7 @@ public static partial class CatalogueValidator
         }
     }
 
-    private static bool IsItemNumber(string number) => FourDigits().IsMatch(number) && number[0] == '0' && number != "0000";
+    private static bool IsItemNumber(string number) => FourDigits().IsMatch(number) && number != "0000";
 
     private static HashSet<TKey> Unique<TRow, TKey>(IEnumerable<TRow> rows, Func<TRow, TKey> key, Func<TRow, string> twice, Action<object, string> fault)
         where TRow : notnull

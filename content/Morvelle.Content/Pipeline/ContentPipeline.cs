@@ -20,7 +20,7 @@ public static class ContentPipeline
         var total = Stopwatch.StartNew();
         var outDir = Path.GetFullPath(options.OutDir).TrimEnd(Path.DirectorySeparatorChar);
         using var gate = BuildLock.Acquire(outDir + ".lock", TimeSpan.FromMinutes(5));
-        var hash = BuildStamp.Hash(InputFiles(options));
+        var hash = BuildStamp.Hash(InputFiles(options)) + (options.Scale == 1 ? "" : $" x{options.Scale}");
         if (!options.Force && BuildStamp.IsCurrent(options.OutDir, hash))
         {
             log.WriteLine($"content: up to date ({total.ElapsedMilliseconds} ms)");
@@ -30,6 +30,11 @@ public static class ContentPipeline
         // Read and check every source before anything is written.
         var source = CatalogueSource.Load(options.CatalogueDir);
         CatalogueValidator.Validate(source, options.CatalogueDir);
+        if (options.Scale > 1)
+        {
+            source = CatalogueScaler.Scale(source, options.Scale);
+            CatalogueValidator.Validate(source, options.CatalogueDir);
+        }
         var sheet = LocalizationSheet.Load(options.LocalizationFile);
 
         var staging = $"{outDir}.staging-{Environment.ProcessId}";

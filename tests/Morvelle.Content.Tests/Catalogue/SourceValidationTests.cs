@@ -19,6 +19,8 @@ public sealed class SourceValidationTests
         // file, line to replace (null: append), new line, expected message; the fault sits on the edited line
         { "items.csv", null, "3,0001,round,#000000", "item 0001 of kind 3 is listed twice" },
         { "items.csv", null, "3,12x4,round,#000000", "item number '12x4' must be four digits" },
+        { "items.csv", null, "3,10000,round,#000000", "item number '10000' must be four digits from 0001 to 9999" },
+        { "items.csv", null, "3,0000,round,#000000", "item number '0000' must be four digits from 0001 to 9999" },
         { "items.csv", null, "abc,0001,round,#000000", "column kindSeq: cannot read 'abc' as a whole number" },
         { "items.csv", null, "3,0099", "too few fields" },
         { "layers.csv", "seq,kindSeq,folderName,layerOrder", "seq,kindSeq,folder,layerOrder", "the header lacks the column(s) folderName" },

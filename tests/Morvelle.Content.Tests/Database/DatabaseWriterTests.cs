@@ -45,6 +45,38 @@ public sealed class DatabaseWriterTests : IDisposable
         Assert.Equal([26L, 11L, 15L], kinds);
     }
 
+    /// <summary>
+    /// A catalogue a hundred times the size: every item but the defaults comes back under new numbers
+    /// (past 999 too), each copy with its flags, positions and removals, and no key meets another.
+    /// </summary>
+    [Fact]
+    public void AScaledCatalogueRepeatsEveryItemWithItsRows()
+    {
+        var source = CatalogueSource.Load(_dir["catalogue"]);
+        var scaled = CatalogueScaler.Scale(source, 100);
+        CatalogueValidator.Validate(scaled, _dir["catalogue"]);
+        var path = _dir["scaled.s3db"];
+        DatabaseWriter.Write(scaled, path);
+        using var connection = Open(path);
+
+        long Count(string sql) => (long)Rows(connection, sql).Single()[0]!;
+        int defaults = source.Items.Count(i => i.ItemNumber == "0001");
+        Assert.Equal(defaults + (source.Items.Count - defaults) * 100L, Count("SELECT COUNT(*) FROM TB_CAT_PARTS_ITEM"));
+        Assert.Equal(Count("SELECT COUNT(*) FROM TB_CAT_PARTS_ITEM"), Count("SELECT COUNT(DISTINCT CAT_PARTS_ITEM_SEQ) FROM TB_CAT_PARTS_ITEM"));
+        static long Copies(IEnumerable<string> numbers) => numbers.Sum(n => n == "0001" ? 1L : 100L);
+        Assert.Equal(Copies(source.Removals.Select(r => r.ItemNumber)), Count("SELECT COUNT(*) FROM TB_REMOVE_CAT_PARTS"));
+        Assert.Equal(Copies(source.Positions.Select(p => p.ItemNumber)), Count("SELECT COUNT(*) FROM TB_CAT_PARTS_SUB_ITEM_POSITION"));
+        // Kind 10's item 0002 and its last copy: the same removals and flags under its own number.
+        int stride = source.Items.Where(i => i.KindSeq == 10).Max(i => int.Parse(i.ItemNumber, System.Globalization.CultureInfo.InvariantCulture));
+        string last = (2 + 99 * stride).ToString("D4", System.Globalization.CultureInfo.InvariantCulture);
+        var copy = Rows(connection, $"SELECT CAT_PARTS_ITEM_SEQ, IS_AD, IS_PAY, IS_SECRET, ITEM_THEME FROM TB_CAT_PARTS_ITEM WHERE CAT_PARTS_KIND_SEQ = 10 AND ITEM_NUMBER = '{last}'").Single();
+        var original = Rows(connection, "SELECT CAT_PARTS_ITEM_SEQ, IS_AD, IS_PAY, IS_SECRET, ITEM_THEME FROM TB_CAT_PARTS_ITEM WHERE CAT_PARTS_ITEM_SEQ = 10002").Single();
+        Assert.Equal(original[1..], copy[1..]);
+        string Removed(object seq) => string.Join(",", Rows(connection, $"SELECT CAT_PARTS_KIND_SEQ FROM TB_REMOVE_CAT_PARTS WHERE CAT_PARTS_ITEM_SEQ = {seq}").Select(r => r[0]));
+        Assert.NotEmpty(Removed(10002));
+        Assert.Equal(Removed(10002), Removed(copy[0]!));
+    }
+
     [Fact]
     public void FlagsLandOnTheirItemAndItemsWithoutFlagsHaveNone()
     {
