@@ -3,32 +3,47 @@ using SkiaSharp;
 namespace Morvelle.Content.Art;
 
 /// <summary>
-/// Shelf packing: pictures sorted by height (then name, so the layout never changes between builds)
-/// fill rows left to right; a row is as tall as its first picture.
+/// Shelf packing onto square pages: pictures sorted by height (then name, so the layout never
+/// changes between builds and a kind's icons sit together) fill rows left to right; a row is as
+/// tall as its first picture, and a row that would leave the page starts the next page.
 /// </summary>
 public static class AtlasPacker
 {
-    public sealed record Layout(int Width, int Height, IReadOnlyDictionary<string, SKRectI> Places);
+    /// <summary>A picture's place: the page it is on and its rectangle there, from the top-left.</summary>
+    public readonly record struct Place(int Page, SKRectI Rect);
 
-    public static Layout Pack(IReadOnlyDictionary<string, SKSizeI> sizes, int maxWidth, int padding = 2)
+    /// <summary>The size of each page (each at most the page size) and every picture's place.</summary>
+    public sealed record Layout(IReadOnlyList<SKSizeI> Pages, IReadOnlyDictionary<string, Place> Places);
+
+    public static Layout Pack(IReadOnlyDictionary<string, SKSizeI> sizes, int pageSize, int padding = 2)
     {
-        var places = new Dictionary<string, SKRectI>(sizes.Count);
+        var places = new Dictionary<string, Place>(sizes.Count);
+        var pages = new List<SKSizeI>();
         int x = padding, y = padding, rowHeight = 0, width = 0;
+        void EndPage(int height)
+        {
+            pages.Add(new SKSizeI(width, height));
+            (x, y, rowHeight, width) = (padding, padding, 0, 0);
+        }
         foreach (var (name, size) in sizes.OrderByDescending(s => s.Value.Height).ThenBy(s => s.Key, StringComparer.Ordinal))
         {
-            if (size.Width + 2 * padding > maxWidth)
-                throw new ArgumentException($"{name} ({size.Width} px) is wider than the atlas ({maxWidth} px)", nameof(sizes));
-            if (x + size.Width + padding > maxWidth)
+            if (size.Width + 2 * padding > pageSize || size.Height + 2 * padding > pageSize)
+                throw new ArgumentException($"{name} ({size.Width} × {size.Height} px) does not fit an atlas page ({pageSize} px)", nameof(sizes));
+            if (x + size.Width + padding > pageSize)
             {
                 x = padding;
                 y += rowHeight + padding;
                 rowHeight = 0;
             }
-            places[name] = SKRectI.Create(x, y, size.Width, size.Height);
+            if (y + size.Height + padding > pageSize)
+                EndPage(y);
+            places[name] = new Place(pages.Count, SKRectI.Create(x, y, size.Width, size.Height));
             x += size.Width + padding;
             rowHeight = Math.Max(rowHeight, size.Height);
             width = Math.Max(width, x);
         }
-        return new Layout(width, y + rowHeight + padding, places);
+        if (places.Count > 0)
+            EndPage(y + rowHeight + padding);
+        return new Layout(pages, places);
     }
 }

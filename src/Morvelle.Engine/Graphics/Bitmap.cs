@@ -79,6 +79,13 @@ public sealed class Bitmap
         }
     }
 
+    /// <summary>A picture file's width and height from its header, without decoding it; throws <see cref="InvalidDataException"/> when it is no picture.</summary>
+    public static (int Width, int Height) ReadSize(string file)
+    {
+        using var codec = SKCodec.Create(file) ?? throw new InvalidDataException("Not a picture file (unknown or damaged header)");
+        return (codec.Info.Width, codec.Info.Height);
+    }
+
     /// <summary>Decodes a PNG (or any picture Skia reads); throws <see cref="InvalidDataException"/> when damaged.</summary>
     public static Bitmap DecodePng(ReadOnlySpan<byte> bytes)
     {

@@ -17,6 +17,21 @@ public sealed class Texture
         Name = name;
     }
 
+    /// <summary>
+    /// A picture whose pixels are read from <paramref name="source"/> only when they are first asked
+    /// for (drawn or prepared), and again whenever they are asked for after an upload let them go.
+    /// </summary>
+    public Texture(int width, int height, Func<Bitmap> source, bool mipmaps = false, string name = "")
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Width = width;
+        Height = height;
+        Mipmaps = mipmaps;
+        Name = name;
+        _reread = source;
+    }
+
     // The colour buffer of a render target: lives on the GPU, rows stored bottom-up.
     internal Texture(RenderTexture owner)
     {
@@ -37,24 +52,39 @@ public sealed class Texture
     {
         get
         {
-            if (_pixels is null && _reread is not null) _pixels = _reread();
-            return _pixels;
+            lock (_lock)
+            {
+                if (_pixels is null && _reread is not null) _pixels = _reread();
+                return _pixels;
+            }
         }
     }
 
     private Bitmap? _pixels;
     private Func<Bitmap>? _reread;
 
+    // Pixels and prepared texels may be worked out on a loading thread while the frame asks for them.
+    private readonly Lock _lock = new();
+
     /// <summary>Where the pixels can be read again, so that they need not stay in memory once uploaded.</summary>
     internal void RereadFrom(Func<Bitmap> source) => _reread = source;
 
     /// <summary>Whether the pixels are in memory now.</summary>
-    internal bool HoldsPixels => _pixels is not null;
+    internal bool HoldsPixels
+    {
+        get
+        {
+            lock (_lock) return _pixels is not null;
+        }
+    }
 
     /// <summary>After an upload: the pixels go when they can be read again.</summary>
     internal void ReleasePixels()
     {
-        if (_reread is not null) _pixels = null;
+        lock (_lock)
+        {
+            if (_reread is not null) _pixels = null;
+        }
     }
 
     /// <summary>Scaled-down drawing samples mip levels (part sprites drawn at half size stay smooth).</summary>
@@ -70,20 +100,48 @@ public sealed class Texture
     /// Works out the GPU copy's texels now; any thread, before the texture is shared. Pixels that
     /// can be read again go at once: until the upload only the texels are needed.
     /// </summary>
-    internal void Prepare()
+    public void Prepare()
     {
-        if (Owner is not null || _prepared is not null) return;
-        _prepared = TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
-        ReleasePixels();
+        lock (_lock)
+        {
+            if (Owner is not null || _prepared is not null) return;
+            _prepared = TexturePage.Fits(this) ? TexturePage.Box(this) : Gpu.Chain(this);
+            ReleasePixels();
+        }
     }
+
+    /// <summary>Whether the first upload finds its texels worked out.</summary>
+    public bool IsPrepared
+    {
+        get
+        {
+            lock (_lock) return _prepared is not null;
+        }
+    }
+
+    /// <summary>Drops texels worked out ahead that were not uploaded, when the pixels can be read again.</summary>
+    internal void Unprepare()
+    {
+        lock (_lock)
+        {
+            if (_reread is not null) _prepared = null;
+        }
+    }
+
+    /// <summary>Whether a GPU copy of this window holds the picture (read off the frame thread, it may be a frame late).</summary>
+    internal bool IsUploaded =>
+        Page is { } page ? PageStamp == page.Stamp : GpuId != 0 && GpuGeneration == Gpu.Generation;
 
     /// <summary>The prepared texels (worked out now if they were not), handed over once.</summary>
     internal uint[] TakePrepared()
     {
-        Prepare();
-        var prepared = _prepared!;
-        _prepared = null;
-        return prepared;
+        lock (_lock)
+        {
+            Prepare();
+            var prepared = _prepared!;
+            _prepared = null;
+            return prepared;
+        }
     }
 
     // GPU copy, valid while GpuGeneration matches the open window's.

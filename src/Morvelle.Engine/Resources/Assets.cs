@@ -23,7 +23,7 @@ public static class Assets
     /// <summary>"Dress/07_F/07_F_0001" → Resources/Dress/07_F/07_F_0001.png with its optional ".sprite.json".</summary>
     public static Sprite? LoadSprite(string path) => Load(path, ".png", "Sprite", ReadSprite);
 
-    /// <summary>"AtlasItem" → Resources/Atlas/AtlasItem.png and AtlasItem.atlas.json.</summary>
+    /// <summary>"AtlasItem" → Resources/Atlas/AtlasItem.atlas.json and the page pictures it lists (AtlasItem.png when it lists none).</summary>
     public static SpriteAtlas? LoadAtlas(string name) => Load("Atlas/" + name, ".png", "Atlas", file => ReadAtlas(name, file));
 
     /// <summary>A UTF-8 text file ("Localization" → Localization.csv; .txt and .json are tried too).</summary>
@@ -41,7 +41,11 @@ public static class Assets
     public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromFile(file, path));
 
     /// <summary>Forgets every cached asset (tests that switch asset folders).</summary>
-    public static void ClearCache() => Cache.Clear();
+    public static void ClearCache()
+    {
+        Cache.Clear();
+        PictureCache.Shared.Clear();
+    }
 
     private static T? Load<T>(string path, string extension, string what, Func<string, T> read) where T : class
     {
@@ -107,37 +111,76 @@ public static class Assets
         var indexFile = Path.ChangeExtension(file, ".atlas.json");
         var index = JsonSerializer.Deserialize(File.ReadAllText(indexFile), AssetJson.Default.AtlasIndex)
             ?? throw new InvalidDataException($"{indexFile} is empty");
-        var picture = Bitmap.DecodePng(File.ReadAllBytes(file));
-        // Icons read again (a new window, a page that made room) share one decoded picture while it lives.
-        var whole = new WeakReference<Bitmap>(picture);
+        // Only the pages' headers are read here: a page is decoded when one of its icons is first
+        // drawn, and kept in the shared cache while its icons are in use.
+        var pages = new List<(string File, int Width, int Height)?>();
+        foreach (var pageName in index.Pages is { Count: > 0 } listed ? listed : [Path.GetFileName(file)])
+        {
+            var pageFile = Path.GetFileName(pageName) == pageName ? Resolve(Path.Combine("Atlas", pageName)) : null;
+            if (pageFile is null || !File.Exists(pageFile))
+            {
+                Log.Warning($"Atlas \"{name}\": page \"{pageName}\" is not beside its index; its sprites are left out");
+                pages.Add(null);
+                continue;
+            }
+            try
+            {
+                var (width, height) = Bitmap.ReadSize(pageFile);
+                pages.Add((pageFile, width, height));
+            }
+            catch (InvalidDataException e)
+            {
+                Log.Warning($"Atlas \"{name}\": page \"{pageName}\" cannot be read ({e.Message}); its sprites are left out");
+                pages.Add(null);
+            }
+        }
         var sprites = new List<Sprite>();
         foreach (var (spriteName, entry) in index.Sprites)
         {
-            var rect = new Rect(entry.X, entry.Y, entry.W, entry.H);
-            if (rect.IsEmpty || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > picture.Width || rect.YMax > picture.Height)
+            if (entry.Page < 0 || entry.Page >= pages.Count || pages[entry.Page] is not { } page)
             {
-                Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" {rect} lies outside the {picture.Width} × {picture.Height} picture; left out");
+                if (entry.Page < 0 || entry.Page >= pages.Count)
+                    Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" is on page {entry.Page}, which the index does not list; left out");
+                continue;
+            }
+            var rect = new Rect(entry.X, entry.Y, entry.W, entry.H);
+            if (rect.IsEmpty || rect.XMin < 0 || rect.YMin < 0 || rect.XMax > page.Width || rect.YMax > page.Height)
+            {
+                Log.Warning($"Atlas \"{name}\": sprite \"{spriteName}\" {rect} lies outside the {page.Width} × {page.Height} picture; left out");
                 continue;
             }
             // Each icon gets a small texture of its own, which the draw context packs into shared
             // pages beside the panels and texts drawn with it.
-            var icon = new Texture(picture.Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height), mipmaps: true, name: spriteName);
-            icon.RereadFrom(() => Reread(whole, file).Crop((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height));
-            sprites.Add(Cut(icon, new Rect(0, 0, icon.Width, icon.Height), entry, spriteName));
+            var (x, y, w, h) = ((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
+            var icon = new Texture(w, h, () => CutFromPage(name, page.File, x, y, w, h), mipmaps: true, name: spriteName);
+            sprites.Add(Cut(icon, new Rect(0, 0, w, h), entry, spriteName));
         }
-        // The whole picture is not kept: only its icons are drawn.
         return new SpriteAtlas(name, sprites);
     }
 
-    private static Bitmap Reread(WeakReference<Bitmap> picture, string file)
+    // A page whose header read but whose pixels do not leaves its icons empty, never the frame broken.
+    private static Bitmap CutFromPage(string atlas, string file, int x, int y, int w, int h)
     {
-        lock (picture)
+        try
         {
-            if (picture.TryGetTarget(out var kept)) return kept;
-            var decoded = Bitmap.DecodePng(File.ReadAllBytes(file));
-            picture.SetTarget(decoded);
-            return decoded;
+            var page = PictureCache.Shared.Get(file);
+            if (x + w <= page.Width && y + h <= page.Height)
+                return page.Crop(x, y, w, h);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            WarnOnce($"Atlas \"{atlas}\": page {Path.GetFileName(file)} cannot be read ({e.Message}); its icons stay empty");
+            return new Bitmap(w, h);
+        }
+        WarnOnce($"Atlas \"{atlas}\": page {Path.GetFileName(file)} changed size since it was listed; its icons stay empty");
+        return new Bitmap(w, h);
+    }
+
+    private static readonly ConcurrentDictionary<string, bool> Warned = new(StringComparer.Ordinal);
+
+    private static void WarnOnce(string message)
+    {
+        if (Warned.TryAdd(message, true)) Log.Warning(message);
     }
 
     private static Sprite Cut(Texture texture, Rect rect, SpriteSidecar? meta, string name)

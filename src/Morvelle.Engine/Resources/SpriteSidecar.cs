@@ -5,6 +5,9 @@ namespace Morvelle.Engine.Resources;
 /// <summary>"name.sprite.json" beside a picture, and one entry of an atlas index.</summary>
 internal sealed class SpriteSidecar
 {
+    /// <summary>In an atlas index: the page the sprite is on.</summary>
+    [JsonPropertyName("page")] public int Page { get; set; }
+
     [JsonPropertyName("x")] public float X { get; set; }
     [JsonPropertyName("y")] public float Y { get; set; }
     [JsonPropertyName("w")] public float W { get; set; }

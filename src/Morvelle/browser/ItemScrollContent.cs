@@ -3,6 +3,7 @@ using System.Collections;
 using Microsoft.Data.Sqlite;
 using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -15,7 +16,8 @@ namespace Morvelle.Browser;
 /// <summary>
 /// The item grid of the selected kind, rebuilt whenever the kind changes. The cells are kept and
 /// handed to the next kind's items, at once as far as the view reaches and a row a frame below
-/// it (made where there are not enough), so that a tab switch costs no frame much more than another.
+/// it (made where there are not enough), so that a tab switch costs no frame much more than another;
+/// the icons below the view are readied off the frame before their row comes.
 /// The text kind's two extra cells are made with the grid and only shown or hidden.
 /// </summary>
 public sealed class ItemScrollContent : BasicComponent
@@ -98,6 +100,8 @@ public sealed class ItemScrollContent : BasicComponent
             Spare(_cells[i]);
         if (now < _items.Count)
             _fillIn = StartTask(FillIn(now));
+        // The icons below the view are cut from their atlas pages on a loading thread meanwhile.
+        TexturePreparer.Ahead(_items.Skip(now).Select(item => item.spItemIcon?.Texture).OfType<Texture>());
         goEmptyItem?.SetActive(_items.Count == 0);
 
         if (scrollMove != 0)

@@ -38,19 +38,27 @@ public sealed class PackagedArtLint
     private static Dictionary<string, JsonElement> Atlas(string name)
     {
         var index = JsonDocument.Parse(File.ReadAllText(PackagedAssets.Resource($"Atlas/{name}.atlas.json")));
-        using var picture = SKBitmap.Decode(PackagedAssets.Resource($"Atlas/{name}.png"));
-        var sprites = index.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(p => p.Name, p => p.Value);
-        foreach (var (sprite, r) in sprites)
+        var pages = index.RootElement.GetProperty("pages").EnumerateArray().Select(p => SKBitmap.Decode(PackagedAssets.Resource($"Atlas/{p.GetString()}"))).ToList();
+        try
         {
-            int x = r.GetProperty("x").GetInt32(), y = r.GetProperty("y").GetInt32(), w = r.GetProperty("w").GetInt32(), h = r.GetProperty("h").GetInt32();
-            Assert.True(w > 0 && h > 0 && x >= 0 && y >= 0 && x + w <= picture.Width && y + h <= picture.Height, $"{name}: {sprite} lies outside the atlas");
-            var shows = false;
-            for (var py = y; py < y + h && !shows; py++)
-                for (var px = x; px < x + w && !shows; px++)
-                    shows = picture.GetPixel(px, py).Alpha > 0;
-            Assert.True(shows, $"{name}: {sprite} is empty");
+            var sprites = index.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(p => p.Name, p => p.Value);
+            foreach (var (sprite, r) in sprites)
+            {
+                int x = r.GetProperty("x").GetInt32(), y = r.GetProperty("y").GetInt32(), w = r.GetProperty("w").GetInt32(), h = r.GetProperty("h").GetInt32();
+                var picture = pages[r.GetProperty("page").GetInt32()];
+                Assert.True(w > 0 && h > 0 && x >= 0 && y >= 0 && x + w <= picture.Width && y + h <= picture.Height, $"{name}: {sprite} lies outside its page");
+                var shows = false;
+                for (var py = y; py < y + h && !shows; py++)
+                    for (var px = x; px < x + w && !shows; px++)
+                        shows = picture.GetPixel(px, py).Alpha > 0;
+                Assert.True(shows, $"{name}: {sprite} is empty");
+            }
+            return sprites;
         }
-        return sprites;
+        finally
+        {
+            pages.ForEach(p => p.Dispose());
+        }
     }
 
     [Fact]

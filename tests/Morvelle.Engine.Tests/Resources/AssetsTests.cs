@@ -143,6 +143,108 @@ public sealed class AssetsTests : IDisposable
         Assert.Null(Assets.LoadAtlas("AtlasKind"));
     }
 
+    /// <summary>
+    /// An atlas of pages: each icon is cut from the page its entry names, a page is decoded only when
+    /// one of its icons is first asked for, and pages the index cannot reach leave their icons out.
+    /// </summary>
+    [Fact]
+    public void AtlasPagesAreDecodedOnlyWhenTheirIconsAreAskedFor()
+    {
+        Bitmap Page(Color color)
+        {
+            var page = new Bitmap(32, 32);
+            page.Fill(color);
+            return page;
+        }
+        Write("Atlas/AtlasItem.png", Page(Color.Green).EncodePng());
+        Write("Atlas/AtlasItem_1.png", Page(Color.Red).EncodePng());
+        var noise = new Bitmap(64, 64);
+        new Random(3).NextBytes(noise.Pixels);
+        byte[] whole = noise.EncodePng();
+        Write("Atlas/AtlasItem_3.png", whole[..(whole.Length / 2)]); // its header, then cut off
+        Write("outside.png", Page(Color.Blue).EncodePng());
+        WriteText("Atlas/AtlasItem.atlas.json", """
+            { "pages": ["AtlasItem.png", "AtlasItem_1.png", "../outside.png", "AtlasItem_3.png", "AtlasItem_4.png"],
+              "sprites": {
+                "green": { "page": 0, "x": 0, "y": 0, "w": 16, "h": 16 },
+                "red": { "page": 1, "x": 16, "y": 16, "w": 16, "h": 16 },
+                "beyond": { "page": 9, "x": 0, "y": 0, "w": 16, "h": 16 },
+                "outside": { "page": 2, "x": 0, "y": 0, "w": 16, "h": 16 },
+                "cut": { "page": 3, "x": 0, "y": 0, "w": 16, "h": 16 },
+                "missing": { "page": 4, "x": 0, "y": 0, "w": 16, "h": 16 } } }
+            """);
+
+        var atlas = Assets.LoadAtlas("AtlasItem")!;
+
+        Assert.Equal(0, PictureCache.Shared.Count);
+        Assert.False(atlas.GetSprite("green")!.Texture.HoldsPixels);
+        Assert.Equal(Color.Red, Pixel(atlas.GetSprite("red")!, 15, 15));
+        Assert.Equal(1, PictureCache.Shared.Count);
+        Assert.Equal(Color.Green, Pixel(atlas.GetSprite("green")!, 0, 0));
+        Assert.Equal(2, PictureCache.Shared.Count);
+        // A page cut short after its header: its icon is empty, with one warning however often it is read.
+        var cut = atlas.GetSprite("cut")!;
+        Assert.Equal(Color.Clear, Pixel(cut, 8, 8));
+        cut.Texture.ReleasePixels();
+        Assert.Equal(Color.Clear, Pixel(cut, 8, 8));
+        foreach (var name in new[] { "beyond", "outside", "missing" })
+            Assert.Null(atlas.GetSprite(name));
+        lock (_log)
+        {
+            Assert.Single(_log, line => line.Contains("AtlasItem_3.png cannot be read", StringComparison.Ordinal));
+            Assert.Single(_log, line => line.Contains("\"../outside.png\" is not beside its index", StringComparison.Ordinal));
+            Assert.Single(_log, line => line.Contains("\"AtlasItem_4.png\" is not beside its index", StringComparison.Ordinal));
+            Assert.Single(_log, line => line.Contains("on page 9", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public void ThePictureCacheKeepsTheRecentlyUsedWithinItsBudget()
+    {
+        var files = new[] { "a", "b", "c" }.Select(name =>
+        {
+            var picture = new Bitmap(16, 16); // 1 KiB each
+            picture.Fill(Color.White);
+            return Write($"{name}.png", picture.EncodePng());
+        }).ToArray();
+        var cache = new PictureCache(2048);
+
+        Bitmap a = cache.Get(files[0]);
+        Bitmap b = cache.Get(files[1]);
+        Assert.Same(a, cache.Get(files[0])); // kept, and now the most recent
+        cache.Get(files[2]);                 // over the budget: b, the least recent, goes
+
+        Assert.Equal((2, 2048L), (cache.Count, cache.Bytes));
+        Assert.Same(a, cache.Get(files[0]));
+        Assert.NotSame(b, cache.Get(files[1])); // decoded again, and c goes
+        Assert.Equal(2, cache.Count);
+        // A picture larger than the whole budget is still handed out, and stays alone.
+        var big = new Bitmap(64, 64);
+        Assert.Equal(64, cache.Get(Write("big.png", big.EncodePng())).Width);
+        Assert.Equal(1, cache.Count);
+        Assert.Throws<FileNotFoundException>(() => cache.Get(Path.Combine(_assets, "none.png")));
+        Assert.Equal(1, cache.Count);
+    }
+
+    [Fact]
+    public async Task PicturesPreparedAheadAreLetGoWhenANewBatchComesUndrawn()
+    {
+        var picture = new Bitmap(8, 8);
+        picture.Fill(Color.Green);
+        var textures = Enumerable.Range(0, 4).Select(i => new Texture(8, 8, () => picture, name: $"t{i}")).ToArray();
+
+        TexturePreparer.Ahead(textures[..3]);
+        await TexturePreparer.Idle;
+
+        Assert.All(textures[..3], t => Assert.True(t.IsPrepared));
+        Assert.All(textures[..3], t => Assert.False(t.HoldsPixels)); // only the texels wait for the upload
+        TexturePreparer.Ahead([textures[3]]);
+        await TexturePreparer.Idle;
+        Assert.All(textures[..3], t => Assert.False(t.IsPrepared));
+        Assert.True(textures[3].IsPrepared);
+        TexturePreparer.Ahead([]);
+    }
+
     [Fact]
     public void TextsAndSoundsLoadByResourcePath()
     {
