@@ -6,7 +6,8 @@ namespace Morvelle.Engine.Graphics;
 /// Works out the texels of pictures about to be drawn on a loading thread, in the order given, so
 /// that the frames that first draw them only copy them (icons below a grid's first screen, read and
 /// cut from their atlas page meanwhile). A new batch replaces the one before: what that one worked
-/// out and no frame has drawn yet is let go, so texels kept ahead never outgrow one batch.
+/// out, no frame has drawn yet and the new one does not ask for is let go, so texels kept ahead
+/// never outgrow one batch.
 /// </summary>
 public static class TexturePreparer
 {
@@ -19,12 +20,17 @@ public static class TexturePreparer
     /// <summary>Starts working out <paramref name="textures"/> in order, in place of the last batch.</summary>
     public static void Ahead(IEnumerable<Texture> textures)
     {
+        List<Texture> next = [.. textures];
+        var wanted = new HashSet<Texture>(next, ReferenceEqualityComparer.Instance);
         lock (Gate)
         {
             foreach (Texture done in Done)
-                done.Unprepare();
+            {
+                if (!wanted.Contains(done))
+                    done.Unprepare();
+            }
             Done.Clear();
-            _batch = [.. textures];
+            _batch = next;
             _next = 0;
             if (_batch.Count > 0 && _worker is null)
                 _worker = Task.Run(Work);

@@ -17,7 +17,7 @@ namespace Morvelle.Browser;
 /// The item grid of the selected kind, rebuilt whenever the kind changes. The cells are kept and
 /// handed to the next kind's items, at once as far as the view reaches and a row a frame below
 /// it (made where there are not enough), so that a tab switch costs no frame much more than another;
-/// the icons below the view are readied off the frame before their row comes.
+/// the icons a screenful above and below the view are readied off the frame before they show.
 /// The text kind's two extra cells are made with the grid and only shown or hidden.
 /// </summary>
 public sealed class ItemScrollContent : BasicComponent
@@ -46,6 +46,7 @@ public sealed class ItemScrollContent : BasicComponent
     private GameTask? _autoScroll;
     private GameTask? _fillIn;
     private int _rebuiltInFrame = -1;
+    private float _aheadAt = float.NaN;
 
     protected override void InitVariables() => _dbManager = goDBManager?.GetComponent<DBManager>();
 
@@ -100,8 +101,9 @@ public sealed class ItemScrollContent : BasicComponent
             Spare(_cells[i]);
         if (now < _items.Count)
             _fillIn = StartTask(FillIn(now));
-        // The icons below the view are cut from their atlas pages on a loading thread meanwhile.
-        TexturePreparer.Ahead(_items.Skip(now).Select(item => item.spItemIcon?.Texture).OfType<Texture>());
+        // The next screenful of icons is cut from its atlas pages on a loading thread meanwhile.
+        _aheadAt = float.NaN;
+        PrepareAhead(now, Math.Min(_items.Count, 2 * now));
         goEmptyItem?.SetActive(_items.Count == 0);
 
         if (scrollMove != 0)
@@ -111,6 +113,25 @@ public sealed class ItemScrollContent : BasicComponent
             _autoScroll = StartTask(AutoScroll(scrollMove == 1 ? 1f : 0f));
         }
     }
+
+    // As the grid scrolls, the screenful above and the one below the view are readied.
+    protected override void OnLateUpdate()
+    {
+        if (RectTransform is not { } content || content.LocalPosition.Y == _aheadAt || _items.Count == 0
+            || GetComponent<GridLayoutGroup>() is not { Constraint: GridConstraint.FixedColumnCount } grid
+            || goItemScroll?.GetComponent<ScrollRect>() is not { } scroll || scroll.VisibleContentRect() is not { } view)
+            return;
+        _aheadAt = content.LocalPosition.Y;
+        float pitch = grid.CellSize.Y + grid.Spacing.Y;
+        float top = content.Rect.YMax - grid.Padding.Top;
+        int first = Math.Max(0, (int)MathF.Floor((top - view.YMax) / pitch));
+        int last = Math.Max(first, (int)MathF.Ceiling((top - view.YMin + grid.Spacing.Y) / pitch));
+        int rows = last - first, columns = grid.ConstraintCount;
+        PrepareAhead(Math.Max(0, first - rows) * columns, Math.Min(_items.Count, (last + rows) * columns));
+    }
+
+    private void PrepareAhead(int from, int to) =>
+        TexturePreparer.Ahead(_items.Take(to).Skip(from).Select(item => item.spItemIcon?.Texture).OfType<Texture>());
 
     /// <summary>The text style cell changed the style: the add-text cell shows the new colour.</summary>
     public void CompleteEtcItemContent(int etcItemContentType)

@@ -227,7 +227,7 @@ public sealed class AssetsTests : IDisposable
     }
 
     [Fact]
-    public async Task PicturesPreparedAheadAreLetGoWhenANewBatchComesUndrawn()
+    public async Task PicturesPreparedAheadAreLetGoWhenANewBatchLeavesThemOutUndrawn()
     {
         var picture = new Bitmap(8, 8);
         picture.Fill(Color.Green);
@@ -238,10 +238,10 @@ public sealed class AssetsTests : IDisposable
 
         Assert.All(textures[..3], t => Assert.True(t.IsPrepared));
         Assert.All(textures[..3], t => Assert.False(t.HoldsPixels)); // only the texels wait for the upload
-        TexturePreparer.Ahead([textures[3]]);
+        TexturePreparer.Ahead(textures[2..]);
         await TexturePreparer.Idle;
-        Assert.All(textures[..3], t => Assert.False(t.IsPrepared));
-        Assert.True(textures[3].IsPrepared);
+        Assert.All(textures[..2], t => Assert.False(t.IsPrepared));
+        Assert.All(textures[2..], t => Assert.True(t.IsPrepared));
         TexturePreparer.Ahead([]);
     }
 

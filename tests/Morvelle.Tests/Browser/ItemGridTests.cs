@@ -4,6 +4,7 @@ using Microsoft.Data.Sqlite;
 using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Database;
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
@@ -156,19 +157,20 @@ public sealed class ItemGridTests : MainScreenTest
     }
 
     // Hats padded to 40 items in the installed file; the items beyond the packaged ones have no icon.
-    private CatPartsKind PadHats()
+    private CatPartsKind PadHats(int count = 40)
     {
         // Written as another program would: the game's open connection sees it as a commit from outside.
         using var connection = new SqliteConnection(DBManager.GetConnectionString());
         connection.Open();
         using SqliteCommand pad = connection.CreateCommand();
         pad.CommandText = """
-            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < 40)
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < $count)
             INSERT INTO TB_CAT_PARTS_ITEM (CAT_PARTS_ITEM_SEQ, CAT_PARTS_KIND_SEQ, ITEM_NUMBER)
             SELECT 90000 + i, $kind, printf('9%03d', i) FROM n
-            WHERE (SELECT COUNT(*) FROM TB_CAT_PARTS_ITEM WHERE CAT_PARTS_KIND_SEQ = $kind) + i <= 40
+            WHERE (SELECT COUNT(*) FROM TB_CAT_PARTS_ITEM WHERE CAT_PARTS_KIND_SEQ = $kind) + i <= $count
             """;
         pad.Parameters.AddWithValue("$kind", (int)CatPartsKindType.Hat);
+        pad.Parameters.AddWithValue("$count", count);
         pad.ExecuteNonQuery();
         return game.Main.dbManager!.GetListCatPartsKind().Single(k => k.seq == (int)CatPartsKindType.Hat);
     }
@@ -222,6 +224,41 @@ public sealed class ItemGridTests : MainScreenTest
             shown = Math.Min(items.Count, shown + UIInfo.ITEM_COLUMN_COUNT);
             AssertCellsShowTheFirstItems(items, shown);
         }
+    }
+
+    /// <summary>
+    /// The icons of a screenful below the view are worked out off the frame, none further down; scrolled
+    /// to the bottom, the last rows' are, and those of the top rows that were never drawn are let go.
+    /// </summary>
+    [Fact]
+    public async Task TheIconsAScreenfulAroundTheViewAreReadiedOffTheFrameAndNoFurther()
+    {
+        CatPartsKind hats = PadHats(100);
+        // Icons of their own for the padded hats too, each cut from no file: a fresh texture per item.
+        CatInfo.spriteAtlasItem = new SpriteAtlas("Test", game.Main.dbManager!.GetListCatPartsItem(hats).Select(item =>
+        {
+            string name = $"item_{item.catPartsKind!.seq:00}_{item.itemNumber}";
+            return new Sprite(new Texture(8, 8, () => new Bitmap(8, 8), name: name), new Rect(0, 0, 8, 8), new Vector2(0.5f), name: name);
+        }));
+        List<CatPartsItem> items = game.Main.dbManager.GetListCatPartsItem(hats);
+        Texture Icon(int i) => items[i].spItemIcon!.Texture;
+        Grid.catPartsKind = hats;
+        Grid.CreateContent(1);
+        int now = CellObjects().Count(c => c.GetComponent<ItemContent>() is not null);
+        game.Host.Step();
+        await TexturePreparer.Idle;
+
+        // Those in view and the next row at least; the last far below not.
+        Assert.InRange(now, UIInfo.ITEM_COLUMN_COUNT, items.Count / 3);
+        Assert.All(Enumerable.Range(0, now + UIInfo.ITEM_COLUMN_COUNT), i => Assert.True(Icon(i).IsPrepared, $"item {i} is not readied"));
+        Assert.False(Icon(items.Count - 1).IsPrepared);
+
+        game.Host.Step(items.Count / UIInfo.ITEM_COLUMN_COUNT);
+        Scroll.VerticalNormalizedPosition = 0;
+        game.Host.Step();
+        await TexturePreparer.Idle;
+        Assert.True(Icon(items.Count - 1).IsPrepared);
+        Assert.False(Icon(UIInfo.ITEM_COLUMN_COUNT).IsPrepared);
     }
 
     [Fact]
