@@ -20,6 +20,12 @@ public static class FrameHarness
     /// </summary>
     public static Func<bool>? Ready { get; set; }
 
+    /// <summary>
+    /// Set by a scene whose frames are of kinds worth their own figures: asked after each frame,
+    /// it names the frame's kind (null for none), and each kind gets a line of its own.
+    /// </summary>
+    public static Func<string?>? FrameKind { get; set; }
+
     public static int Run(string[] args)
     {
         var scene = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "";
@@ -58,17 +64,28 @@ public static class FrameHarness
         for (var i = 0; i < WarmUpFrames || Ready?.Invoke() == false; i++) host.RunFrame();
 
         var times = new double[frames];
+        var kinds = new Dictionary<string, List<double>>(StringComparer.Ordinal);
         var clock = new Stopwatch();
         for (var i = 0; i < frames; i++)
         {
             clock.Restart();
             host.RunFrame();
             times[i] = clock.Elapsed.TotalMilliseconds;
+            if (FrameKind?.Invoke() is { } kind)
+                (kinds.TryGetValue(kind, out var list) ? list : kinds[kind] = []).Add(times[i]);
         }
-        Array.Sort(times);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames {scene}: {frames} frames at {width}×{height}: median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, mean {times.Average():0.00} ms, max {times[^1]:0.00} ms (load average {BenchEnvironment.LoadAverage()})"));
+        string load = BenchEnvironment.LoadAverage();
+        Console.WriteLine(Summary($"frames {scene}: {frames} frames at {width}×{height}", times, load));
+        foreach (var (kind, list) in kinds)
+            Console.WriteLine(Summary($"frames {scene}, {kind}: {list.Count} frames", [.. list], load));
         return 0;
+    }
+
+    private static string Summary(string what, double[] times, string load)
+    {
+        Array.Sort(times);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{what}: median {Percentile(times, 0.5):0.00} ms, p99 {Percentile(times, 0.99):0.00} ms, mean {times.Average():0.00} ms, max {times[^1]:0.00} ms (load average {load})");
     }
 
     private static double Percentile(double[] sorted, double p) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];

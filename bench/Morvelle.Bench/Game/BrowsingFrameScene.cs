@@ -30,6 +30,7 @@ public static class BrowsingFrameScene
         var player = new GameObject("Player").AddComponent<Player>();
         SceneManager.KeepAcrossScenes(player.GameObject);
         FrameHarness.Ready = () => player.BrowsedFrames > 30;
+        FrameHarness.FrameKind = () => player.SwitchedThisFrame ? (player.Visits > 1 ? "tab switches on later visits" : "tab switches on first visits") : null;
     }
 
     private sealed class Player : Component
@@ -40,6 +41,11 @@ public static class BrowsingFrameScene
         private KindContent[]? _tabs;
 
         public int BrowsedFrames { get; private set; }
+
+        /// <summary>Whether this frame picked a new tab, and the how-manieth visit of that tab it was.</summary>
+        public bool SwitchedThisFrame { get; private set; }
+
+        public int Visits { get; private set; }
 
         protected override void OnUpdate()
         {
@@ -56,9 +62,11 @@ public static class BrowsingFrameScene
             // The intro caps the game at 60 frames a second; the measurement runs uncapped.
             Time.TargetFrameRate = 0;
             BrowsedFrames++;
-            if (BrowsedFrames % FramesPerTab == 0)
+            SwitchedThisFrame = BrowsedFrames % FramesPerTab == 0;
+            if (SwitchedThisFrame)
             {
                 _tabs ??= kinds.GetComponentsInChildren<KindContent>();
+                Visits = _tab / _tabs.Length + 1;
                 kinds.SelectKind(_tabs[_tab++ % _tabs.Length].catPartsKind!, 1);
             }
             else if (BrowsedFrames % 3 == 0)
