@@ -1,4 +1,5 @@
 using System.Numerics;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Resources;
@@ -19,6 +20,9 @@ internal static class SettingTemplates
     public static readonly string[] OriginLanguages = ["English", "日本語", "한국어", "Português", "Русский", "Español", "繁體中文"];
 
     private const float CardWidth = 880;
+
+    /// <summary>How far the language list stands inside the card's edges.</summary>
+    private const float ListInset = 30;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1);
 
@@ -97,15 +101,28 @@ internal static class SettingTemplates
         return root;
     }
 
-    /// <summary>The list covers the card while it is open, so nothing behind it takes a tap.</summary>
+    /// <summary>
+    /// The list covers the card while it is open, so nothing behind it takes a tap; a tap around
+    /// it or on its own close button (where the card's shows) closes it.
+    /// </summary>
     private static GameObject BuildLanguageList(Transform panel, SettingViewController view)
     {
-        GameObject list = Ui.Fill("LanguageContent", panel, 30, 30, 30, 30);
+        // Far past the card on every side, whatever the window's shape.
+        float around = 4 * UIInfo.canvasWidth;
+        GameObject outside = Ui.Fill("LanguageOutside", panel, -around, -around, -around, -around);
+        Ui.Picture(outside, null, Color.Clear, raycast: true);
+        outside.SetActive(false);
+
+        GameObject list = Ui.Fill("LanguageContent", panel, ListInset, ListInset, ListInset, ListInset);
         Ui.Picture(list, UiPictures.Panel, Palette.Cream, raycast: true);
         Ui.Column(list, new Padding(50, 50, 50, 50), 8, Alignment.MiddleCenter);
         LanguageContent content = list.AddComponent<LanguageContent>();
         content.prefab = Templates.Get(LanguagePrefab);
         content.settingViewController = view;
+        content.goOutside = outside;
+        Ui.Button(outside, content.Close);
+        // Its layout group places the rows; the button sits outside the column.
+        ViewTemplates.CloseButton(list.Transform, content.Close, ListInset).GameObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         list.SetActive(false);
         return list;
     }

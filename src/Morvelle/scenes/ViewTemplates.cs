@@ -54,8 +54,9 @@ internal static class ViewTemplates
     }
 
     /// <summary>The round close button in a card's upper right corner.</summary>
-    internal static void CloseButton(Transform card, Action onClick) =>
-        Ui.RoundButton(card, new Vector2(1, 1), new Vector2(-34, -34), 112, Palette.Lavender, UiPictures.IconClose, onClick);
+    /// <param name="inset">how far <paramref name="card"/> stands inside the card whose corner the button marks</param>
+    internal static Button CloseButton(Transform card, Action onClick, float inset = 0) =>
+        Ui.RoundButton(card, new Vector2(1, 1), new Vector2(inset - 34, inset - 34), 112, Palette.Lavender, UiPictures.IconClose, onClick);
 
     private static GameObject BuildAlertView()
     {

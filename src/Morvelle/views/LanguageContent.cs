@@ -11,19 +11,28 @@ public sealed class LanguageContent : Component
     public SettingViewController? settingViewController;
     public UpdateLanguage? updateLanguage;
 
+    /// <summary>Takes the taps around the list while it shows, so that a tap outside closes it.</summary>
+    public GameObject? goOutside;
+
     private bool _built;
 
     protected override void OnEnable()
     {
+        goOutside?.SetActive(true);
         if (!_built)
             Build();
     }
+
+    protected override void OnDisable() => goOutside?.SetActive(false);
+
+    /// <summary>The list's close button and a tap outside it: back to the settings, nothing chosen.</summary>
+    public void Close() => GameObject.SetActive(false);
 
     public void SelectLanguage(string selectLanguage)
     {
         settingViewController?.SelectLanguage(selectLanguage);
         updateLanguage?.Invoke(selectLanguage);
-        GameObject.SetActive(false);
+        Close();
     }
 
     private void Build()

@@ -87,6 +87,32 @@ public sealed class SettingsJourneyTests : IDisposable
         Assert.DoesNotContain(File.ReadLines(Path.Combine(_data.Path, Log.FileName)), l => l.Contains(" ERROR ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheLanguageListClosesByTheCloseButtonShownOnItAndByATapAroundItChoosingNothing()
+    {
+        const string List = View + "/LanguageContent";
+        var s = OpenSettings(Start(new GameSession.Script()));
+        // The close button the player sees at the card's corner, the list's own while it is open.
+        s.TapObject($"{View}/Language").Frames(2).Checkpoint("open").TapObject($"{View}/icon_close").Frames(2).Checkpoint("closed");
+        s.TapObject($"{View}/Language").Frames(2).Tap(300, 515).Frames(2).Checkpoint("padding");
+        s.Tap(540, 200).Frames(2).Checkpoint("outside");
+        s.Tap(540, 200).Frames(2).Checkpoint("backdrop").Quit();
+
+        using var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s, locale: "en_US.UTF-8");
+        Assert.True(game.Checkpoint("open").IsActive(List));
+        SceneTree closed = game.Checkpoint("closed");
+        Assert.False(closed.IsActive(List));
+        Assert.True(closed.IsActive(View));
+        Assert.True(game.Checkpoint("padding").IsActive(List));
+        SceneTree outside = game.Checkpoint("outside");
+        Assert.False(outside.IsActive(List));
+        Assert.Equal("English", outside[$"{View}/Language/Label"].Text);
+        // With the list gone a tap on the dimmed backdrop leaves the settings as they are.
+        Assert.True(game.Checkpoint("backdrop").IsActive(View));
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("\"SettingLanguage\": \"English\"", File.ReadAllText(Path.Combine(_data.Path, "settings.json")));
+    }
+
     private static string Sheet(string language, string key)
     {
         string sheet = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Localization.csv");
