@@ -201,7 +201,11 @@ public sealed partial class MainCanvas : Component
 
     public void ShowMoreGameView() => MoreGameViewController.Show(GameObject);
 
-    public void ShowSettingView() => SettingViewController.Show(GameObject);
+    public void ShowSettingView()
+    {
+        if (SettingViewController.Show(GameObject) is { } view)
+            view.catPartsAnimChanged = () => cat?.ApplyCatPartsAnimSetting();
+    }
 
     /// <summary>An alert with the given text and a single OK button.</summary>
     public void ShowAlertViewWithMessage(string message) => AlertViewController.Show(GameObject, message, null);

@@ -249,6 +249,14 @@ public sealed class Cat : BasicComponent
         else endCatPartsAnim?.Invoke();
     }
 
+    /// <summary>The "Moving parts" switch changed: a running animation follows it at once.</summary>
+    public void ApplyCatPartsAnimSetting()
+    {
+        if (!_isCatPartsAnim) return;
+        SetCatPartsAnim(false);
+        SetCatPartsAnim(true);
+    }
+
     /// <summary>The head has turned: every piece that follows it turns the same way.</summary>
     public void ProgressCatPartsPrefebAnim(CatParts catParts, Vector3 point, Vector3 axis, float angle) =>
         setCatPartsPrefebAnim?.Invoke(catParts, point, axis, angle);

@@ -51,6 +51,9 @@ public sealed class SettingViewController : ViewController
     public bool isOnCatPartsAnim;
     public string selectedLanguage = "";
 
+    /// <summary>Run after the parts' animation is switched, so that the stage follows at once.</summary>
+    public Action? catPartsAnimChanged;
+
     public static SettingViewController? Show(GameObject parent)
     {
         SettingViewController? view = Template.Instantiate<SettingViewController>(parent);
@@ -89,6 +92,7 @@ public sealed class SettingViewController : ViewController
     {
         isOnCatPartsAnim = !isOnCatPartsAnim;
         GameSettings.CatPartsAnim.Set(isOnCatPartsAnim);
+        catPartsAnimChanged?.Invoke();
         DrawSwitches();
     }
 

@@ -113,6 +113,27 @@ public sealed class SettingsJourneyTests : IDisposable
         Assert.Contains("\"SettingLanguage\": \"English\"", File.ReadAllText(Path.Combine(_data.Path, "settings.json")));
     }
 
+    [Fact]
+    public void TheMovingPartsSwitchStopsAndStartsTheHeadAtOnce()
+    {
+        const string Head = "Cat/Layer17/CatPartsPrefab";
+        var s = OpenSettings(Start(new GameSession.Script()).Wait(0.5f));
+        s.TapObject($"{View}/CatPartsAnim/Switch").Frames(2);
+        for (int i = 0; i < 3; i++)
+            s.Checkpoint($"off{i}").Frames(3);
+        s.TapObject($"{View}/CatPartsAnim/Switch").Frames(2);
+        for (int i = 0; i < 3; i++)
+            s.Checkpoint($"on{i}").Frames(3);
+        s.Quit();
+
+        using var game = GameSession.Start(_data.Path, Folder("1"), _pictures, s, locale: "en_US.UTF-8");
+        var still = Enumerable.Range(0, 3).Select(i => game.Checkpoint($"off{i}")[Head].Rect).ToList();
+        var rocking = Enumerable.Range(0, 3).Select(i => game.Checkpoint($"on{i}")[Head].Rect).ToList();
+        Assert.Single(still.Distinct());
+        Assert.True(rocking.Distinct().Count() > 1, $"the head stood still at {rocking[0]}");
+        Assert.Equal(0, game.WaitForExit());
+    }
+
     private static string Sheet(string language, string key)
     {
         string sheet = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Localization.csv");
