@@ -19,11 +19,13 @@ internal sealed class FontSet
     private readonly SKFontStyle _style;
     private readonly List<Face> _fallbacks = [];
     private readonly Dictionary<(int Codepoint, string Language), Face> _byCodepoint = new();
+    private readonly bool _sansSerifUnreadable;
 
-    private FontSet(IFontLookup lookup, SKFontStyle style, Face primary)
+    private FontSet(IFontLookup lookup, SKFontStyle style, Face primary, bool sansSerifUnreadable = false)
     {
         this._lookup = lookup;
         this._style = style;
+        this._sansSerifUnreadable = sansSerifUnreadable;
         Primary = primary;
     }
 
@@ -59,9 +61,9 @@ internal sealed class FontSet
                 Log.Error("No system font can be read; texts are not drawn. Installing fonts-dejavu-core mends it.");
                 return null;
             }
-            // one line for both weights
-            if (Reported.TryAdd(lookup, lookup))
-                Log.Warning($"The system's sans-serif face has no font data; texts use {primary.Typeface.FamilyName}.");
+            // Said only if a character ends up without a face: on CJK desktops "sans-serif" is a
+            // collection the shaper cannot read, while its faces serve through the fallbacks.
+            return new FontSet(lookup, style, primary, sansSerifUnreadable: true);
         }
         return new FontSet(lookup, style, primary);
     }
@@ -85,7 +87,19 @@ internal sealed class FontSet
     {
         var cp = rune.Value;
         if (emoji && Find(cp, EmojiLanguage) is { IsColour: true } colour) return colour;
-        return Primary.Typeface.ContainsGlyph(cp) ? Primary : Find(cp, language);
+        if (Primary.Typeface.ContainsGlyph(cp)) return Primary;
+        var face = Find(cp, language);
+        if (face == Primary) ReportMissing(rune);
+        return face;
+    }
+
+    // One line a run for both weights: the first character that shows as a box.
+    private void ReportMissing(Rune rune)
+    {
+        if (Rune.IsControl(rune) || Rune.IsWhiteSpace(rune) || Rune.GetUnicodeCategory(rune) == System.Globalization.UnicodeCategory.Format) return;
+        if (!Reported.TryAdd(_lookup, _lookup)) return;
+        var why = _sansSerifUnreadable ? $" The system's sans-serif face has no font data; texts use {Primary.Typeface.FamilyName}." : "";
+        Log.Warning($"No installed font draws U+{rune.Value:X4}; such characters show as boxes.{why}");
     }
 
     private Face Find(int cp, string language)

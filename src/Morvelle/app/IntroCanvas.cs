@@ -116,7 +116,9 @@ public sealed class IntroCanvas : Component
             SystemLanguage.Portuguese => "Portuguese",
             SystemLanguage.Russian => "Russian",
             SystemLanguage.Spanish => "Spanish",
-            SystemLanguage.ChineseTraditional => "ChineseTraditional",
+            // The sheet has Chinese in Traditional characters only, which a Simplified reader
+            // reads more easily than English.
+            SystemLanguage.ChineseTraditional or SystemLanguage.ChineseSimplified or SystemLanguage.Chinese => "ChineseTraditional",
             _ => "English",
         };
     }

@@ -73,9 +73,31 @@ public sealed class FontSetTests : IDisposable
         var texture = TextRasterizer.Rasterize(layout, TextAlign.Left, text);
         Assert.NotNull(texture);
         Assert.Contains(texture.Glyphs.Pixels!.Pixels.Where((_, i) => i % 4 == 3), a => a > 200);
+        // Every character found a face: the unreadable sans-serif face is not worth a line.
+        Assert.DoesNotContain(_log, l => l.Message.Contains("sans-serif", StringComparison.Ordinal));
         Assert.DoesNotContain(_log, l => l.Level == LogLevel.Error);
-        if (familyBroken)
-            Assert.Single(_log, l => l.Message.Contains("sans-serif face has no font data", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true, "The system's sans-serif face has no font data")]
+    [InlineData(false, null)]
+    public void ACharacterNoFaceDrawsIsReportedOnceAndSaysWhyWhenTheSansSerifFaceCouldNotBeRead(bool sansSerifBroken, string? why)
+    {
+        // No face anywhere has the Ugaritic letter; the second weight and the second character say nothing more.
+        var lookup = new Lookup(() => sansSerifBroken ? Fake() : Real(SKFontStyle.Normal, "en", 'A'),
+            (languages, cp) => cp == 0x10380 || cp == 0x10381 ? null : Real(SKFontStyle.Normal, languages.FirstOrDefault() ?? "en", cp));
+        foreach (var bold in new[] { false, true })
+        {
+            var fonts = FontSet.Create(bold, lookup);
+            TextLayout.Create(fonts, "Hi \t\u200d 𐎀𐎁", 32, float.PositiveInfinity);
+        }
+
+        var line = Assert.Single(_log, l => l.Level == LogLevel.Warning);
+        Assert.Contains("U+10380", line.Message, StringComparison.Ordinal);
+        if (why is null)
+            Assert.DoesNotContain("sans-serif", line.Message, StringComparison.Ordinal);
+        else
+            Assert.Contains(why, line.Message, StringComparison.Ordinal);
     }
 
     [Theory]

@@ -27,7 +27,8 @@ public sealed class LanguageRunTests
         { "ko_KR.UTF-8", "Korean", "안녕 고양이" },
         { "ja_JP.UTF-8", "Japanese", "こんにちは猫ちゃん" },
         { "zh_TW.UTF-8", "ChineseTraditional", "你好，貓咪" },
-        { "zh_CN.UTF-8", "English", "你好，猫咪" },
+        { "zh_CN.UTF-8", "ChineseTraditional", "你好，猫咪" },
+        { "zh_SG.UTF-8", "ChineseTraditional", "你好，猫咪" },
         { "ru_RU.UTF-8", "Russian", "Привет, котик" },
         { "de_DE.UTF-8", "English", "Grüß dich, Kätzchen" },
     };
@@ -100,7 +101,8 @@ public sealed class LanguageRunTests
 
         foreach (string log in new[] { Log.FileName, Log.PreviousFileName })
         {
-            string[] errors = [.. File.ReadAllLines(Path.Combine(data, log)).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal))];
+            // Every typed character has a face here, so no line says that texts fall back.
+            string[] errors = [.. File.ReadAllLines(Path.Combine(data, log)).Where(l => l.Contains(" ERROR ", StringComparison.Ordinal) || l.Contains("font", StringComparison.Ordinal))];
             Assert.True(errors.Length == 0, $"{log}: {string.Join('\n', errors)}");
         }
     }

@@ -22,8 +22,8 @@ public sealed class IntroCanvasTests : IDisposable
 
     [Theory]
     [InlineData(SystemLanguage.Korean, "Korean")]
-    [InlineData(SystemLanguage.ChineseSimplified, "English")]
-    [InlineData(SystemLanguage.Chinese, "English")]
+    [InlineData(SystemLanguage.ChineseSimplified, "ChineseTraditional")]
+    [InlineData(SystemLanguage.Chinese, "ChineseTraditional")]
     [InlineData(SystemLanguage.ChineseTraditional, "ChineseTraditional")]
     [InlineData(SystemLanguage.Japanese, "Japanese")]
     [InlineData(SystemLanguage.French, "English")]
