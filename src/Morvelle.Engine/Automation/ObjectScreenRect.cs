@@ -47,6 +47,22 @@ internal static class ObjectScreenRect
         return null;
     }
 
+    /// <summary>Where a text's glyphs stand (its block as drawn), in view pixels; null for objects without a text.</summary>
+    public static Rect? OfText(GameObject gameObject)
+    {
+        if (gameObject.GetComponent<Text>() is not { } text || gameObject.RectTransform is not { } rect || text.ShownContent.Length == 0)
+            return null;
+        Rect b = text.BlockRect(text.BlockSize);
+        Matrix4x4 m = rect.LocalToWorldMatrix;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        corners[0] = Vector3.Transform(new Vector3(b.XMin, b.YMin, 0), m);
+        corners[1] = Vector3.Transform(new Vector3(b.XMin, b.YMax, 0), m);
+        corners[2] = Vector3.Transform(new Vector3(b.XMax, b.YMax, 0), m);
+        corners[3] = Vector3.Transform(new Vector3(b.XMax, b.YMin, 0), m);
+        Canvas? canvas = gameObject.GetComponentInParent<Canvas>(includeInactive: true);
+        return canvas is { RenderMode: RenderMode.WorldSpace } ? ThroughCamera(corners) : Bounds(corners);
+    }
+
     private static Rect? ThroughCamera(Span<Vector3> corners)
     {
         if (Camera.Main is not { } camera)

@@ -12,8 +12,9 @@ namespace Morvelle.Engine.Automation;
 /// component type names, the details of components that tell them (<see cref="ITreeDetail"/>),
 /// rectangle in design pixels (1080 × 1920, top-left origin; null when it has none), what the
 /// player reads or sees on it ("text" of a text, "input" of an input field, "picture" of an
-/// image and "sprite" of a sprite renderer: the picture's name, null when it shows none) and
-/// children.
+/// image and "sprite" of a sprite renderer: the picture's name, null when it shows none; of a
+/// text also "drawn", where its glyphs stand, and "shown" and "shownSize" where it was cut or
+/// shrunk to fit) and children.
 /// </summary>
 public static class SceneTreeWriter
 {
@@ -62,19 +63,12 @@ public static class SceneTreeWriter
         }
         WriteShown(json, go);
         if (ObjectScreenRect.Of(go) is { } screen)
-        {
-            Rect r = Screen.ScreenToDesign(screen);
-            json.WriteStartObject("rect");
-            json.WriteNumber("x", MathF.Round(r.X, 1));
-            json.WriteNumber("y", MathF.Round(r.Y, 1));
-            json.WriteNumber("width", MathF.Round(r.Width, 1));
-            json.WriteNumber("height", MathF.Round(r.Height, 1));
-            json.WriteEndObject();
-        }
+            WriteRect(json, "rect", screen);
         else
-        {
             json.WriteNull("rect");
-        }
+        // Where the glyphs stand, which can lie beyond the text's own rect.
+        if (ObjectScreenRect.OfText(go) is { } drawn)
+            WriteRect(json, "drawn", drawn);
         json.WriteStartArray("children");
         for (int i = 0; i < go.Transform.ChildCount; i++)
             WriteObject(json, go.Transform.GetChild(i).GameObject);
@@ -82,10 +76,28 @@ public static class SceneTreeWriter
         json.WriteEndObject();
     }
 
+    private static void WriteRect(Utf8JsonWriter json, string name, Rect screen)
+    {
+        Rect r = Screen.ScreenToDesign(screen);
+        json.WriteStartObject(name);
+        json.WriteNumber("x", MathF.Round(r.X, 1));
+        json.WriteNumber("y", MathF.Round(r.Y, 1));
+        json.WriteNumber("width", MathF.Round(r.Width, 1));
+        json.WriteNumber("height", MathF.Round(r.Height, 1));
+        json.WriteEndObject();
+    }
+
     private static void WriteShown(Utf8JsonWriter json, GameObject go)
     {
         if (go.GetComponent<Text>() is { } text)
+        {
             json.WriteString("text", text.Content);
+            // What the player reads where the text had to be cut or shrunk to fit.
+            if (text.ShownContent != text.Content)
+                json.WriteString("shown", text.ShownContent);
+            if (text.ShownFontSize != text.FontSize)
+                json.WriteNumber("shownSize", text.ShownFontSize);
+        }
         if (go.GetComponent<InputField>() is { } field)
             json.WriteString("input", field.Content);
         if (go.GetComponent<Image>() is { } image)

@@ -380,17 +380,17 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
         /// <summary>The caret before <paramref name="index"/> on the line from start to end, from the line's left.</summary>
         public float CaretX(int start, int end, int index) =>
-            end <= start ? 0 : TextRasterizer.CaretX(_content[start..end], index - start, _text.FontSize, _text.Bold);
+            end <= start ? 0 : TextRasterizer.CaretX(_content[start..end], index - start, _text.ShownFontSize, _text.Bold);
 
         public float Width(int start, int end) =>
-            end <= start ? 0 : TextRasterizer.Measure(_content[start..end], _text.FontSize, _text.Bold).X;
+            end <= start ? 0 : TextRasterizer.Measure(_content[start..end], _text.ShownFontSize, _text.Bold).X;
 
         private int CountLines(int length)
         {
             string prefix = _content[..length];
             float lineHeight = LineHeightOf(prefix);
             if (lineHeight <= 0) return 1;
-            float height = TextRasterizer.Measure(prefix, _text.FontSize, _text.Bold, _wrapWidth).Y;
+            float height = TextRasterizer.Measure(prefix, _text.ShownFontSize, _text.Bold, _wrapWidth).Y;
             return Math.Max(1, (int)MathF.Round(height / lineHeight));
         }
 
@@ -401,7 +401,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
             {
                 if (c == '\n') paragraphs++;
             }
-            return TextRasterizer.Measure(s, _text.FontSize, _text.Bold).Y / paragraphs;
+            return TextRasterizer.Measure(s, _text.ShownFontSize, _text.Bold).Y / paragraphs;
         }
     }
 }

@@ -35,6 +35,9 @@ public static class StageTemplates
     public const int TextMaxHeight = 600;
     public const int TextPadding = 24;
 
+    // A caption too long for its box at its size shrinks to this, then shows its beginning and "…".
+    public const int TextMinFontSize = 28;
+
     // Longest caption a player types, in characters as the reader counts them: more never fits
     // the stage legibly.
     public const int TextCharacterLimit = 200;
@@ -115,6 +118,8 @@ public static class StageTemplates
         text.Alignment = Alignment.MiddleCenter;
         text.Wrap = true;
         text.FontSize = CanvasCatPartsPrefab.FontSizeFor(CatInfo.OVER_TEXT_DEFAULT_SIZE);
+        text.MinFontSize = TextMinFontSize;
+        text.Ellipsis = true;
 
         inputField.TextComponent = text;
         inputField.CharacterLimit = TextCharacterLimit;

@@ -49,6 +49,10 @@ public sealed class CanvasCatPartsPrefab : Component
     /// <summary>The box shows the stand-in, not a text of the player's.</summary>
     public bool isStandIn;
 
+    // A stored text longer than the field takes, and the cut of it the field shows.
+    private string? _longStored;
+    private string _longShown = "";
+
     /// <summary>Font size for a text size setting: 1 medium, 2 large, anything else small.</summary>
     public static int FontSizeFor(int overTextSize) => overTextSize switch
     {
@@ -94,11 +98,29 @@ public sealed class CanvasCatPartsPrefab : Component
         textInputField.OutlineWidth = OutlineWidthFor(textInputField.FontSize);
     }
 
-    /// <summary>Shows a stored text; an empty one, or the stored stand-in, as the stand-in in the player's language.</summary>
+    /// <summary>
+    /// Shows a stored text; an empty one, or the stored stand-in, as the stand-in in the player's
+    /// language. One longer than a caption holds shows its beginning and "…", and stays stored
+    /// whole until the player changes it.
+    /// </summary>
     public void ShowText(string? stored)
     {
         isStandIn = string.IsNullOrWhiteSpace(stored) || stored == CatInfo.OVER_TEXT_DEFAULT;
-        inputField.Content = isStandIn ? Localization.Localize(StandInKey) : stored!;
+        _longStored = null;
+        if (isStandIn)
+        {
+            inputField.Content = Localization.Localize(StandInKey);
+            return;
+        }
+        var elements = new System.Globalization.StringInfo(stored!);
+        if (inputField.CharacterLimit > 0 && elements.LengthInTextElements > inputField.CharacterLimit)
+        {
+            _longStored = stored;
+            _longShown = elements.SubstringByTextElements(0, inputField.CharacterLimit - 1) + Text.EllipsisMark;
+            inputField.Content = _longShown;
+            return;
+        }
+        inputField.Content = stored!;
     }
 
     protected override void OnEnable() => Localization.LanguageChanged += FollowLanguage;
@@ -118,7 +140,10 @@ public sealed class CanvasCatPartsPrefab : Component
     }
 
     /// <summary>The text as the row stores it.</summary>
-    public string StoredText => isStandIn ? CatInfo.OVER_TEXT_DEFAULT : inputField.Content;
+    public string StoredText =>
+        isStandIn ? CatInfo.OVER_TEXT_DEFAULT
+        : _longStored is not null && inputField.Content == _longShown ? _longStored
+        : inputField.Content;
 
     protected override void OnUpdate()
     {

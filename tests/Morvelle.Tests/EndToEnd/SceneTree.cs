@@ -26,6 +26,9 @@ internal sealed class SceneTree
         public string? Picture { get; init; }
         public string? Sprite { get; init; }
 
+        /// <summary>Where a text's glyphs stand, which can lie beyond its rect; null for other objects.</summary>
+        public (float X, float Y, float W, float H)? Drawn { get; init; }
+
         public (float X, float Y) Centre => Rect is { } r ? (r.X + r.W / 2, r.Y + r.H / 2) : throw new InvalidOperationException($"{Path} has no rect.");
     }
 
@@ -62,9 +65,7 @@ internal sealed class SceneTree
     private void Add(JsonElement o)
     {
         string path = o.GetProperty("path").GetString()!;
-        (float, float, float, float)? rect = null;
-        if (o.GetProperty("rect") is { ValueKind: JsonValueKind.Object } r)
-            rect = (r.GetProperty("x").GetSingle(), r.GetProperty("y").GetSingle(), r.GetProperty("width").GetSingle(), r.GetProperty("height").GetSingle());
+        (float, float, float, float)? rect = RectOf(o, "rect");
         var children = new List<string>();
         foreach (JsonElement c in o.GetProperty("children").EnumerateArray())
         {
@@ -81,11 +82,17 @@ internal sealed class SceneTree
             Input = Shown(o, "input"),
             Picture = Shown(o, "picture"),
             Sprite = Shown(o, "sprite"),
+            Drawn = RectOf(o, "drawn"),
         };
         _all.Add(node);
         // A path seen twice (same names side by side) keeps its first object.
         _byPath.TryAdd(path, node);
     }
+
+    private static (float, float, float, float)? RectOf(JsonElement o, string property) =>
+        o.TryGetProperty(property, out JsonElement r) && r.ValueKind == JsonValueKind.Object
+            ? (r.GetProperty("x").GetSingle(), r.GetProperty("y").GetSingle(), r.GetProperty("width").GetSingle(), r.GetProperty("height").GetSingle())
+            : null;
 
     private static string? Shown(JsonElement o, string property) =>
         o.TryGetProperty(property, out JsonElement value) ? value.GetString() : null;

@@ -205,19 +205,57 @@ public sealed class TextPieceTests
         var piece = TextPiece(f);
         f.Host.Step();
 
+        // Its beginning, marked as cut, shrunk into the box.
         var shown = new System.Globalization.StringInfo(piece.inputField.Content);
         Assert.Equal(StageTemplates.TextCharacterLimit, shown.LengthInTextElements);
-        Assert.StartsWith(piece.inputField.Content, stored, StringComparison.Ordinal);
+        Assert.EndsWith(Engine.UI.Text.EllipsisMark, piece.inputField.Content, StringComparison.Ordinal);
+        Assert.StartsWith(piece.inputField.Content[..^1], stored, StringComparison.Ordinal);
         Assert.InRange(piece.rt!.SizeDelta.Y, StageTemplates.TextMinHeight, StageTemplates.TextMaxHeight);
+        Assert.InRange(Drawn(piece.textInputField).Y, 0, piece.textInputField.Rect.Height + 0.5f);
         Assert.Equal(stored, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
 
-        // the field is full: typing adds nothing, the edit stores what the field shows
+        // the field is full: typing adds nothing, and an edit that changed nothing keeps it whole
         f.Touch(Centre(f, piece), Centre(f, piece));
         f.Host.Type("more");
         f.Host.PressKey(Key.Enter);
         f.Settle();
-        Assert.Equal(piece.inputField.Content, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        Assert.Equal(stored, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
         Assert.DoesNotContain("more", piece.inputField.Content);
+
+        // a change is the player's text from then on
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        f.Host.PressKey(Key.Backspace);
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+        Assert.Equal(piece.inputField.Content, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+        Assert.Equal(StageTemplates.TextCharacterLimit - 1, new System.Globalization.StringInfo(piece.inputField.Content).LengthInTextElements);
+    }
+
+    [Fact]
+    public void ACaptionTooLongForItsBoxShrinksIntoItWhileTypedAndAfterAndIsStoredWhole()
+    {
+        using var f = new StageFixture();
+        f.Wear(2501);
+        var piece = TextPiece(f);
+        string word = string.Concat(Enumerable.Repeat("Supercalifragilistic", 10));
+        f.Touch(Centre(f, piece), Centre(f, piece));
+        f.Host.Type(word);
+        f.Settle();
+        AssertFits(piece);
+
+        f.Host.PressKey(Key.Enter);
+        f.Settle();
+        AssertFits(piece);
+        Assert.Equal(word, f.Game.Rows(Main).Single(r => r.KindSeq == 25).Text);
+
+        static void AssertFits(CanvasCatPartsPrefab piece)
+        {
+            var text = piece.textInputField;
+            Assert.InRange(Drawn(text).Y, 0, text.Rect.Height + 0.5f);
+            Assert.InRange(Drawn(text).X, 0, text.Rect.Width + 0.5f);
+            Assert.True(text.ShownFontSize < text.FontSize, $"drawn at {text.ShownFontSize}");
+            Assert.Equal(text.Content, text.ShownContent);
+        }
     }
 
     [Fact]
@@ -341,6 +379,9 @@ public sealed class TextPieceTests
         f.Host.Step();
         AssertInside(UIInfo.stageArea, ScreenBox(f, TextPiece(f)));
     }
+
+    /// <summary>The size of the block a text draws, canvas units.</summary>
+    private static Vector2 Drawn(Engine.UI.Text text) => TextRasterizer.Measure(text.ShownContent, text.ShownFontSize, text.Bold, text.Rect.Width);
 
     private static IEnumerable<CanvasCatPartsPrefab> Texts(StageFixture f) =>
         f.Cat.hashtableCatPartsKindPrefab[25].OrderBy(g => g.Key).SelectMany(g => g.Value).Select(go => go.GetComponent<CanvasCatPartsPrefab>()!);

@@ -80,30 +80,24 @@ public sealed class SettingViewTests : MainScreenTest
     }
 
     [Fact]
-    public void PartsAnimationOffStopsTheRockingAtTheNextStartOfTheAnimation()
+    public void PartsAnimationOffStopsTheRockingAtOnceInTheRestPoseAndOnStartsItAgain()
     {
         Open();
         CatPartsPrefab[] pieces = [.. GameObject.FindAllWithTag(CatPartsPrefab.PartsTag)
             .Select(go => go.GetComponent<CatPartsPrefab>()).OfType<CatPartsPrefab>()];
         CatPartsPrefab head = pieces.First(p => p.isPivot);
-        Cat cat = Main.cat!;
-        cat.SetCatPartsAnim(true);
         game.Host.Step(5);
+        Assert.NotEqual(Quaternion.Identity, head.Transform.Rotation);
 
         Click("CatPartsAnim/Switch");
         Assert.Equal(0, Settings.GetInt("SettingCatPartsAnim", 1));
-        // A rock already under way goes on ...
-        Quaternion before = head.Transform.Rotation;
-        game.Host.Step(10);
-        Assert.NotEqual(before, head.Transform.Rotation);
-
-        // ... and the next one does not move.
-        cat.SetCatPartsAnim(false);
-        cat.SetCatPartsAnim(true);
-        Quaternion still = head.Transform.Rotation;
         game.Host.Step(30);
-        Assert.Equal(still, head.Transform.Rotation);
+        Assert.All(pieces, p => Assert.Equal(Quaternion.Identity, p.Transform.Rotation));
         Assert.All(pieces, p => Assert.False(p.isOnCatPartsAnim));
+
+        Click("CatPartsAnim/Switch");
+        game.Host.Step(5);
+        Assert.NotEqual(Quaternion.Identity, head.Transform.Rotation);
     }
 
     [Theory]
