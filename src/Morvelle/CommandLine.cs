@@ -26,6 +26,7 @@ public sealed record CommandLine
                               await FILE                 hold still until FILE exists (a test's go-ahead)
                               scene NAME                 wait until the scene NAME shows (at most 60 s)
                               await-gone PATH            let the game run until no object is at PATH (a loading cover)
+                              await-shown PATH           let the game run until an object shows at PATH, still (at most 60 s)
                               quit                       end the game
                             lines starting with # are comments; an error stops with exit code 1
           --data-dir DIR    keep every written file (database, settings, pictures, logs) under DIR

@@ -13,7 +13,7 @@ namespace Morvelle.Engine.Automation;
 /// type TEXT                    key NAME                        wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
 /// await FILE                   await-gone PATH                 scene NAME
-/// quit
+/// await-shown PATH             quit
 /// </code>
 /// </summary>
 public static class ScriptParser
@@ -21,7 +21,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | await-gone PATH | scene NAME | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | await-gone PATH | await-shown PATH | scene NAME | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -83,6 +83,8 @@ public static class ScriptParser
                 return new ScriptCommand(line, ScriptVerb.Scene, [], args[0]);
             case "await-gone":
                 return new ScriptCommand(line, ScriptVerb.AwaitGone, [], NeedText(line, verb, rest, "an object path such as MainCanvas/LoadingView"));
+            case "await-shown":
+                return new ScriptCommand(line, ScriptVerb.AwaitShown, [], NeedText(line, verb, rest, "an object path such as MainCanvas/AlertView"));
             case "quit":
                 Count(line, verb, args, 0, 0);
                 return new ScriptCommand(line, ScriptVerb.Quit, []);

@@ -128,6 +128,23 @@ public sealed class ScriptRunner
             case ScriptVerb.AwaitGone:
                 // Such as a loading cover: the steps after it are meant for the screen it hides.
                 return () => GameObject.Find(c.Text) is null;
+            case ScriptVerb.AwaitShown:
+                // Such as the alert a saved picture brings, however long the saving takes, within
+                // reason; and still, its pop-in over, so that a tap lands where it shows.
+                float shownBy = Time.UnscaledTimeSinceStart + SceneSeconds;
+                Rect? before = null;
+                return () =>
+                {
+                    Rect? now = GameObject.Find(c.Text) is { } shown ? ObjectScreenRect.Of(shown) : null;
+                    bool still = now is { Width: > 0 } && now == before;
+                    before = now;
+                    if (still)
+                        return true;
+                    if (Time.UnscaledTimeSinceStart < shownBy)
+                        return false;
+                    Fail(c.Line, $"nothing showed at \"{c.Text}\" within {SceneSeconds} seconds.");
+                    return true;
+                };
             case ScriptVerb.Quit:
                 Finish();
                 Application.Quit();

@@ -15,5 +15,6 @@ public enum ScriptVerb
     Await,
     Scene,
     AwaitGone,
+    AwaitShown,
     Quit,
 }

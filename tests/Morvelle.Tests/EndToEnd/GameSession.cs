@@ -125,8 +125,14 @@ internal sealed class GameSession : IDisposable
 
         public Script Quit() => Line($"quit");
 
+        /// <summary>Holds the steps until no object is at the path, such as a pop-up on its way out.</summary>
+        public Script AwaitGone(string path) => Line($"await-gone {path}");
+
+        /// <summary>Holds the steps until an object shows at the path, such as the alert a picture brings.</summary>
+        public Script AwaitShown(string path) => Line($"await-shown {path}");
+
         /// <summary>After the start: holds the steps until the main screen shows, its loading cover gone.</summary>
-        public Script AwaitMainScreen() => Line($"scene MainScene").Line($"await-gone MainCanvas/LoadingView");
+        public Script AwaitMainScreen() => Line($"scene MainScene").AwaitGone("MainCanvas/LoadingView");
 
         /// <summary>A picture of the window, kept beside the checkpoints.</summary>
         public Script Shot(string name) => Line($"shot {{pictures}}/{name}.png");
