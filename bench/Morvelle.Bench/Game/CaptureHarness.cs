@@ -138,7 +138,7 @@ public static class CaptureHarness
             worst.Add(runWorst);
             DismissAlerts(main, host);
         }
-        Console.WriteLine(Summary($"picture at {Screen.Width}×{Screen.Height}, flash end to the file", toFile));
+        Console.WriteLine(Summary($"picture at {(int)Screen.DesignWidth}×{(int)Screen.DesignHeight} from a {Screen.Width}×{Screen.Height} stage, flash end to the file", toFile));
         Console.WriteLine(Summary("frames with nothing going on (between the pictures)", idle));
         Console.WriteLine(Summary("frames while the picture flow runs", flow));
         Console.WriteLine(Summary("frames from the flash's end to the alert", afterFlash));

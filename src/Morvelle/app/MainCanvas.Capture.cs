@@ -8,6 +8,7 @@ using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Platform;
+using Morvelle.Stage;
 using Morvelle.Views;
 
 namespace Morvelle.App;
@@ -72,7 +73,12 @@ public sealed partial class MainCanvas
 
     public void RequestNativeGalleryPermission(int type) => StartTask(IRequestNativeGalleryPermission(type));
 
-    private void InitCapture() => flashOverlay = goFlashOverlay?.GetComponent<FlashOverlay>();
+    private void InitCapture()
+    {
+        flashOverlay = goFlashOverlay?.GetComponent<FlashOverlay>();
+        if (capture is not null)
+            capture.drawCapture = draw => CanvasCatPartsPrefab.DrawWithoutStandIns(goCat, draw);
+    }
 
     private void StartFlash(Action endFlash)
     {
@@ -196,7 +202,8 @@ public sealed partial class MainCanvas
     }
 
     /// <summary>
-    /// The still picture: what the stage camera alone draws at the screen's size, handed to
+    /// The still picture: what the stage camera alone draws at the stage's design size (whatever
+    /// the window's), captions nobody typed into left out, handed to
     /// <paramref name="store"/> as PNG bytes; <paramref name="done"/> gets what it answered, or
     /// the default when the picture could not be made. The work is spread so that no frame waits
     /// for much of it: the moment is recorded at the end of one frame and drawn into the target a
@@ -210,10 +217,13 @@ public sealed partial class MainCanvas
         if (mainCamera is not null)
         {
             TargetPixels pixels;
-            using (var target = new RenderTexture(Screen.Width, Screen.Height))
+            using (var target = new RenderTexture((int)Screen.DesignWidth, (int)Screen.DesignHeight))
             {
                 target.Prepare();
-                DrawRecording still = mainCamera.Record(target);
+                Camera camera = mainCamera;
+                DrawRecording? recorded = null;
+                CanvasCatPartsPrefab.DrawWithoutStandIns(goCat, () => recorded = camera.Record(target));
+                DrawRecording still = recorded!;
                 int bands = Math.Max(1, (target.Height + StillBandRows - 1) / StillBandRows);
                 for (int band = 0; band < bands; band++)
                 {

@@ -20,8 +20,11 @@ public sealed class GifRecorder : Component
     public int playbackFramesPerSecond = 15;
     public bool loop = true;
 
-    /// <summary>Width of the GIF in pixels; the height follows the screen's shape.</summary>
+    /// <summary>Width of the GIF in pixels; the height follows the stage's shape.</summary>
     public int width = 540;
+
+    /// <summary>Runs the camera's drawing of one capture; the main screen hides what pictures leave out around it.</summary>
+    public Action<Action> drawCapture = draw => draw();
 
     private readonly List<TargetPixels> _frames = [];
     private RenderTexture? _target;
@@ -94,7 +97,8 @@ public sealed class GifRecorder : Component
         // lasts as long as the recording did.
         int due = _frames.Count == 0 ? 1 : (int)(_sinceCapture / interval);
         _sinceCapture = _frames.Count == 0 ? 0 : _sinceCapture - due * interval;
-        recordCamera.RenderInto(Target());
+        Camera camera = recordCamera;
+        drawCapture(() => camera.RenderInto(Target()));
         _drawnNotRead = Math.Min(due, maxFrames - _frames.Count);
     }
 
@@ -111,7 +115,7 @@ public sealed class GifRecorder : Component
 
     private RenderTexture Target()
     {
-        int height = Math.Max(1, (int)MathF.Round(width * Screen.Height / (float)Math.Max(1, Screen.Width)));
+        int height = Math.Max(1, (int)MathF.Round(width * Screen.DesignHeight / Screen.DesignWidth));
         if (_target is null || _target.Width != width || _target.Height != height)
         {
             _target?.Dispose();

@@ -53,6 +53,22 @@ public sealed class CanvasCatPartsPrefab : Component
     private string? _longStored;
     private string _longShown = "";
 
+    /// <summary>Pictures leave out the captions nobody typed into: runs <paramref name="draw"/> with their stand-ins hidden.</summary>
+    public static void DrawWithoutStandIns(GameObject? figure, Action draw)
+    {
+        List<Text> hidden = figure is null ? [] : [.. figure.GetComponentsInChildren<CanvasCatPartsPrefab>()
+            .Where(p => p.isStandIn && p.textInputField.Enabled).Select(p => p.textInputField)];
+        foreach (var text in hidden) text.Enabled = false;
+        try
+        {
+            draw();
+        }
+        finally
+        {
+            foreach (var text in hidden) text.Enabled = true;
+        }
+    }
+
     /// <summary>Font size for a text size setting: 1 medium, 2 large, anything else small.</summary>
     public static int FontSizeFor(int overTextSize) => overTextSize switch
     {

@@ -39,4 +39,28 @@ public sealed class LargeWindowTests : IDisposable
             Assert.Equal((1080, 1920), (shot.Width, shot.Height));
         }
     }
+
+    [Theory]
+    [InlineData("1280x720")]
+    [InlineData("540x960")]
+    public void PicturesAreDrawnAtTheStagesDesignSizeWhateverTheWindow(string size)
+    {
+        string folder = Path.Combine(_data.Path, "session" + size);
+        Directory.CreateDirectory(folder);
+        const string Alert = "MainCanvas/AlertView/Panel/Buttons/OkButton";
+        // The camera of the open panel shares; that of the closed one saves into the album.
+        var script = new GameSession.Script()
+            .Wait(0.5f).TapObject("IntroCanvas/StartButton").AwaitMainScreen()
+            .TapObject($"{Main}/RightOpenMenu/icon_camera").AwaitShown(Alert).TapObject(Alert).AwaitGone("MainCanvas/AlertView")
+            .TapObject($"{Main}/RightCloseMenu/icon_camera").AwaitShown(Alert).Quit();
+
+        using (var game = GameSession.Start(_data.Path, folder, Path.Combine(folder, "shots"), script, size))
+            Assert.Equal(0, game.WaitForExit());
+        string album = Path.Combine(_data.Path, "Pictures", "Morvelle");
+        foreach (string picture in new[] { Path.Combine(_data.Path, "Share", "brumkin_share_img.png"), Assert.Single(Directory.GetFiles(album, "*.png")) })
+        {
+            Bitmap saved = Bitmap.DecodePng(File.ReadAllBytes(picture));
+            Assert.Equal((1080, 1920), (saved.Width, saved.Height));
+        }
+    }
 }

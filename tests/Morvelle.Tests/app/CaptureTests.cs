@@ -58,7 +58,7 @@ public sealed partial class CaptureTests : MainScreenTest
         Assert.False(UIInfo.isBottomOpen);
         Assert.False(Main.goFlashOverlay!.ActiveSelf);
         Bitmap shared = Bitmap.DecodePng(File.ReadAllBytes(MainCanvas.ShareFilePath));
-        Assert.Equal((Screen.Width, Screen.Height), (shared.Width, shared.Height));
+        Assert.Equal((1080, 1920), (shared.Width, shared.Height));
         Assert.Equal(Path.Combine(AppFolders.DataPath, "Share", "brumkin_share_img.png"), MainCanvas.ShareFilePath);
     }
 

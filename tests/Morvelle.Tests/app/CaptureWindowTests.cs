@@ -55,12 +55,15 @@ public sealed class CaptureWindowTests : IDisposable
         main.TakeScreenshotWithGallery();
         RunUntil(host, () => Directory.Exists(AppFolders.PicturesPath) && Directory.GetFiles(AppFolders.PicturesPath, "*.png").Length == 1);
         Bitmap saved = Bitmap.DecodePng(File.ReadAllBytes(Directory.GetFiles(AppFolders.PicturesPath, "*.png")[0]));
-        using var target = new RenderTexture(Screen.Width, Screen.Height);
+        using var target = new RenderTexture((int)Screen.DesignWidth, (int)Screen.DesignHeight);
         Bitmap camera = main.mainCamera!.RenderToPixels(target);
         Bitmap window = host.CaptureScreen();
         Assert.Equal((camera.Width, camera.Height), (saved.Width, saved.Height));
         Assert.Equal(double.PositiveInfinity, GifFrames.Psnr(camera, saved));
-        Assert.True(GifFrames.Psnr(window, saved) < 30, "the picture shows the interface");
+        // At the stage's design size, whatever the window's; and without the interface the window shows.
+        Assert.Equal((1080, 1920), (saved.Width, saved.Height));
+        using var windowSized = new RenderTexture(Screen.Width, Screen.Height);
+        Assert.True(GifFrames.Psnr(window, main.mainCamera.RenderToPixels(windowSized)) < 30, "the picture shows the interface");
 
         // Two seconds of the rocking head, decoded back close to the frames captured.
         GameSettings.CatPartsAnim.Set(true);
