@@ -192,9 +192,9 @@ public sealed class Text : Graphic, ILayoutItem
             && TextRasterizer.RenderOutline(shown, fontSize, _bold, WrapWidth, LineAlign, unitPixels, reach) is { } ring)
         {
             // Baked once with the picture: drawing the glyphs again all round cost a screenful of blended pixels a frame.
-            ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint);
+            ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint, Tint);
         }
-        picture.Draw(context, quad, color);
+        picture.Draw(context, quad, color, Tint);
     }
 
     private void Set<T>(ref T field, T value)

@@ -63,4 +63,22 @@ public sealed class TextOutlineTests : IDisposable
         _text.OutlineWidth = 8;
         Assert.Equal(Color.Red, Assert.Single(Draw()).Color);
     }
+
+    [Fact]
+    public void ATintOverTheTextDimsItsEmojiAsItsLettersWithoutColouringThem()
+    {
+        _text.Content = "Hi 😺";
+        // a control showing its disabled state on the text, as a dimming would
+        var button = _text.GameObject.AddComponent<Button>();
+        button.TargetGraphic = _text;
+        button.Interactable = false;
+        _ui.Host.Step();
+
+        var calls = Draw();
+        Assert.Equal(2, calls.Count);
+        var (letters, emoji) = (calls[0], calls[1]);
+        Color tint = StateColors.Default.Disabled;
+        Assert.Equal(Color.Red * tint, letters.Color);
+        Assert.Equal(new Color(tint.R, tint.G, tint.B, letters.Color.A), emoji.Color);
+    }
 }
