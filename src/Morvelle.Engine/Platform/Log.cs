@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text;
 
 namespace Morvelle.Engine.Platform;
 
@@ -22,6 +24,10 @@ public static class Log
     // Lines kept for a file that is yet to open; a start that never opens one stops keeping here.
     private const int MaxWaiting = 1024;
 
+    // The C0 and C1 controls and the line and paragraph separators.
+    private static readonly SearchValues<char> Controls = SearchValues.Create(
+        [.. Enumerable.Range(0, 0x20).Select(c => (char)c), .. Enumerable.Range(0x7f, 0x21).Select(c => (char)c), '\u2028', '\u2029']);
+
     private static readonly Lock Gate = new();
     private static readonly Dictionary<(LogLevel Level, string Message), int> Repeats = new();
     private static StreamWriter? _file;
@@ -38,6 +44,29 @@ public static class Log
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
     public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>
+    /// Outside text made safe for one log line: line breaks and other control characters are
+    /// written as escapes, so that a text cannot start a line of its own.
+    /// </summary>
+    public static string OneLine(string text)
+    {
+        if (!text.AsSpan().ContainsAny(Controls))
+            return text;
+        var line = new StringBuilder(text.Length + 16);
+        foreach (char c in text)
+        {
+            line.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when Controls.Contains(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return line.ToString();
+    }
 
     public static void Write(LogLevel level, string message)
     {

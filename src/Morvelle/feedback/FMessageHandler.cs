@@ -62,24 +62,24 @@ public sealed class FMessageHandler : Component
         PushMessage message = e.Message;
         if (message.Notification is { } notification)
         {
-            Log.Info("title: " + notification.Title);
-            Log.Info("body: " + notification.Body);
+            Log.Info("title: " + Log.OneLine(notification.Title));
+            Log.Info("body: " + Log.OneLine(notification.Body));
             if (notification.HasAndroidParameters)
             {
-                Log.Info("android channel_id: " + notification.AndroidChannelId);
+                Log.Info("android channel_id: " + Log.OneLine(notification.AndroidChannelId ?? ""));
                 // Always the game's own channel, whatever the message names.
                 DesktopNotification.Show(channelIdDefault, notification.Title, notification.Body);
             }
         }
         if (message.From.Length > 0)
-            Log.Info("from: " + message.From);
+            Log.Info("from: " + Log.OneLine(message.From));
         if (message.Link.Length > 0)
-            Log.Info("link: " + message.Link);
+            Log.Info("link: " + Log.OneLine(message.Link));
         if (message.Data.Count > 0)
         {
             Log.Info("data:");
             foreach (var (key, value) in message.Data)
-                Log.Info("  " + key + ": " + value);
+                Log.Info("  " + Log.OneLine(key) + ": " + Log.OneLine(value));
         }
     }
 

@@ -5,13 +5,21 @@ namespace Morvelle.Platform;
 
 /// <summary>
 /// Watches the inbox folder on a worker thread: every "*.json" file that has stood still for a
-/// moment is read, deleted and handed on; a file that is not a message is moved into "rejected/"
-/// with one log line. The folder is also scanned every second, in case the watcher missed a file.
+/// moment is read, deleted and handed on; anything that is not a message (a link, a pipe, a
+/// device, a file too long or not a message) is moved into "rejected/" with one log line, and
+/// that folder keeps only the latest few. The folder is also scanned every second, in case the
+/// watcher missed a file.
 /// </summary>
 internal sealed class InboxWatcher : IDisposable
 {
     /// <summary>A file changed more recently than this may still be being written.</summary>
     private static readonly TimeSpan Settle = TimeSpan.FromMilliseconds(150);
+
+    /// <summary>A message is a few kilobytes; anything far longer is not one.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+
+    /// <summary>How many set-aside files "rejected/" keeps, the newest.</summary>
+    public const int KeptRejected = 20;
 
     private readonly string _folder;
     private readonly Action<PushMessage> _deliver;
@@ -19,6 +27,7 @@ internal sealed class InboxWatcher : IDisposable
     private readonly CancellationTokenSource _stop = new();
     private readonly Thread _thread;
     private FileSystemWatcher? _watcher;
+    private string? _lastFault;
 
     public InboxWatcher(string folder, Action<PushMessage> deliver)
     {
@@ -47,7 +56,19 @@ internal sealed class InboxWatcher : IDisposable
         _watcher = Watch();
         while (!_stop.IsCancellationRequested)
         {
-            bool waiting = Scan();
+            bool waiting = false;
+            try
+            {
+                waiting = Scan();
+            }
+            catch (Exception e)
+            {
+                // An exception that left this thread would end the game; the next scan tries again.
+                string fault = e.GetType().Name + ": " + e.Message;
+                if (fault != _lastFault)
+                    Log.Warning($"The message inbox {_folder} could not be read: {fault}");
+                _lastFault = fault;
+            }
             _wake.WaitOne(waiting ? Settle : TimeSpan.FromSeconds(1));
         }
     }
@@ -96,7 +117,12 @@ internal sealed class InboxWatcher : IDisposable
                     waiting = true;
                     continue;
                 }
-                byte[] bytes = File.ReadAllBytes(file);
+                byte[]? bytes = BoundedFile.Read(file, MaxFileBytes, out string? refusal);
+                if (bytes is null)
+                {
+                    SetAside(file, refusal!);
+                    continue;
+                }
                 PushMessage message;
                 try
                 {
@@ -122,20 +148,30 @@ internal sealed class InboxWatcher : IDisposable
     private void SetAside(string file, string reason)
     {
         string rejected = Path.Combine(_folder, "rejected");
+        // The time first, so that the names sort as the files came.
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = Path.Combine(rejected, $"{Path.GetFileNameWithoutExtension(file)}.{stamp}.json");
+        string target = Path.Combine(rejected, $"{stamp}.{Path.GetFileNameWithoutExtension(file)}.json");
         try
         {
             Directory.CreateDirectory(rejected);
-            for (int n = 1; File.Exists(target); n++)
-                target = Path.Combine(rejected, $"{Path.GetFileNameWithoutExtension(file)}.{stamp}-{n}.json");
+            for (int n = 1; Path.Exists(target); n++)
+                target = Path.Combine(rejected, $"{stamp}-{n}.{Path.GetFileNameWithoutExtension(file)}.json");
+            // A rename moves a link or a pipe itself, never what it leads to.
             File.Move(file, target);
-            Log.Warning($"The message file {file} is not a message ({reason}); moved it to {target}.");
+            Log.Warning($"The message file {Log.OneLine(file)} is not a message ({Log.OneLine(reason)}); moved it to {Log.OneLine(target)}.");
+            KeepLatestRejected(rejected);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The message file {file} is not a message ({reason}) and could not be moved aside ({e.Message}); deleting it.");
+            Log.Warning($"The message file {Log.OneLine(file)} is not a message ({Log.OneLine(reason)}) and could not be moved aside ({e.Message}); deleting it.");
             File.Delete(file);
         }
+    }
+
+    private static void KeepLatestRejected(string rejected)
+    {
+        string[] kept = Directory.GetFiles(rejected);
+        foreach (string old in kept.Order(StringComparer.Ordinal).SkipLast(KeptRejected))
+            File.Delete(old);
     }
 }

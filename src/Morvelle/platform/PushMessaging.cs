@@ -134,7 +134,7 @@ public static partial class PushMessaging
             {
                 if (!Topics.Contains(message.Topic))
                 {
-                    Log.Info($"A message for the topic \"{message.Topic}\" was dropped: this device is not subscribed to it.");
+                    Log.Info($"A message for the topic \"{Log.OneLine(message.Topic)}\" was dropped: this device is not subscribed to it.");
                     return;
                 }
             }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Feedback;
@@ -136,6 +137,81 @@ public sealed class PushMessageTests : IDisposable
         Assert.Equal(2, rejected.Length);
         Assert.Equal(["{\"notification\": ", "{\"data\": {\"n\": 5}}"], rejected.Order().Select(File.ReadAllText));
         Assert.Equal(2, LogLines().Count(l => l.Contains("is not a message", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void LinksPipesAndLongFilesAreSetAsideUnreadAtStartAndMessagesStillArrive()
+    {
+        // Put there before the game starts: each was read (or waited on) at every start.
+        string inbox = Path.Combine(_data.Path, PushMessaging.InboxFolderName);
+        Directory.CreateDirectory(inbox);
+        File.CreateSymbolicLink(Path.Combine(inbox, "zero.json"), "/dev/zero");
+        File.CreateSymbolicLink(Path.Combine(inbox, "passwd.json"), "/etc/passwd");
+        using (Process mkfifo = Process.Start("mkfifo", Path.Combine(inbox, "fifo.json")))
+            mkfifo.WaitForExit();
+        File.WriteAllText(Path.Combine(inbox, "long.json"), $$$"""{"data": {"k": "{{{new string('x', InboxWatcher.MaxFileBytes)}}}"}}""");
+        File.SetLastWriteTimeUtc(Path.Combine(inbox, "long.json"), DateTime.UtcNow.AddMinutes(-1));
+
+        Start();
+        Drop("fine", """{"data": {"ok": "yes"}}""");
+        WaitForLine("  ok: yes");
+        _game!.StepUntil(() => Directory.GetFileSystemEntries(inbox, "*.json").Length == 0);
+
+        string rejected = Path.Combine(inbox, "rejected");
+        Dictionary<string, FileSystemInfo> aside = new DirectoryInfo(rejected).GetFileSystemInfos()
+            .ToDictionary(f => f.Name.Split('.')[^2], f => f);
+        Assert.Equal(["fifo", "long", "passwd", "zero"], aside.Keys.Order());
+        // Moved as they were: the links still lead where they led, the pipe is still a pipe.
+        Assert.Equal("/dev/zero", aside["zero"].LinkTarget);
+        Assert.Equal("/etc/passwd", aside["passwd"].LinkTarget);
+        Assert.Null(BoundedFile.Read(aside["fifo"].FullName, 16, out string? fifo));
+        Assert.Equal("a pipe", fifo);
+        string[] lines = LogLines();
+        Assert.Equal(4, lines.Count(l => l.Contains("is not a message", StringComparison.Ordinal)));
+        Assert.Contains(lines, l => l.Contains("zero.json is not a message (a symbolic link)", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains("fifo.json is not a message (a pipe)", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.Contains($"long.json is not a message (longer than {InboxWatcher.MaxFileBytes} bytes)", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("root:", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void LongTextsAreCutAndNoTextOfAMessageCanStartALogLineOfItsOwn()
+    {
+        Start();
+        string body = new('b', 50_000);
+        string title = @"New\nERROR forged line\r\u2028x";
+        Drop("long", $$$"""
+            {"notification": {"title": "{{{title}}}", "body": "{{{body}}}", "android": {}},
+             "data": {"key\nWARN forged": "v\u0007"}}
+            """);
+        WaitForLine("data:");
+        _game!.StepUntil(() => _posted.Count == 1);
+
+        (_, string shownTitle, string shownBody) = _posted[0];
+        Assert.Equal("New\nERROR forged line\r\u2028x", shownTitle);
+        Assert.Equal(new string('b', PushMessageReader.MaxBody - 1) + "…", shownBody);
+        string[] lines = LogLines();
+        Assert.Contains("title: New\\nERROR forged line\\r\\u2028x", lines);
+        Assert.Contains("  key\\nWARN forged: v\\u0007", lines);
+        Assert.Contains(lines, l => l.Contains($"body\" of 50000 characters was cut to {PushMessageReader.MaxBody}", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains('\n') || l.Contains('\r') || l.Contains('\u2028'));
+        Assert.True(lines.Sum(l => l.Length) < 20_000);
+    }
+
+    [Fact]
+    public void TheRejectedFolderKeepsOnlyTheLatestFiles()
+    {
+        Start();
+        int count = InboxWatcher.KeptRejected + 5;
+        for (int i = 0; i < count; i++)
+            Drop($"bad{i:00}", "not json " + i);
+        string rejected = Path.Combine(PushMessaging.InboxPath, "rejected");
+        _game!.StepUntil(() => LogLines().Count(l => l.Contains("is not a message", StringComparison.Ordinal)) == count);
+
+        string[] kept = Directory.GetFiles(rejected);
+        Assert.Equal(InboxWatcher.KeptRejected, kept.Length);
+        Assert.Equal(Enumerable.Range(5, InboxWatcher.KeptRejected).Select(i => "not json " + i).Order(), kept.Select(File.ReadAllText).Order());
     }
 
     [Fact]
