@@ -1,9 +1,11 @@
 #!/usr/bin/env bash
 # The long reliability proofs in the real window: a seeded monkey run and SIGKILL cycles.
-#   ./proof.sh [EVENTS] [CYCLES] [SEED] [JOBS]    defaults: 10000 events, 1000 cycles, seed 14, 4 jobs
+#   ./proof.sh [EVENTS] [CYCLES] [SEED] [JOBS] [INSTALLS]
+#   defaults: 10000 events, 1000 cycles, seed 14, 4 jobs, 100 kills of a first start
 # The cycles are shared out over JOBS games side by side, each on its own data folder and seed
-# (SEED, SEED+1, ...). 0 events or 0 cycles leaves that proof out.
-# Figures go to build/proof/; ./test.sh runs the short versions (500 events, 50 cycles).
+# (SEED, SEED+1, ...). The first-start kills run beside them on folders of their own.
+# 0 events, cycles or installs leaves that proof out.
+# Figures go to build/proof/; ./test.sh runs the short versions (500 events, 50 cycles, 3 installs).
 set -euo pipefail
 cd "$(dirname "$0")"
 NEED_XVFB=1 source scripts/setup.sh
@@ -11,6 +13,7 @@ EVENTS=${1:-10000}
 CYCLES=${2:-1000}
 SEED=${3:-14}
 JOBS=${4:-4}
+INSTALLS=${5:-100}
 OUT=build/proof
 rm -rf "$OUT" && mkdir -p "$OUT"
 dotnet build Morvelle.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
@@ -25,6 +28,9 @@ run() { # NAME FILTER ENV...
 pids=()
 if [ "$EVENTS" -gt 0 ]; then
   run monkey Proofs.MonkeyTests MORVELLE_MONKEY_EVENTS="$EVENTS" MORVELLE_MONKEY_SEED="$SEED" & pids+=($!)
+fi
+if [ "$INSTALLS" -gt 0 ]; then
+  run install Proofs.InstallKillTests MORVELLE_INSTALL_KILLS="$INSTALLS" MORVELLE_CRASH_SEED="$SEED" & pids+=($!)
 fi
 for ((j = 0; CYCLES > 0 && j < JOBS; j++)); do
   share=$(( CYCLES / JOBS + (j < CYCLES % JOBS ? 1 : 0) ))

@@ -53,13 +53,16 @@ public sealed partial class DBManager
             GameSettings.DbVersion.Set(DB_VERSION_ANDROID);
     }
 
-    // Copies into a temporary file beside the target and renames it, so that a failed copy never
-    // leaves a partial file where the next start would take it for an installed one.
+    // Copies into a temporary file beside the target, makes it complete there (the initial outfit
+    // and the main slot written in) and only then renames it, so that neither a failed copy nor a
+    // kill leaves a file that the next start would take for an installed one but is not whole.
     private static void Install(string packaged, string installed)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(installed))!);
         SharedConnection.Close();
         string temp = installed + ".part";
+        // A journal left by a killed install would be played into the new copy.
+        DeleteTemporary(temp);
         try
         {
             using (var source = new FileStream(packaged, FileMode.Open, FileAccess.Read, FileShare.Read))
@@ -69,25 +72,38 @@ public sealed partial class DBManager
                 target.Flush(flushToDisk: true);
             }
 
-            // Opening the copy proves it is a catalogue and switches it to write-ahead logging once.
+            // Opening the copy proves it is a catalogue. Its writes go through a rollback journal,
+            // so that nothing of them is left in a write-ahead log that the rename would leave
+            // behind; the switch to write-ahead logging comes last, once.
             var builder = new SqliteConnectionStringBuilder
             { DataSource = temp, Mode = SqliteOpenMode.ReadWrite, Pooling = false };
             using (var connection = new SqliteConnection(builder.ToString()))
             {
                 connection.Open();
-                Execute(connection, "PRAGMA journal_mode = WAL");
+                Execute(connection, "PRAGMA journal_mode = DELETE");
                 Execute(connection, "SELECT 1 FROM TB_CAT_PARTS_KIND LIMIT 1");
+                InitCatParts(connection);
+                using (SqliteTransaction transaction = PreparedStatements.Begin(connection))
+                {
+                    ReplaceSlot(connection, GetListWearCatPartsWithCatSlotSeq(connection, CatInfo.INIT_CAT_SLOT_SEQ), CatInfo.MAIN_CAT_SLOT_SEQ);
+                    transaction.Commit();
+                }
+                Execute(connection, "PRAGMA journal_mode = WAL");
             }
 
             File.Move(temp, installed);
         }
         catch
         {
-            File.Delete(temp);
-            File.Delete(temp + "-wal");
-            File.Delete(temp + "-shm");
+            DeleteTemporary(temp);
             throw;
         }
+    }
+
+    private static void DeleteTemporary(string temp)
+    {
+        foreach (string suffix in (string[])["", "-journal", "-wal", "-shm"])
+            File.Delete(temp + suffix);
     }
 
     // ---------------------------------------------------------------- start-up
@@ -107,19 +123,21 @@ public sealed partial class DBManager
     }
 
     /// <summary>
-    /// The start-up task: installs the file, rebuilds the initial outfit and, on a fresh
-    /// installation, gives it to the main slot. All of it happens in the first step.
+    /// The start-up task: installs the file (which comes with the initial outfit in its main slot)
+    /// and rebuilds the initial outfit; a main slot found empty, as in a file installed by an
+    /// earlier version that was cut short, gets it as on a fresh installation. All of it happens
+    /// in the first step.
     /// </summary>
     public IEnumerator InitCatInfo()
     {
-        bool fresh = CopyDB();
+        CopyDB();
         if (LastInstallError is null)
         {
             try
             {
                 InitCatParts();
                 CatInfo.listInitCatPartsSubItem = GetListWearCatPartsWithCatSlotSeq(CatInfo.INIT_CAT_SLOT_SEQ);
-                if (fresh)
+                if (SlotIsEmpty(Connection(), CatInfo.MAIN_CAT_SLOT_SEQ))
                     SaveCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
             }
             catch (SqliteException e)
@@ -207,7 +225,9 @@ public sealed partial class DBManager
     /// Rebuilds slot −1 from the default items of the body, background and overlay-text kinds;
     /// rows that already are what the rebuild would write are left as they are.
     /// </summary>
-    public void InitCatParts()
+    public void InitCatParts() => InitCatParts(Connection());
+
+    private static void InitCatParts(SqliteConnection connection)
     {
         const string sql = """
             SELECT A.CAT_PARTS_ITEM_SEQ, A.ITEM_NUMBER, A.IS_AD, A.IS_PAY, A.IS_SECRET, A.IS_NEW,
@@ -221,7 +241,6 @@ public sealed partial class DBManager
             ORDER BY A.ROWID, C.CAT_PARTS_SUB_ITEM_SEQ
             """;
 
-        SqliteConnection connection = Connection();
         var pieces = new List<CatPartsSubItem>();
         CatPartsItem? overlayText = null;
         // the layers no wear places stay out of the initial outfit
@@ -257,6 +276,13 @@ public sealed partial class DBManager
 
         if (overlayText is not null)
             CatInfo.catPartsItemOverlayText = overlayText;
+    }
+
+    private static bool SlotIsEmpty(SqliteConnection connection, int catSlotSeq)
+    {
+        SqliteCommand command = Command(connection, "SELECT EXISTS (SELECT 1 FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot)");
+        command.Parameters.AddWithValue("$slot", catSlotSeq);
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture) == 0;
     }
 
     // Whether the slot's rows are, in stored order and to the value and its type, the ones

@@ -58,6 +58,21 @@ public sealed class InstallAndStartTests
         Assert.All(rebuilt, r => Assert.Equal(0, r.Style));
     }
 
+    [Fact]
+    public void AnInstalledFileWithAnEmptyMainSlotStartsAsAFreshInstallation()
+    {
+        // As a start of an earlier version, killed before its main slot was written, left it.
+        using TestGame game = TestGame.Started(Catalogue());
+        game.Wear(3, 7, 3, 301, 13);
+        game.Db.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
+
+        game.Start();
+
+        Assert.Equal(game.Rows(CatInfo.INIT_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq),
+            game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq));
+        Assert.Single(game.Rows(3));
+    }
+
     private const string InitRows = "FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = -1";
 
     // A rewrite gives the rows new row ids; rows left alone keep theirs.
