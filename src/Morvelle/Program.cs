@@ -29,6 +29,13 @@ public static class Program
         }
 
         AppFolders.Configure(options.DataDir, options.AssetsDir);
+        // Two copies on one folder would write over each other's outfit, settings and log.
+        if (!InstanceLock.TryAcquire(AppFolders.DataPath, out InstanceLock? held))
+        {
+            Console.WriteLine($"Morvelle is already running with the data folder {AppFolders.DataPath}; it was asked to show its window.");
+            return 0;
+        }
+        using InstanceLock? instance = held;
         // The log opens beside the window; what is written before then goes in first.
         Log.KeepLinesUntilFileOpens();
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Fatal(e.ExceptionObject);

@@ -133,6 +133,16 @@ public sealed class WindowHost : GameHost
 
     protected override bool CloseRequested => Raylib.WindowShouldClose();
 
+    // As far as the desktop lets a program: without a window manager the window is raised and
+    // given the keyboard; with one, the manager decides whether it asks for attention instead.
+    private static void ComeForward()
+    {
+        if (Raylib.IsWindowMinimized())
+            Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        Log.Info("A second copy of the game was started with this data folder; this window was brought forward.");
+    }
+
     protected override float NextFrameTime()
     {
         var now = _clock.Elapsed.TotalSeconds;
@@ -143,6 +153,8 @@ public sealed class WindowHost : GameHost
 
     protected override InputFrame PollInput()
     {
+        if (InstanceLock.TakeForwardRequest())
+            ComeForward();
         UpdateGameArea();
         ApplyFrameRate();
         var position = WindowToGame(Raylib.GetMousePosition(), _gameArea);
