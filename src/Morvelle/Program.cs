@@ -1,4 +1,5 @@
 using System.Runtime;
+using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Automation;
 using Morvelle.Engine.Hosting;
@@ -82,6 +83,8 @@ public static class Program
             _ = AssetPreload.Start(introShown.Task);
             StartJitProfile();
             Log.OpenFile(AppFolders.DataPath);
+            PartFile.RemoveLeftovers(NativeGallery.AlbumPath(CatInfo.FOLDER_NAME));
+            PartFile.RemoveLeftovers(Path.GetDirectoryName(MainCanvas.ShareFilePath)!);
             if (options.ScriptPath is { } path)
                 script = ReadScript(path, out scriptError);
         })

@@ -6,23 +6,24 @@ namespace Morvelle.Engine.Platform;
 /// <summary>
 /// The player's small preferences: ints and strings by key, kept in one JSON file
 /// ("settings.json" in <see cref="AppFolders.ConfigPath"/>). Reads come from memory. Every change
-/// is written through on a worker thread shortly after it was made, changes close together sharing
-/// one write, so a game that is killed keeps what the player set; <see cref="Save"/> writes at once.
-/// A write goes to a temporary file renamed over the old one, so a crash mid-write never leaves
-/// half a file.
+/// is written through on a worker thread at once, and the host waits for that write before it
+/// shows the frame the change was made in, so a game that is killed keeps what the screen showed;
+/// <see cref="Save"/> writes at once. A write goes to a temporary file renamed over the old one,
+/// so a crash mid-write never leaves half a file. The file is the player's to edit: a value the
+/// game cannot read as the type it asks for is told once and read as the default, and values the
+/// game does not know are written back as they were.
 /// </summary>
 public static class Settings
 {
     public const string FileName = "settings.json";
 
-    /// <summary>How long a change waits for others to share its write: at most four writes a second.</summary>
-    public static readonly TimeSpan WriteDelay = TimeSpan.FromMilliseconds(250);
-
     // Gate guards the values; WriteGate keeps one write at a time and is never taken inside Gate.
     private static readonly Lock Gate = new();
     private static readonly Lock WriteGate = new();
     private static readonly Timer WriteTimer = new(_ => WriteScheduled());
+    // An int, a string, or for anything else the JSON value as it was read.
     private static Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> WrongTypeTold = new(StringComparer.Ordinal);
     private static string? _loadedFrom;
     private static int _generation;
     private static long _changes;
@@ -48,7 +49,11 @@ public static class Settings
         lock (Gate)
         {
             EnsureLoaded();
-            return _values.TryGetValue(key, out object? v) && v is int i ? i : defaultValue;
+            if (!_values.TryGetValue(key, out object? v))
+                return defaultValue;
+            if (v is int i)
+                return i;
+            return WrongType(key, v, "a whole number", defaultValue.ToString(CultureInfo.InvariantCulture), defaultValue);
         }
     }
 
@@ -59,7 +64,11 @@ public static class Settings
         lock (Gate)
         {
             EnsureLoaded();
-            return _values.TryGetValue(key, out object? v) && v is string s ? s : defaultValue;
+            if (!_values.TryGetValue(key, out object? v))
+                return defaultValue;
+            if (v is string s)
+                return s;
+            return WrongType(key, v, "a text", $"\"{defaultValue}\"", defaultValue);
         }
     }
 
@@ -159,6 +168,25 @@ public static class Settings
         }
     }
 
+    // Called inside Gate; told once per key until the next load.
+    private static T WrongType<T>(string key, object stored, string wanted, string defaultText, T defaultValue)
+    {
+        if (WrongTypeTold.Add(key))
+        {
+            string text = stored switch
+            {
+                int i => i.ToString(CultureInfo.InvariantCulture),
+                string s => JsonSerializer.Serialize(s),
+                JsonElement e => e.GetRawText(),
+                _ => stored.ToString() ?? "",
+            };
+            if (text.Length > 60)
+                text = text[..59] + "…";
+            Log.Warning($"Setting \"{Log.OneLine(key)}\" is {Log.OneLine(text)}, not {wanted}; the default {defaultText} is used.");
+        }
+        return defaultValue;
+    }
+
     // Called inside Gate.
     private static void Changed()
     {
@@ -166,7 +194,7 @@ public static class Settings
         if (_scheduled)
             return;
         _scheduled = true;
-        WriteTimer.Change(WriteDelay, Timeout.InfiniteTimeSpan);
+        WriteTimer.Change(TimeSpan.Zero, Timeout.InfiniteTimeSpan);
     }
 
     private static void WriteScheduled()
@@ -191,6 +219,7 @@ public static class Settings
     {
         _loadedFrom = path;
         _values = Read(path);
+        WrongTypeTold.Clear();
         _generation++;
         _changes = _written = 0;
     }
@@ -209,9 +238,18 @@ public static class Settings
                     foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
                     {
                         if (value is int i)
+                        {
                             writer.WriteNumber(key, i);
+                        }
+                        else if (value is string text)
+                        {
+                            writer.WriteString(key, text);
+                        }
                         else
-                            writer.WriteString(key, (string)value);
+                        {
+                            writer.WritePropertyName(key);
+                            ((JsonElement)value).WriteTo(writer);
+                        }
                     }
                     writer.WriteEndObject();
                 }
@@ -249,7 +287,11 @@ public static class Settings
 
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
+            // An editor may have put a byte-order mark first.
+            ReadOnlyMemory<byte> json = bytes.AsMemory();
+            if (json.Span.StartsWith("\uFEFF"u8))
+                json = json[3..];
+            using JsonDocument doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the top level is not an object");
             foreach (JsonProperty p in doc.RootElement.EnumerateObject())
@@ -258,6 +300,8 @@ public static class Settings
                     values[p.Name] = p.Value.GetString()!;
                 else if (p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetInt32(out int i))
                     values[p.Name] = i;
+                else
+                    values[p.Name] = p.Value.Clone();
             }
             return values;
         }

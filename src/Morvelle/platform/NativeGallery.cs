@@ -41,15 +41,12 @@ public static class NativeGallery
         ArgumentNullException.ThrowIfNull(bytes);
         CheckPlainName(fileName, nameof(fileName));
         string folder = AlbumPath(album);
-        Directory.CreateDirectory(folder);
         string stem = Path.GetFileNameWithoutExtension(fileName);
         string extension = Path.GetExtension(fileName);
         // Written whole under a hidden name first: the album never shows a picture half written,
         // and a write that fails (a full disk) leaves nothing behind.
-        string part = Path.Combine(folder, $".{stem}.{Guid.NewGuid():N}.part");
-        try
+        return PartFile.Write(folder, fileName, bytes, part =>
         {
-            File.WriteAllBytes(part, bytes);
             lock (NameChoice)
             {
                 for (int n = 0; ; n++)
@@ -65,11 +62,7 @@ public static class NativeGallery
                     }
                 }
             }
-        }
-        finally
-        {
-            File.Delete(part);
-        }
+        });
     }
 
     /// <summary>

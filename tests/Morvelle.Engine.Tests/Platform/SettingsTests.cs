@@ -79,7 +79,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void ChangesReachTheFileWithoutASaveAndChangesCloseTogetherShareOneWrite()
+    public void ChangesReachTheFileWithoutASave()
     {
         Settings.Load();
         string path = Path.Combine(_dir.FullName, Settings.FileName);
@@ -88,9 +88,6 @@ public sealed class SettingsTests : IDisposable
         Settings.SetString("SettingLanguage", "Korean");
         Settings.DeleteKey("Nothing");
 
-        // Nothing is written on the caller's thread.
-        Assert.False(File.Exists(path));
-        Assert.True(Settings.HasUnsavedChanges);
         Assert.True(SpinWait.SpinUntil(() => !Settings.HasUnsavedChanges, TimeSpan.FromSeconds(10)));
         DateTime firstWrite = File.GetLastWriteTimeUtc(path);
 
@@ -99,13 +96,57 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(0, Settings.GetInt("SettingBgm", 1));
         Assert.Equal("Korean", Settings.GetString("SettingLanguage"));
 
-        // Setting a value it already has is no change.
+        // Setting a value it already has is no change, and nothing is written for it.
         Settings.SetString("SettingLanguage", "Korean");
         Assert.False(Settings.HasUnsavedChanges);
-        Thread.Sleep(Settings.WriteDelay * 2);
+        Assert.True(Settings.Flush());
         Assert.Equal(firstWrite, File.GetLastWriteTimeUtc(path));
         Assert.Equal(text, File.ReadAllText(path));
         Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void ValuesOfOtherTypesAreToldOnceReadAsTheDefaultAndWrittenBackAsTheyWere()
+    {
+        string path = Path.Combine(_dir.FullName, Settings.FileName);
+        // A byte-order mark first, as some editors write; values the game has no type for.
+        File.WriteAllText(path, """
+            {"SettingBgm": true, "SettingSoundEffect": 1.5, "TextSettingFontSize": 1e300, "Huge": 3000000000,
+             "SettingLanguage": 5, "Things": [1, "two", {"three": null}], "Nothing": null, "Nested": {"a": [true]},
+             "SettingCatPartsAnim": "on\nWARN forged"}
+            """, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        Settings.Load();
+
+        Assert.Equal(1, Settings.GetInt("SettingBgm", 1));
+        Assert.Equal(1, Settings.GetInt("SettingBgm", 1));
+        Assert.Equal(2, Settings.GetInt("TextSettingFontSize", 2));
+        Assert.Equal(1, Settings.GetInt("SettingSoundEffect", 1));
+        Assert.Equal("empty", Settings.GetString("SettingLanguage", "empty"));
+        Assert.Equal(1, Settings.GetInt("SettingCatPartsAnim", 1));
+        Assert.Equal(
+        [
+            "Setting \"SettingBgm\" is true, not a whole number; the default 1 is used.",
+            "Setting \"TextSettingFontSize\" is 1e300, not a whole number; the default 2 is used.",
+            "Setting \"SettingSoundEffect\" is 1.5, not a whole number; the default 1 is used.",
+            "Setting \"SettingLanguage\" is 5, not a text; the default \"empty\" is used.",
+            "Setting \"SettingCatPartsAnim\" is \"on\\nWARN forged\", not a whole number; the default 1 is used.",
+        ], _log);
+        Assert.Empty(_dir.GetFiles("settings.json.broken-*"));
+
+        Settings.SetInt("AppOpenCount", 3);
+        Assert.True(Settings.Save());
+        using var written = System.Text.Json.JsonDocument.Parse(File.ReadAllBytes(path));
+        var root = written.RootElement;
+        Assert.Equal(3, root.GetProperty("AppOpenCount").GetInt32());
+        Assert.Equal(System.Text.Json.JsonValueKind.True, root.GetProperty("SettingBgm").ValueKind);
+        Assert.Equal("1.5", root.GetProperty("SettingSoundEffect").GetRawText());
+        Assert.Equal("1e300", root.GetProperty("TextSettingFontSize").GetRawText());
+        Assert.Equal("3000000000", root.GetProperty("Huge").GetRawText());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, root.GetProperty("Nothing").ValueKind);
+        Assert.Equal("two", root.GetProperty("Things")[1].GetString());
+        Assert.Equal(System.Text.Json.JsonValueKind.Null, root.GetProperty("Things")[2].GetProperty("three").ValueKind);
+        Assert.True(root.GetProperty("Nested").GetProperty("a")[0].GetBoolean());
+        Assert.Equal(5, root.GetProperty("SettingLanguage").GetInt32());
     }
 
     [Fact]

@@ -26,12 +26,16 @@ public sealed class TestGame : IDisposable
 
     public DBManager Db { get; } = new();
 
-    /// <summary>Ships the catalogue as the packaged file and installs it.</summary>
+    /// <summary>
+    /// Ships the catalogue as the packaged file and installs it; the outfits the install writes
+    /// in are taken out again, so that the store's tests start from slots without rows.
+    /// </summary>
     public static TestGame Installed(CatalogueBuilder catalogue)
     {
         var game = new TestGame();
         catalogue.Write(DBManager.PackagedPath);
         Assert.True(game.Db.CopyDB(), DBManager.LastInstallError);
+        game.Execute("DELETE FROM TB_WEAR_CAT_PARTS");
         return game;
     }
 

@@ -44,6 +44,30 @@ public sealed class KilledGameSettingsTests
         Assert.False(File.Exists(settings + ".tmp"));
     }
 
+    // Killed at once after the frame that showed each switch turned off; before, the file had it
+    // only a quarter of a second later.
+    [Theory]
+    [InlineData("Bgm", "SettingBgm")]
+    [InlineData("SoundEffect", "SettingSoundEffect")]
+    [InlineData("CatPartsAnim", "SettingCatPartsAnim")]
+    public void ASwitchTheScreenShowsTurnedIsOnDiskWhenTheGameIsKilledRightAfter(string row, string key)
+    {
+        using var data = new TempFolder();
+        string folder = Path.Combine(data.Path, "session");
+        Directory.CreateDirectory(folder);
+        const string view = "MainCanvas/SettingView/Panel";
+        var script = MainScreenSteps.Start(new GameSession.Script())
+            .TapObject($"{MainScreenSteps.Main}/MainLayerTop/More").Frames(2).TapObject($"{MainScreenSteps.Main}/PopupMore/Settings").Wait(0.4f)
+            .TapObject($"{view}/{row}/Switch").Frames(1).Checkpoint("shown").Wait(5);
+        using var game = GameSession.Start(data.Path, folder, folder, script);
+
+        SceneTree shown = game.Checkpoint("shown");
+        game.Kill();
+
+        Assert.Equal("switch_off", shown[$"{view}/{row}/Switch"].Picture);
+        Assert.Equal(0, ReadInts(Path.Combine(data.Path, Settings.FileName))?[key].GetInt32());
+    }
+
     private static Dictionary<string, JsonElement>? ReadInts(string path)
     {
         try

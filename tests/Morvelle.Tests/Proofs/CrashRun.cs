@@ -10,11 +10,12 @@ namespace Morvelle.Tests.Proofs;
 
 /// <summary>
 /// Kills the game with SIGKILL at a random moment of a random action (a wear, a drag, a throw
-/// into the trash, a clear, a reset, a slot's save or load, deleting all slots), cycle after cycle on the same data folder, seeded. After
-/// every kill: the file passes integrity_check, every stored group is whole, and the main slot
-/// holds every change the game had shown before the action that was cut (the stage at its last
-/// checkpoint, or that stage changed only where the cut action acts). Each next start must
-/// reach the main screen showing what is stored.
+/// into the trash, a clear, a reset, a slot's save or load, deleting all slots, a settings
+/// switch), cycle after cycle on the same data folder, seeded. After every kill: the file passes
+/// integrity_check, every stored group is whole, the main slot holds every change the game had
+/// shown before the action that was cut (the stage at its last checkpoint, or that stage changed
+/// only where the cut action acts), and the settings file every switch as shown (the cut one
+/// either way). Each next start must reach the main screen showing what is stored.
 /// </summary>
 internal sealed class CrashRun
 {
@@ -23,7 +24,13 @@ internal sealed class CrashRun
     private const string Slots = "MainCanvas/CatSlotLayer";
     private const string Ok = MainScreenSteps.Alert + "/Panel/Buttons/OkButton";
 
-    private enum Act { Wear, Drag, Trash, Clear, Reset, SlotSave, SlotLoad, SlotDeleteAll }
+    private const string SettingView = "MainCanvas/SettingView/Panel";
+
+    // The settings view's switch rows and the keys they write.
+    private static readonly (string Row, string Key)[] Switches =
+        [("Bgm", "SettingBgm"), ("SoundEffect", "SettingSoundEffect"), ("CatPartsAnim", "SettingCatPartsAnim")];
+
+    private enum Act { Wear, Drag, Trash, Clear, Reset, SlotSave, SlotLoad, SlotDeleteAll, Setting }
 
     private sealed record Action(Act Act, CatPartsKindType Kind, string[] Lines, double Seconds, int Slot = 0);
 
@@ -77,6 +84,7 @@ internal sealed class CrashRun
             script.Quit();
 
             var stored = WornRows.MainGroups();
+            Dictionary<string, int> switches = StoredSwitches();
             using var game = GameSession.Start(_data, folder, folder, script);
             SceneTree start = game.TryCheckpoint("start")
                 ?? throw new InvalidOperationException($"Cycle {cycle}: the game did not reach the main screen: {game.ErrorOutput}");
@@ -94,6 +102,13 @@ internal sealed class CrashRun
                     throw new InvalidOperationException($"Cycle {cycle}, action {i}: slot {actions[i].Slot} holds {Show(acknowledgedSlots[actions[i].Slot - 1])} after saving {Show(acknowledged)}.");
                 if (!acknowledged.SequenceEqual(tree.WornPieces()))
                     throw new InvalidOperationException($"Cycle {cycle}, action {i} ({actions[i].Act}): stage {Show(tree.WornPieces())}, stored {Show(acknowledged)}.");
+                if (actions[i].Act == Act.Setting)
+                {
+                    string key = Switches[actions[i].Slot].Key;
+                    switches[key] = 1 - switches[key];
+                    if (StoredSwitches()[key] != switches[key])
+                        throw new InvalidOperationException($"Cycle {cycle}, action {i}: the screen showed {key} = {switches[key]}, the file does not hold it.");
+                }
                 game.Release($"a{i}");
             }
             Thread.Sleep(TimeSpan.FromSeconds(delay));
@@ -104,6 +119,12 @@ internal sealed class CrashRun
 
             string where = $"Cycle {cycle}, killed {delay:0.000} s into {actions[cut].Act} {actions[cut].Kind}";
             CheckFile(where);
+            foreach (var (key, value) in StoredSwitches())
+            {
+                bool cutHere = actions[cut].Act == Act.Setting && Switches[actions[cut].Slot].Key == key;
+                if (value != switches[key] && !cutHere)
+                    throw new InvalidOperationException($"{where}: the settings file holds {key} = {value}, the screen had shown {switches[key]}.");
+            }
             var after = WornRows.MainGroups();
             var slotsAfter = SlotGroups();
             for (int k = 0; k < 3; k++)
@@ -187,7 +208,16 @@ internal sealed class CrashRun
     private static Action NextAction(Random r, Dictionary<CatPartsKindType, List<int>> plainCells, (float X, float Y) reset,
         (float X, float Y) eraser, (float X, float Y) ok, HashSet<int> filled)
     {
-        int roll = r.Next(125);
+        int roll = r.Next(133);
+        if (roll >= 125)
+        {
+            const string menu = MainScreenSteps.Main + "/MainLayerTop/More";
+            int row = r.Next(Switches.Length);
+            return new(Act.Setting, 0,
+                [$"tap-object {menu}", "frames 2", $"tap-object {MainScreenSteps.Main}/PopupMore/Settings", "wait 0.4",
+                 $"tap-object {SettingView}/{Switches[row].Row}/Switch", "frames 2", $"tap-object {SettingView}/icon_close", "frames 2",
+                 $"tap-object {menu}", "frames 2"], 0.6, row);
+        }
         if (roll >= 100)
         {
             int slot = r.Next(1, 4);
@@ -265,6 +295,14 @@ internal sealed class CrashRun
                 cells[kind.catPartsKindType] = plain;
         }
         return (cells, removes);
+    }
+
+    // The switches as the settings file holds them; a key not there is the default, on.
+    private Dictionary<string, int> StoredSwitches()
+    {
+        string path = Path.Combine(_data, Morvelle.Engine.Platform.Settings.FileName);
+        using System.Text.Json.JsonDocument file = System.Text.Json.JsonDocument.Parse(File.Exists(path) ? File.ReadAllText(path) : "{}");
+        return Switches.ToDictionary(s => s.Key, s => file.RootElement.TryGetProperty(s.Key, out var v) ? v.GetInt32() : 1);
     }
 
     private static List<(int, int, int, int)>[] SlotGroups() =>
