@@ -18,6 +18,14 @@ public sealed partial class DBManager
         ClearInstallReport();
         if (File.Exists(InstalledPath))
         {
+            // Nothing of this run could be kept: the player learns it before dressing, as on a
+            // first start, not from the first change that fails.
+            if (!DataFolderWritable())
+            {
+                Fail(DatabaseProblem.DataFolderNotWritable, AppFolders.DataPath,
+                    $"The data folder \"{AppFolders.DataPath}\" cannot be written (read-only or full); nothing of this run could be kept.");
+                return false;
+            }
             DBUpdateAndroid();
             return false;
         }

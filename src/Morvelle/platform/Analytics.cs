@@ -103,12 +103,29 @@ public static class Analytics
 
     private static Entry? Next() => Queue.TryTake(out Entry? entry) ? entry : null;
 
+    // The lines go after the file's last whole line: what a write cut short (a full disk, a kill)
+    // left of a line is cut off before, and what this one leaves of its own is cut off after, so
+    // that no event is ever glued to half of another.
     private static void Append(string path, string lines)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, lines);
+            using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1);
+            long end = WholeLinesEnd(file);
+            try
+            {
+                if (end != file.Length)
+                    file.SetLength(end);
+                file.Position = end;
+                file.Write(Encoding.UTF8.GetBytes(lines));
+                file.Flush();
+            }
+            catch (IOException)
+            {
+                file.SetLength(end);
+                throw;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -117,6 +134,24 @@ public static class Analytics
                 Log.Warning($"Cannot write the analytics file {path}: {e.Message}; events are dropped.");
             _reportedFailure = true;
         }
+    }
+
+    // Where the last line that ends in a line break ends.
+    private static long WholeLinesEnd(FileStream file)
+    {
+        var chunk = new byte[4096];
+        long end = file.Length;
+        while (end > 0)
+        {
+            int size = (int)Math.Min(chunk.Length, end);
+            file.Position = end - size;
+            file.ReadExactly(chunk, 0, size);
+            int last = Array.LastIndexOf(chunk, (byte)'\n', size - 1);
+            if (last >= 0)
+                return end - size + last + 1;
+            end -= size;
+        }
+        return 0;
     }
 
     private sealed record Entry(string? Path, string? Line, ManualResetEventSlim? Done);

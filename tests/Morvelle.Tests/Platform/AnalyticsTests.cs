@@ -33,6 +33,36 @@ public class AnalyticsTests
         Assert.Equal("say \"hi\"\n", events[2].GetProperty("parameters").GetProperty("kind").GetString());
     }
 
+    [SmallDiskFact(window: false)]
+    public void AnAppendTheDiskCutsShortIsTakenBackAndTheNextLinesStartOnTheirOwn()
+    {
+        using var disk = new SmallDisk(megabytes: 1);
+        AppFolders.Configure(disk.Path);
+        string path = Path.Combine(disk.Path, Analytics.FileName);
+        // Half a line, as a kill in the middle of an earlier write leaves it.
+        File.WriteAllText(path, "{\"time\":\"2027-01-01T00:00:00+00:00\",\"name\":\"view_ad\",\"parameters\":{}}\n{\"time\":\"20");
+        // Room for a few events and no more: a page of the disk freed after filling it.
+        string spare = Path.Combine(disk.Path, "spare");
+        File.WriteAllBytes(spare, new byte[4096]);
+        disk.Fill();
+        File.Delete(spare);
+
+        for (int i = 0; i < 200; i++)
+            Analytics.LogEvent("view_ad", new AnalyticsParameter("kind", "item"), new AnalyticsParameter("n", i));
+        Assert.True(Analytics.Flush(TimeSpan.FromSeconds(10)));
+        disk.Free();
+        Analytics.LogEvent("get_secret", new AnalyticsParameter("season", 1), new AnalyticsParameter("level", 2));
+        Assert.True(Analytics.Flush(TimeSpan.FromSeconds(10)));
+
+        string text = File.ReadAllText(path);
+        Assert.EndsWith("\n", text, StringComparison.Ordinal);
+        string[] lines = text.TrimEnd('\n').Split('\n');
+        var names = lines.Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        // The whole line from before is kept; of the events that met the full disk only whole lines.
+        Assert.Equal("view_ad", names[0]);
+        Assert.Equal("get_secret", names[^1]);
+    }
+
     [Fact]
     public void ADataFolderThatCannotBeWrittenDropsEventsWithOneWarning()
     {

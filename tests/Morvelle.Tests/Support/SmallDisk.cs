@@ -46,6 +46,9 @@ internal sealed class SmallDisk : IDisposable
 
     public void Free() => File.Delete(_filler);
 
+    /// <summary>Mounts it again read-only, as a disk that went read-only after an error.</summary>
+    public void MakeReadOnly() => Run("mount", "-o", "remount,ro", Path);
+
     public void Dispose()
     {
         Run("umount", "-l", Path);

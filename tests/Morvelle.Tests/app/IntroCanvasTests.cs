@@ -214,6 +214,42 @@ public sealed class IntroCanvasTests : IDisposable
         Assert.NotEmpty(game.Main.kindScrollContent!.GetComponentsInChildren<Morvelle.Browser.KindContent>());
     }
 
+    // A later start tells it as the first does, before the player dresses for nothing.
+    [Theory]
+    [InlineData("full")]
+    [InlineData("read-only")]
+    public void ALaterStartOnADataFolderThatCannotBeWrittenSaysSoAndOffersOnlyQuit(string disk)
+    {
+        if (!SmallDisk.CanMount)
+            return;
+        using var small = new SmallDisk(megabytes: 8);
+        string folder = Path.Combine(small.Path, "data");
+        using (var first = new HeadlessGame(folder))
+            first.StartToMain();
+        string installed = Path.Combine(folder, DBManager.FILE_NAME);
+        byte[] stored = File.ReadAllBytes(installed);
+        if (disk == "full")
+        {
+            small.Fill();
+        }
+        else
+        {
+            // Remounting waits for nothing to be open for writing on the disk.
+            SharedConnection.Close();
+            small.MakeReadOnly();
+        }
+
+        using var game = new HeadlessGame(folder);
+        game.Intro.InitCatInfo();
+        game.Host.Step(30);
+
+        AlertViewController alert = OpenAlert();
+        Assert.Equal(string.Format(Localization.Localize("Texts.DataFolderReadOnly"), folder), alert.messageLabel!.Content);
+        Assert.False(alert.cancelButton!.GameObject.ActiveSelf);
+        Assert.Equal(IntroSceneLayout.SceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(stored, File.ReadAllBytes(installed));
+    }
+
     // Neither is the packaged file's fault: the message names the real path and the real problem.
     [Theory]
     [InlineData("Texts.DataFolderReadOnly")] // a file where the data folder should be
