@@ -72,11 +72,19 @@ public static class PushMessageReader
     {
         if (text.Length <= max)
             return text;
+        Log.Info($"The message's {what} of {text.Length} characters was cut to {max}.");
+        return Shorten(text, max);
+    }
+
+    /// <summary>The text, or its start ending in "…" within <paramref name="max"/> characters.</summary>
+    internal static string Shorten(string text, int max)
+    {
+        if (text.Length <= max)
+            return text;
         string kept = text[..(max - 1)];
         // Never half of a character that takes two.
         if (char.IsHighSurrogate(kept[^1]))
             kept = kept[..^1];
-        Log.Info($"The message's {what} of {text.Length} characters was cut to {max}.");
         return kept + "…";
     }
 }

@@ -191,6 +191,10 @@ public sealed class PushMessageTests : IDisposable
         (_, string shownTitle, string shownBody) = _posted[0];
         Assert.Equal("New\nERROR forged line\r\u2028x", shownTitle);
         Assert.Equal(new string('b', PushMessageReader.MaxBody - 1) + "…", shownBody);
+        // The card over the game shows a banner's worth: one title line and a few of the body.
+        NotificationToast toast = GameObject.Find("NotificationToast")!.GetComponent<NotificationToast>()!;
+        Assert.Equal("New ERROR forged line  x", toast.textTitle!.Content);
+        Assert.Equal(new string('b', NotificationToast.ShownBody - 1) + "…", toast.textBody!.Content);
         string[] lines = LogLines();
         Assert.Contains("title: New\\nERROR forged line\\r\\u2028x", lines);
         Assert.Contains("  key\\nWARN forged: v\\u0007", lines);
