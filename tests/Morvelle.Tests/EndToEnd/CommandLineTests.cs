@@ -74,4 +74,22 @@ public sealed class CommandLineTests : IDisposable
         foreach (string option in new[] { "--script", "--data-dir", "--size", "--assets", "--help", "tap-object", "tree FILE" })
             Assert.Contains(option, help.Output);
     }
+
+    // The window library took the process down with it (exit 139) before the game could say why.
+    [Fact]
+    public void ADisplayThatDoesNotAnswerIsNamedAndTheGameEndsWithCodeOne()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "morvelle.dll"));
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(File("data"));
+        start.Environment["DISPLAY"] = ":9999";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = System.Diagnostics.Process.Start(start)!;
+        string errors = game.StandardError.ReadToEnd();
+        game.WaitForExit();
+
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains("The display \":9999\" does not answer", errors, StringComparison.Ordinal);
+    }
 }
