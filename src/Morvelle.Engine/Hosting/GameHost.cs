@@ -81,8 +81,7 @@ public abstract class GameHost : IDisposable
         SceneGraph.RunLateUpdates();
         SceneGraph.RunGui();
         // What a tap changed in the settings is on disk before the screen shows it.
-        if (Settings.HasUnsavedChanges)
-            Settings.Flush();
+        Settings.FlushNewChanges();
         // A frame that ends in a scene switch is not drawn: it would only show again what is about
         // to go, and its present would wait out the frame's pacing before the next scene is built.
         if (SceneManager.PendingSceneName is null)

@@ -28,6 +28,8 @@ public static class Settings
     private static int _generation;
     private static long _changes;
     private static long _written;
+    // The changes the last write took along, whether the disk took it or not.
+    private static long _tried;
     private static bool _scheduled;
     private static bool _reportedFailure;
 
@@ -103,6 +105,21 @@ public static class Settings
     /// <summary>Writes the changes not yet written, if any; hosts call it when they end.</summary>
     public static bool Flush() => Save(onlyIfChanged: true);
 
+    /// <summary>
+    /// Writes the changes made since the last write was tried; hosts call it before they show a
+    /// frame. A write the disk refused is not tried again frame after frame, only with the next
+    /// change (or <see cref="Flush"/>).
+    /// </summary>
+    public static void FlushNewChanges()
+    {
+        lock (Gate)
+        {
+            if (_changes == _tried)
+                return;
+        }
+        Flush();
+    }
+
     private static bool Save(bool onlyIfChanged)
     {
         lock (WriteGate)
@@ -126,8 +143,12 @@ public static class Settings
             bool written = Write(path, snapshot);
             lock (Gate)
             {
-                if (written && generation == _generation)
-                    _written = Math.Max(_written, changes);
+                if (generation == _generation)
+                {
+                    _tried = Math.Max(_tried, changes);
+                    if (written)
+                        _written = Math.Max(_written, changes);
+                }
             }
             return written;
         }
@@ -206,7 +227,8 @@ public static class Settings
             if (_loadedFrom != FilePath)
                 return;
         }
-        Flush();
+        // The frame that showed the change may have written it (or been refused) already.
+        FlushNewChanges();
     }
 
     private static void EnsureLoaded()
@@ -221,7 +243,7 @@ public static class Settings
         _values = Read(path);
         WrongTypeTold.Clear();
         _generation++;
-        _changes = _written = 0;
+        _changes = _written = _tried = 0;
     }
 
     private static bool Write(string path, Dictionary<string, object> values)

@@ -149,6 +149,30 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(5, root.GetProperty("SettingLanguage").GetInt32());
     }
 
+    // The host flushes before every frame: a refused write must not be tried sixty times a second.
+    [Fact]
+    public void ARefusedWriteIsTriedAgainWithTheNextChangeNotWithEveryFrame()
+    {
+        string blocker = Path.Combine(_dir.FullName, "blocker");
+        File.WriteAllText(blocker, "");
+        string data = Path.Combine(blocker, "data");
+        AppFolders.Configure(dataDir: data);
+        Settings.Load();
+        Settings.SetInt("SettingBgm", 0);
+        Settings.FlushNewChanges();
+        Assert.True(Settings.HasUnsavedChanges);
+
+        File.Delete(blocker);
+        Settings.FlushNewChanges();
+        Assert.False(File.Exists(Path.Combine(data, Settings.FileName)));
+
+        Settings.SetInt("SettingSoundEffect", 0);
+        Settings.FlushNewChanges();
+        Assert.False(Settings.HasUnsavedChanges);
+        Settings.Load();
+        Assert.Equal((0, 0), (Settings.GetInt("SettingBgm", 1), Settings.GetInt("SettingSoundEffect", 1)));
+    }
+
     [Fact]
     public void AChangeNotYetWrittenGoesToItsOwnFileWhenAnotherFolderIsLoaded()
     {
