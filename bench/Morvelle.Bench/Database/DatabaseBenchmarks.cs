@@ -88,9 +88,9 @@ public class DatabaseBenchmarks
                     continue;
                 foreach (CatPartsSubItem piece in _db.GetCatPartsSubItem(items[round], SaveSlot))
                 {
-                    piece.catPartsGroup = group;
-                    piece.overText = kind.seq == 22 ? "it's a test" : "";
-                    pieces.Add(piece);
+                    pieces.Add(new CatPartsSubItem(piece.seq, piece.folderName, piece.layerOrder, SaveSlot, group,
+                        piece.catPartsItem, piece.initPositionX, piece.initPositionY, kind.seq == 22 ? "it's a test" : "",
+                        piece.overTextColor, piece.overTextStyle, piece.overTextSize));
                 }
                 group++;
             }
@@ -129,7 +129,6 @@ public class DatabaseBenchmarks
     {
         FillWear(_db.GetCatPartsSubItem(_outer, CatInfo.MAIN_CAT_SLOT_SEQ));
         _db.AddCatParts(_wearRecords);
-        _db.UpdateListRemoveCatPartsKind();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Wear: 3 pieces + 1 refill")]
@@ -141,7 +140,6 @@ public class DatabaseBenchmarks
             DBManager.InsertCatParts(_raw, _wearRecords);
             transaction.Commit();
         }
-        DBManager.UpdateListRemoveCatPartsKind(_raw);
     }
 
     // Outside the timing: the worn groups come off again, so that every wear meets the same slot;

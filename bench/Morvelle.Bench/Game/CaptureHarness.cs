@@ -205,7 +205,7 @@ public static class CaptureHarness
                 continue;
             if (kind.catPartsKindType == CatPartsKindType.Bg)
                 main.bg!.AddCatParts(items[^1]);
-            else if (!CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(kind.seq))
+            else if (!main.wardrobe!.Outfit.RemovedKinds.Contains(kind.seq))
                 main.cat!.AddCatParts(items[0]);
             host.RunFrame();
         }

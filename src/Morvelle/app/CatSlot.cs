@@ -1,6 +1,7 @@
 using Morvelle.Core;
 using System.Globalization;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Automation;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
@@ -27,6 +28,7 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
     public Sprite? numberBgN;
     public Sprite? numberBgS;
     public DBManager? dbManager;
+    public Wardrobe? wardrobe;
     public Text? textCatSlotNumber;
     public CatSlotCat? catSlotCat;
     public RectTransform? rtCatSlotCat;
@@ -53,6 +55,21 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
     {
         imageSlotBg = goCatSlotBg?.GetComponent<Image>();
         imageNumberBg = goCatSlotNumber?.GetComponent<Image>();
+        if (wardrobe is not null)
+            wardrobe.SlotChanged += FollowSlot;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (wardrobe is not null)
+            wardrobe.SlotChanged -= FollowSlot;
+    }
+
+    // The preview follows the slot it shows: saved into, deleted, or all slots deleted (0).
+    private void FollowSlot(int changed)
+    {
+        if (changed == catSlotSeq || changed == 0)
+            RefreshCatSlot();
     }
 
     public void CreateCatSlot()
@@ -105,11 +122,7 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
             cancelButtonTitle = Localization.Localize("Texts.Cancel"),
             cancelButtonDelegate = () => { },
             okButtonTitle = Localization.Localize("Texts.Ok"),
-            okButtonDelegate = () =>
-            {
-                dbManager?.DeleteCatPartsWithCatSlotSeq(catSlotSeq);
-                RefreshCatSlot();
-            },
+            okButtonDelegate = () => wardrobe?.DeleteSlot(catSlotSeq),
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
@@ -73,9 +74,9 @@ public sealed partial class MainCanvas
     /// <summary>Saves into the selected slot, asking first when it already holds an outfit.</summary>
     public void ShowAlertViewSaveCatSlot()
     {
-        if (dbManager is null)
+        if (wardrobe is null)
             return;
-        if (dbManager.GetListWearCatPartsWithCatSlotSeq(selectedCatSlotSeq).Count == 0)
+        if (wardrobe.ReadSlot(selectedCatSlotSeq).Groups.IsEmpty)
         {
             WatchAdThenSaveCatSlot();
             return;
@@ -87,35 +88,20 @@ public sealed partial class MainCanvas
     /// Replaces the selected slot by the stage's outfit, figure then background, in one
     /// transaction: a failed write keeps the slot's old outfit.
     /// </summary>
-    public void SaveCatSlot()
-    {
-        if (dbManager is null || goCat is null || goBg is null)
-            return;
-        dbManager.ReplaceCatPartsWithGo(selectedCatSlotSeq, goCat, goBg);
-        CatSlots.FirstOrDefault(slot => slot.catSlotSeq == selectedCatSlotSeq)?.RefreshCatSlot();
-    }
+    public void SaveCatSlot() => wardrobe?.SaveSlot(selectedCatSlotSeq);
 
     /// <summary>Puts the selected slot's outfit on the stage; an empty slot does nothing.</summary>
     public void LoadCatSlot()
     {
-        if (dbManager is null || dbManager.GetListWearCatPartsWithCatSlotSeq(selectedCatSlotSeq).Count == 0)
+        if (wardrobe is null || wardrobe.ReadSlot(selectedCatSlotSeq) is not { Groups.IsEmpty: false } slot)
             return;
-        dbManager.LoadCatParts(selectedCatSlotSeq);
-        cat?.LoadCat();
-        bg?.LoadCat();
-        // The loaded outfit removes its own kinds; the tabs must show it, as after a reset.
-        kindScrollContent?.refreshContent?.Invoke();
+        wardrobe.Apply(OutfitRules.Load(slot, wardrobe.Catalogue));
     }
 
     public void ShowAlertViewDeleteAllCatSlot() =>
         ShowConfirm(Localization.Localize("Texts.ItemAllDelete"), DeleteAllCatSlot);
 
-    public void DeleteAllCatSlot()
-    {
-        dbManager?.DeleteAllCatPartsOnCatSlot();
-        foreach (CatSlot slot in CatSlots)
-            slot.RefreshCatSlot();
-    }
+    public void DeleteAllCatSlot() => wardrobe?.DeleteAllSlots();
 
     /// <summary>Step 7 of the screen's creation: page 1 in the field, the slots numbered, the first one selected.</summary>
     private void InitCatSlots()

@@ -4,6 +4,7 @@ using System.Collections;
 using System.Numerics;
 using Morvelle.Browser;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Languages;
@@ -28,9 +29,6 @@ public sealed partial class MainCanvas : Component
     /// <summary>Longest the cover waits for the screen to complete.</summary>
     private const float CoverLongestSeconds = 5f;
 
-    /// <summary>The kind number of the overlay texts, cleared together with the text kind.</summary>
-    private const int OverlayTextKindSeq = 25;
-
     public GameObject? goCat;
     public GameObject? goBg;
     public GameObject? goTrash;
@@ -50,7 +48,20 @@ public sealed partial class MainCanvas : Component
     public ItemScrollContent? itemScrollContent;
     public Camera? mainCamera;
     public Trash? trash;
-    public CatPartsKind? selectedCatPartsKind;
+    public Wardrobe? wardrobe;
+
+    /// <summary>The kind the tabs have picked, whose items the grid shows and the eraser clears.</summary>
+#pragma warning disable IDE1006 // the established name of the selection, kept by the tabs
+    public CatPartsKind? selectedCatPartsKind
+#pragma warning restore IDE1006
+    {
+        get => kindScrollContent?.selectedCatPartsKind;
+        set
+        {
+            if (kindScrollContent is not null)
+                kindScrollContent.selectedCatPartsKind = value;
+        }
+    }
 
     private LoadingViewController? _cover;
     private float _coverShownAt;
@@ -90,13 +101,13 @@ public sealed partial class MainCanvas : Component
         trash = goTrash?.GetComponent<Trash>();
         bottom = goBottom?.GetComponent<Bottom>();
 
+        kindScrollContent = goKindScrollContent?.GetComponent<KindScrollContent>();
         if (dbManager is not null)
         {
             List<CatPartsKind> kinds = dbManager.GetListCatPartsKind();
             if (kinds.Count > 1)
                 selectedCatPartsKind = kinds[1];
         }
-        kindScrollContent = goKindScrollContent?.GetComponent<KindScrollContent>();
         itemScrollContent = goItemScrollContent?.GetComponent<ItemScrollContent>();
         if (itemScrollContent is not null)
             itemScrollContent.catPartsKind = selectedCatPartsKind;
@@ -165,19 +176,17 @@ public sealed partial class MainCanvas : Component
 
     public void SetCatPartsAmin(bool isStart) => cat?.SetCatPartsAnim(isStart);
 
+    /// <summary>The eraser: the selected kind off the stage (the text kind with every overlay text), in one write.</summary>
     public void TrashSelectedKind()
     {
-        if (selectedCatPartsKind is null)
+        if (selectedCatPartsKind is null || wardrobe is null)
             return;
-        if (selectedCatPartsKind.isNotDelete)
+        if (OutfitRules.Erase(wardrobe.Outfit, selectedCatPartsKind) is not { } erased)
         {
             ShowAlertViewWithMessage(Localization.Localize("Texts.ItemNoDelete"));
             return;
         }
-        cat?.TrashSelectedCatPartsKind(selectedCatPartsKind.seq);
-        if (selectedCatPartsKind.catPartsKindType == CatPartsKindType.Text)
-            cat?.TrashSelectedCatPartsKind(OverlayTextKindSeq);
-        bg?.TrashSelectedCatPartsKind(selectedCatPartsKind.seq);
+        wardrobe.Apply(erased);
     }
 
     public void ShowAlertViewInitializationMain() =>
@@ -186,13 +195,9 @@ public sealed partial class MainCanvas : Component
     /// <summary>Puts the outfit read at start-up back on the stage.</summary>
     public void InitializationMain()
     {
-        if (dbManager is null)
+        if (wardrobe is null)
             return;
-        dbManager.ReplaceCatPartsWithList(CatInfo.listInitCatPartsSubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
-        cat?.LoadCat();
-        bg?.LoadCat();
-        // Loading recomputed which kinds are removed; the tabs must show it, not the old outfit's.
-        kindScrollContent?.refreshContent?.Invoke();
+        wardrobe.Apply(OutfitRules.Reset(wardrobe.Catalogue));
         StartTask(StartIdleAnimation());
     }
 

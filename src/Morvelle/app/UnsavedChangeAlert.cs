@@ -53,9 +53,7 @@ public sealed class UnsavedChangeAlert : Component
             return;
         try
         {
-            mainCanvas.cat?.LoadCat();
-            mainCanvas.bg?.LoadCat();
-            mainCanvas.kindScrollContent?.refreshContent?.Invoke();
+            mainCanvas.wardrobe?.Restore();
         }
         catch (SqliteException e)
         {

@@ -1,11 +1,11 @@
 using Morvelle.Preferences;
 using System.Globalization;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
-using Morvelle.Stage;
 using Morvelle.Views;
 
 namespace Morvelle.Browser;
@@ -26,7 +26,7 @@ public sealed class EtcItemContent : Component
 
     public EtcItemContentType etcItemContentType;
     public GameObject? goMainCanvas;
-    public GameObject? goCat;
+    public Wardrobe? wardrobe;
     public CompleteEtcItemContent? completeEtcItemContent;
     public StateSprites spriteState;
     public Image? image;
@@ -79,6 +79,6 @@ public sealed class EtcItemContent : Component
         if (etcItemContentType == EtcItemContentType.TextSetting && goMainCanvas is not null)
             TextSettingViewController.Show(goMainCanvas, () => completeEtcItemContent?.Invoke((int)EtcItemContentType.TextSetting));
         if (etcItemContentType == EtcItemContentType.AddText && CatInfo.catPartsItemOverlayText is { } overlayText)
-            goCat?.GetComponent<Cat>()?.AddCatParts(overlayText);
+            wardrobe?.Wear(overlayText);
     }
 }

@@ -1,10 +1,9 @@
-using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Rewards;
-using Morvelle.Stage;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsItem;
 using static Morvelle.Database.CatPartsKind;
@@ -16,9 +15,7 @@ public sealed class ItemContent : Component
 {
     public CatPartsItem? catPartsItem;
     public GameObject? goMainCanvas;
-    public GameObject? goCat;
-    public GameObject? goBg;
-    public DBManager? dbManager;
+    public Wardrobe? wardrobe;
     public AdsManager? adsManager;
 
     public Image? imageItem;
@@ -29,25 +26,20 @@ public sealed class ItemContent : Component
     /// <summary>The ring and check shown while the item is worn.</summary>
     public GameObject? goWorn;
 
-    private Dictionary<int, Dictionary<int, List<GameObject>>>? _wornPieces;
-
     protected override void OnStart() => GetComponent<Button>()?.OnClick.AddListener(OnClickItem);
 
     /// <summary>
     /// Shows <paramref name="item"/> at once, icon and marks: the grid hands its cells from one
     /// kind's items to the next, and a cell is drawn complete in the frame it gets its item.
     /// </summary>
-    public void ShowItem(CatPartsItem item)
+    public void ShowItem(CatPartsItem item, Outfit outfit, PlayerProgress progress)
     {
         catPartsItem = item;
         GameObject.Name = "Item" + item.seq;
-        _wornPieces = item.catPartsKind.catPartsKindType == CatPartsKindType.Bg
-            ? goBg?.GetComponent<Bg>()?.hashtableCatPartsKindPrefab
-            : goCat?.GetComponent<Cat>()?.hashtableCatPartsKindPrefab;
-        ShowWorn();
+        ShowWorn(outfit);
+        ShowProgress(progress);
         if (imageItem is not null)
             imageItem.Sprite = item.spItemIcon;
-        goAd?.SetActive(item.isAd && !item.isGetAd);
         goNew?.SetActive(item.isNew);
         if (imageItemTheme is not null)
         {
@@ -57,43 +49,36 @@ public sealed class ItemContent : Component
         }
     }
 
-    // Wearing, stripping, loading a slot and dragging to the trash all change what is worn; looking
-    // every frame keeps the mark right after any of them.
-    protected override void OnUpdate() => ShowWorn();
-
-    private void ShowWorn()
+    /// <summary>The ring while the outfit wears the item.</summary>
+    public void ShowWorn(Outfit outfit)
     {
         if (goWorn is not null && catPartsItem is not null)
-            goWorn.SetActive(IsWorn(catPartsItem));
+            goWorn.SetActive(outfit.Wears(catPartsItem.seq));
     }
 
-    private bool IsWorn(CatPartsItem item)
+    /// <summary>The AD badge until the item is earned.</summary>
+    public void ShowProgress(PlayerProgress progress)
     {
-        if (_wornPieces is null || !_wornPieces.TryGetValue(item.catPartsKind.seq, out var groups))
-            return false;
-        foreach (List<GameObject> group in groups.Values)
-            foreach (GameObject piece in group)
-                if (!piece.IsDestroyed && piece.GetComponent<CatParts>()?.catPartsItemSeq == item.seq)
-                    return true;
-        return false;
+        if (catPartsItem is not null)
+            goAd?.SetActive(catPartsItem.isAd && !progress.HasEarned(catPartsItem.seq));
     }
 
     public void OnClickItem()
     {
-        if (catPartsItem is null)
+        if (catPartsItem is null || wardrobe is null)
             return;
-        if (catPartsItem.isAd && !catPartsItem.isGetAd)
+        if (OutfitRules.IsLocked(catPartsItem, wardrobe.Progress()))
         {
-            ShowAdPrompt(catPartsItem);
+            // An item of a secret not owned is not listed; an ad-bound one asks for its ad.
+            if (catPartsItem.isAd)
+                ShowAdPrompt(catPartsItem);
             return;
         }
-        if (catPartsItem.catPartsKind.catPartsKindType == CatPartsKindType.Bg)
-            goBg?.GetComponent<Bg>()?.AddCatParts(catPartsItem);
-        else
-            goCat?.GetComponent<Cat>()?.AddCatParts(catPartsItem);
+        if (!wardrobe.Wear(catPartsItem) && goMainCanvas is not null)
+            AlertViewController.Show(goMainCanvas, Localization.Localize(OutfitRules.RemovedKindKey), null);
     }
 
-    // Watching the ad earns the item; it is worn by the next tap, and its badge goes with the next rebuild.
+    // Watching the ad earns the item; it is worn by the next tap.
     private void ShowAdPrompt(CatPartsItem item)
     {
         if (goMainCanvas is null)
@@ -111,7 +96,6 @@ public sealed class ItemContent : Component
     private void CompleteAd(GameObject mainCanvas, CatPartsItem item)
     {
         AlertViewController.Show(mainCanvas, null, "Got it!", item.spItemIcon, null);
-        dbManager?.InsertGetAdItem(item.seq);
-        item.isGetAd = true;
+        wardrobe?.Earn(item.seq);
     }
 }

@@ -1,9 +1,9 @@
 using Morvelle.Core;
 using System.Collections;
 using Microsoft.Data.Sqlite;
-using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
+using Morvelle.Dressing;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
@@ -25,8 +25,7 @@ public sealed class ItemScrollContent : BasicComponent
     public Template? prefab;
     public Template? prefabEtc;
     public GameObject? goMainCanvas;
-    public GameObject? goCat;
-    public GameObject? goBg;
+    public Wardrobe? wardrobe;
     public AdsManager? adsManager;
     public GameObject? goDBManager;
     public GameObject? goEmptyItem;
@@ -42,13 +41,49 @@ public sealed class ItemScrollContent : BasicComponent
     private GameObject? _textSettingCell;
     private GameObject? _addTextCell;
     private List<CatPartsItem> _items = [];
+    private PlayerProgress _progress = PlayerProgress.None;
     private DBManager? _dbManager;
     private GameTask? _autoScroll;
     private GameTask? _fillIn;
     private int _rebuiltInFrame = -1;
     private float _aheadAt = float.NaN;
 
-    protected override void InitVariables() => _dbManager = goDBManager?.GetComponent<DBManager>();
+    protected override void InitVariables()
+    {
+        _dbManager = goDBManager?.GetComponent<DBManager>();
+        if (wardrobe is null)
+            return;
+        wardrobe.Changed += ShowWorn;
+        wardrobe.ProgressChanged += ShowProgress;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (wardrobe is null)
+            return;
+        wardrobe.Changed -= ShowWorn;
+        wardrobe.ProgressChanged -= ShowProgress;
+    }
+
+    // The marks follow what is worn and earned; the cells waiting hidden get theirs when shown.
+    private void ShowWorn(OutfitChange change)
+    {
+        foreach (ItemContent cell in _cells)
+        {
+            if (cell.GameObject.ActiveSelf)
+                cell.ShowWorn(change.After);
+        }
+    }
+
+    private void ShowProgress()
+    {
+        _progress = wardrobe!.Progress();
+        foreach (ItemContent cell in _cells)
+        {
+            if (cell.GameObject.ActiveSelf)
+                cell.ShowProgress(_progress);
+        }
+    }
 
     protected override void Init()
     {
@@ -87,6 +122,7 @@ public sealed class ItemScrollContent : BasicComponent
         }
 
         _items = _dbManager.GetListCatPartsItem(catPartsKind);
+        _progress = wardrobe?.Progress() ?? PlayerProgress.None;
         if (catPartsKind.catPartsKindType == CatPartsKindType.Text)
         {
             goEtcItemContentTextSetting = ShowEtcItem(_textSettingCell, 0);
@@ -149,7 +185,7 @@ public sealed class ItemScrollContent : BasicComponent
         {
             cell.etcItemContentType = type;
             cell.goMainCanvas = goMainCanvas;
-            cell.goCat = goCat;
+            cell.wardrobe = wardrobe;
             cell.completeEtcItemContent = CompleteEtcItemContent;
         }
         return go;
@@ -172,16 +208,14 @@ public sealed class ItemScrollContent : BasicComponent
         if (i >= _cells.Count && prefab?.Instantiate(Transform).GetComponent<ItemContent>() is { } made)
         {
             made.goMainCanvas = goMainCanvas;
-            made.goCat = goCat;
-            made.goBg = goBg;
-            made.dbManager = _dbManager;
+            made.wardrobe = wardrobe;
             made.adsManager = adsManager;
             _cells.Add(made);
         }
         if (i >= _cells.Count)
             return;
         ItemContent cell = _cells[i];
-        cell.ShowItem(_items[i]);
+        cell.ShowItem(_items[i], wardrobe?.Outfit ?? Outfit.Empty, _progress);
         cell.GameObject.SetActive(true);
     }
 

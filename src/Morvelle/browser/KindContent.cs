@@ -1,4 +1,3 @@
-using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
@@ -10,7 +9,7 @@ public sealed class KindContent : Component
 {
     public delegate void SelectKind(CatPartsKind catPartsKind, int scrollMove);
 
-    public MainCanvas? mainCanvas;
+    public KindScrollContent? kindScrollContent;
     public DBManager? dbManager;
     public CatPartsKind? catPartsKind;
     public Image? image;
@@ -28,9 +27,9 @@ public sealed class KindContent : Component
     {
         if (image is null || catPartsKind is null)
             return;
-        if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(catPartsKind.seq))
+        if (kindScrollContent?.IsRemoved(catPartsKind) == true)
             image.Sprite = catPartsKind.spKindIconOFF;
-        else if (mainCanvas?.selectedCatPartsKind?.seq == catPartsKind.seq)
+        else if (kindScrollContent?.selectedCatPartsKind?.seq == catPartsKind.seq)
             image.Sprite = catPartsKind.spKindIconP;
         else
             image.Sprite = catPartsKind.spKindIconN;

@@ -1,9 +1,9 @@
-using Morvelle.App;
+using Morvelle.Dressing;
 using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
-using Morvelle.Stage;
+using Morvelle.Views;
 
 namespace Morvelle.Browser;
 
@@ -18,14 +18,20 @@ public sealed class KindScrollContent : BasicComponent
 
     public Template? goKindContent;
     public DBManager? dbManager;
-    public MainCanvas? mainCanvas;
+    public GameObject? goMainCanvas;
+    public Wardrobe? wardrobe;
     public ItemScrollContent? itemScrollContent;
+
+    /// <summary>The kind whose items the grid shows.</summary>
+    public CatPartsKind? selectedCatPartsKind;
     public RefreshContent? refreshContent;
     public SelectContent? selectContent;
 
     protected override void Init()
     {
         base.Init();
+        if (wardrobe is not null)
+            wardrobe.Changed += FollowOutfit;
         if (goKindContent is null || dbManager is null)
             return;
         foreach (CatPartsKind kind in dbManager.GetListCatPartsKind())
@@ -35,7 +41,7 @@ public sealed class KindScrollContent : BasicComponent
             copy.Name = "Kind" + kind.seq;
             if (copy.GetComponent<KindContent>() is not { } tab)
                 continue;
-            tab.mainCanvas = mainCanvas;
+            tab.kindScrollContent = this;
             tab.dbManager = dbManager;
             tab.catPartsKind = kind;
             tab.selectKind = SelectKind;
@@ -44,16 +50,31 @@ public sealed class KindScrollContent : BasicComponent
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (wardrobe is not null)
+            wardrobe.Changed -= FollowOutfit;
+    }
+
+    /// <summary>Whether the outfit makes the kind unavailable.</summary>
+    public bool IsRemoved(CatPartsKind catPartsKind) => wardrobe?.Outfit.RemovedKinds.Contains(catPartsKind.seq) == true;
+
+    // The tabs show which kinds the outfit removes.
+    private void FollowOutfit(OutfitChange change)
+    {
+        if (!change.Before.RemovedKinds.SetEquals(change.After.RemovedKinds) || change.Kind == OutfitChangeKind.Restore)
+            refreshContent?.Invoke();
+    }
+
     public void SelectKind(CatPartsKind catPartsKind, int scrollMove)
     {
-        if (mainCanvas is null)
-            return;
-        if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(catPartsKind.seq))
+        if (IsRemoved(catPartsKind))
         {
-            mainCanvas.ShowAlertViewWithMessage(Localization.Localize(Cat.RemovedKindKey));
+            if (goMainCanvas is not null)
+                AlertViewController.Show(goMainCanvas, Localization.Localize(OutfitRules.RemovedKindKey), null);
             return;
         }
-        mainCanvas.selectedCatPartsKind = catPartsKind;
+        selectedCatPartsKind = catPartsKind;
         refreshContent?.Invoke();
         if (itemScrollContent is not null)
         {

@@ -29,9 +29,6 @@ public static class CatInfo
     /// <summary>The initial outfit as stored in slot −1, read at start-up.</summary>
     public static List<CatPartsSubItem> listInitCatPartsSubItem = [];
 
-    /// <summary>Kinds made unavailable by what the main slot wears (key = value = kind seq).</summary>
-    public static Dictionary<int, int> hashtableRemoveCatPartsKindSeq = [];
-
     /// <summary>Kinds that are refilled with their default piece when emptied, in refill order.</summary>
     public static readonly CatPartsKindType[] arrayNotDeleteCatPartsKindSeq =
         [CatPartsKindType.Cat, CatPartsKindType.Eye, CatPartsKindType.Mouth];
@@ -62,7 +59,6 @@ public static class CatInfo
     private static void Reset()
     {
         listInitCatPartsSubItem = [];
-        hashtableRemoveCatPartsKindSeq = [];
         catPartsItemOverlayText = null;
         spriteAtlasKind = spriteAtlasItem = spriteAtlasItemTheme = null;
     }

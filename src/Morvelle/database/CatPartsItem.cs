@@ -64,24 +64,25 @@ public sealed class CatPartsItem
         HALLOWEEN = 1,
     }
 
-    public List<CatPartsSubItemType> listCatPartsSubItemType = [];
-    public List<int> listRemoveCatPartsKindSeq = [];
-    public CatPartsKind catPartsKind;
-    public int seq;
-    public string itemNumber;
-    public Sprite? spItemIcon;
-    public bool isAd;
-    public bool isPay;
-    public bool isSecret;
-    public bool isNew;
-    public int secretSeq;
-    public int productSeq;
-    public bool isGetAd;
-    public CatPartsItemTheme catPartsItemTheme;
-    public Sprite? spItemTheme;
+    public readonly IReadOnlyList<CatPartsSubItemType> listCatPartsSubItemType;
+    public readonly IReadOnlyList<int> listRemoveCatPartsKindSeq;
+    public readonly CatPartsKind catPartsKind;
+    public readonly int seq;
+    public readonly string itemNumber;
+    public readonly Sprite? spItemIcon;
+    public readonly bool isAd;
+    public readonly bool isPay;
+    public readonly bool isSecret;
+    public readonly bool isNew;
+    public readonly int secretSeq;
+    public readonly int productSeq;
+    public readonly bool isGetAd;
+    public readonly CatPartsItemTheme catPartsItemTheme;
+    public readonly Sprite? spItemTheme;
 
     public CatPartsItem(int seq, CatPartsKind catPartsKind, string itemNumber, bool isAd, bool isPay, bool isSecret,
-        bool isNew, int productSeq, int secretSeq, bool isGetAd, CatPartsItemTheme catPartsItemTheme)
+        bool isNew, int productSeq, int secretSeq, bool isGetAd, CatPartsItemTheme catPartsItemTheme,
+        IReadOnlyList<int>? listRemoveCatPartsKindSeq = null)
     {
         this.seq = seq;
         this.catPartsKind = catPartsKind;
@@ -94,21 +95,19 @@ public sealed class CatPartsItem
         this.secretSeq = secretSeq;
         this.isGetAd = isGetAd;
         this.catPartsItemTheme = catPartsItemTheme;
+        this.listRemoveCatPartsKindSeq = listRemoveCatPartsKindSeq ?? [];
 
         if (catPartsKind.catPartsKindType != CatPartsKindType.OverlayText)
             spItemIcon = CatInfo.spriteAtlasItem?.GetSprite(IconName(catPartsKind.seq, itemNumber));
         if (catPartsItemTheme == CatPartsItemTheme.HALLOWEEN)
             spItemTheme = CatInfo.spriteAtlasItemTheme?.GetSprite("item_halloween");
-        InitItemType();
+        listCatPartsSubItemType = InitItemType(catPartsKind.catPartsKindType);
     }
 
     // The grid icon's name in the item atlas, e.g. item_08_0003.
     private static string IconName(int kindSeq, string itemNumber) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"item_{kindSeq:00}_{itemNumber}");
 
-    private void InitItemType()
-    {
-        foreach (int layer in CatalogueRules.LayersOf((int)catPartsKind.catPartsKindType))
-            listCatPartsSubItemType.Add((CatPartsSubItemType)layer);
-    }
+    private static CatPartsSubItemType[] InitItemType(CatPartsKindType kindType) =>
+        [.. CatalogueRules.LayersOf((int)kindType).Select(layer => (CatPartsSubItemType)layer)];
 }

@@ -43,46 +43,44 @@ public sealed class CatPartsKind
         Pet = 33,
     }
 
-    public int seq;
-    public CatPartsKindType catPartsKindType;
-    public string imgName;
-    public Sprite? spKindIconN;
-    public Sprite? spKindIconP;
-    public Sprite? spKindIconOFF;
-    public bool isNotDelete;
-    public bool isFixed;
-    public bool isMultiple;
+    public readonly int seq;
+    public readonly CatPartsKindType catPartsKindType;
+    public readonly string imgName;
+    public readonly Sprite? spKindIconN;
+    public readonly Sprite? spKindIconP;
+    public readonly Sprite? spKindIconOFF;
+    public readonly bool isNotDelete;
+    public readonly bool isFixed;
+    public readonly bool isMultiple;
 
     public CatPartsKind(int seq, string imgName)
     {
         this.seq = seq;
         catPartsKindType = (CatPartsKindType)seq;
         this.imgName = imgName;
-        InitSprite();
-        InitNotDelete();
-        InitFixed();
-        InitMultiple();
+        (spKindIconN, spKindIconP, spKindIconOFF) = InitSprite(catPartsKindType, imgName);
+        isNotDelete = InitNotDelete(catPartsKindType);
+        isFixed = InitFixed(catPartsKindType);
+        isMultiple = InitMultiple(catPartsKindType);
     }
 
-    private void InitSprite()
+    private static (Sprite? N, Sprite? P, Sprite? Off) InitSprite(CatPartsKindType type, string imgName)
     {
         // The overlay-text kind is never a tab, so it has no icons.
-        if (catPartsKindType == CatPartsKindType.OverlayText)
-            return;
+        if (type == CatPartsKindType.OverlayText)
+            return default;
         SpriteAtlas? atlas = CatInfo.spriteAtlasKind;
-        spKindIconN = atlas?.GetSprite(imgName + "_n");
-        spKindIconP = atlas?.GetSprite(imgName + "_p");
-        spKindIconOFF = atlas?.GetSprite(imgName + "_off");
+        return (atlas?.GetSprite(imgName + "_n"), atlas?.GetSprite(imgName + "_p"), atlas?.GetSprite(imgName + "_off"));
     }
 
-    private void InitNotDelete() =>
-        isNotDelete = catPartsKindType is CatPartsKindType.Special or CatPartsKindType.Cat or CatPartsKindType.Bg;
+    private static bool InitNotDelete(CatPartsKindType type) =>
+        type is CatPartsKindType.Special or CatPartsKindType.Cat or CatPartsKindType.Bg;
 
-    private void InitFixed() =>
-        isFixed = catPartsKindType is not (CatPartsKindType.Hat or CatPartsKindType.Front or CatPartsKindType.Rear
+    private static bool InitFixed(CatPartsKindType type) =>
+        type is not (CatPartsKindType.Hat or CatPartsKindType.Front or CatPartsKindType.Rear
             or CatPartsKindType.Text or CatPartsKindType.Balloon or CatPartsKindType.OverlayText or CatPartsKindType.Pet);
 
-    private void InitMultiple() =>
-        isMultiple = catPartsKindType is CatPartsKindType.Face or CatPartsKindType.Front or CatPartsKindType.Rear
+    private static bool InitMultiple(CatPartsKindType type) =>
+        type is CatPartsKindType.Face or CatPartsKindType.Front or CatPartsKindType.Rear
             or CatPartsKindType.Text or CatPartsKindType.Balloon or CatPartsKindType.OverlayText or CatPartsKindType.Pet;
 }

@@ -7,22 +7,22 @@ namespace Morvelle.Database;
 /// <summary>One layer piece of an item (catalogue form) or one worn piece of a slot (stored form).</summary>
 public sealed class CatPartsSubItem
 {
-    public int seq;
-    public CatPartsSubItemType catPartsSubItemType;
-    public int catSlotSeq;
-    public int catPartsGroup;
-    public string folderName;
-    public int layerOrder;
-    public CatPartsItem catPartsItem;
-    public float initPositionX;
-    public float initPositionY;
-    public int newPositionX;
-    public int newPositionY;
-    public bool useNewPosition;
-    public string? overText;
-    public int overTextColor;
-    public int overTextStyle;
-    public int overTextSize;
+    public readonly int seq;
+    public readonly CatPartsSubItemType catPartsSubItemType;
+    public readonly int catSlotSeq;
+    public readonly int catPartsGroup;
+    public readonly string folderName;
+    public readonly int layerOrder;
+    public readonly CatPartsItem catPartsItem;
+    public readonly float initPositionX;
+    public readonly float initPositionY;
+    public readonly int newPositionX;
+    public readonly int newPositionY;
+    public readonly bool useNewPosition;
+    public readonly string? overText;
+    public readonly int overTextColor;
+    public readonly int overTextStyle;
+    public readonly int overTextSize;
 
     /// <summary>Catalogue form: a piece about to be worn, placed by the catalogue's position rule.</summary>
     public CatPartsSubItem(int seq, string folderName, int layerOrder, int catSlotSeq, int catPartsGroup,
@@ -38,8 +38,8 @@ public sealed class CatPartsSubItem
         this.useNewPosition = useNewPosition;
         this.newPositionX = newPositionX;
         this.newPositionY = newPositionY;
-        InitPosition();
-        InitOverText();
+        (initPositionX, initPositionY) = InitPosition(seq, useNewPosition, newPositionX, newPositionY);
+        (overTextColor, overTextStyle, overTextSize) = InitOverText();
     }
 
     /// <summary>Stored form: a worn row read back, with its stored position and text.</summary>
@@ -71,17 +71,9 @@ public sealed class CatPartsSubItem
         return (x / 100f, y / -100f);
     }
 
-    private void InitPosition()
-    {
-        (initPositionX, initPositionY) = useNewPosition
-            ? ((newPositionX - 540f) / 100f, newPositionY / -100f)
-            : DefaultPosition(seq);
-    }
+    private static (float X, float Y) InitPosition(int seq, bool useNewPosition, int newPositionX, int newPositionY) =>
+        useNewPosition ? ((newPositionX - 540f) / 100f, newPositionY / -100f) : DefaultPosition(seq);
 
-    private void InitOverText()
-    {
-        overTextColor = GameSettings.TextColorIndex.Value;
-        overTextStyle = GameSettings.TextBold.Value;
-        overTextSize = GameSettings.TextFontSize.Value;
-    }
+    private static (int Color, int Style, int Size) InitOverText() =>
+        (GameSettings.TextColorIndex.Value, GameSettings.TextBold.Value, GameSettings.TextFontSize.Value);
 }

@@ -41,10 +41,8 @@ public sealed partial class DBManager
         var items = new List<CatPartsItem>(rows.Length);
         foreach (KindItemCache.Row row in rows)
         {
-            var item = new CatPartsItem(row.Seq, catPartsKind, row.ItemNumber, row.IsAd, row.IsPay, row.IsSecret,
-                row.IsNew, row.ProductSeq, row.SecretSeq, row.IsGetAd, row.Theme);
-            item.listRemoveCatPartsKindSeq.AddRange(row.RemovedKinds);
-            items.Add(item);
+            items.Add(new CatPartsItem(row.Seq, catPartsKind, row.ItemNumber, row.IsAd, row.IsPay, row.IsSecret,
+                row.IsNew, row.ProductSeq, row.SecretSeq, row.IsGetAd, row.Theme, row.RemovedKinds));
         }
         return items;
     }
@@ -154,31 +152,5 @@ public sealed partial class DBManager
         foreach (NativeQuery row in query.Rows())
             piece = ReadCataloguePiece(row, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
         return piece;
-    }
-
-    /// <summary>Replaces the removed-kinds set with the kinds that the main slot's items remove.</summary>
-    public void UpdateListRemoveCatPartsKind()
-    {
-        SqliteConnection connection = Connection();
-        UpdateListRemoveCatPartsKind(connection);
-    }
-
-    internal static void UpdateListRemoveCatPartsKind(SqliteConnection connection)
-    {
-        const string sql = """
-            SELECT R.CAT_PARTS_KIND_SEQ
-            FROM TB_WEAR_CAT_PARTS W
-            JOIN TB_REMOVE_CAT_PARTS R ON R.CAT_PARTS_ITEM_SEQ = W.CAT_PARTS_ITEM_SEQ
-            WHERE W.CAT_SLOT_SEQ = $slot
-            GROUP BY R.CAT_PARTS_KIND_SEQ
-            """;
-        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$slot", CatInfo.MAIN_CAT_SLOT_SEQ);
-        var removed = new Dictionary<int, int>();
-        foreach (NativeQuery row in query.Rows())
-        {
-            int kindSeq = row.GetInt32(0);
-            removed[kindSeq] = kindSeq;
-        }
-        CatInfo.hashtableRemoveCatPartsKindSeq = removed;
     }
 }

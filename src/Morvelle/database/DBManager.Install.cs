@@ -260,7 +260,7 @@ public sealed partial class DBManager
             foreach (NativeQuery row in query.Rows())
             {
                 var kind = new CatPartsKind(kindSeq, row.GetString(9));
-                CatPartsItem item = ReadItem(row, row.GetInt32(0), 1, kind, isGetAd: false);
+                CatPartsItem item = ReadItem(row, row.GetInt32(0), 1, kind, isGetAd: false, removedKinds: null);
                 var piece = new CatPartsSubItem(row.GetInt32(10), row.GetString(11), row.GetInt32(12),
                     CatInfo.INIT_CAT_SLOT_SEQ, i + 1, item, useNewPosition: false, 0, 0);
                 if (kindSeq == (int)CatPartsKindType.OverlayText)

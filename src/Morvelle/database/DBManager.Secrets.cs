@@ -99,6 +99,18 @@ public sealed partial class DBManager
         return secret;
     }
 
+    /// <summary>The ad-bound items the player has earned.</summary>
+    public List<int> GetListGetAdItem()
+    {
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, "SELECT CAT_PARTS_ITEM_SEQ FROM TB_USER_AD_ITEM");
+        using SqliteDataReader reader = command.ExecuteReader();
+        var items = new List<int>();
+        while (reader.Read())
+            items.Add(reader.GetInt32(0));
+        return items;
+    }
+
     public void InsertGetAdItem(int catPartsItemSeq)
     {
         SqliteConnection connection = Connection();

@@ -129,13 +129,9 @@ public sealed partial class DBManager
     /// <summary>Stores a piece's position and text; colour, weight and size stay as stored.</summary>
     public void UpdateCatParts(CatParts catParts)
     {
-        const string sql = """
-            UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = $x, POSITION_Y = $y, OVER_TEXT = $text
-            WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
-            """;
         (float x, float y) = StagePosition(catParts, overlayTextScale);
         SqliteConnection connection = Connection();
-        SqliteCommand command = Command(connection, sql);
+        SqliteCommand command = Command(connection, UpdatePlaceAndText);
         command.Parameters.AddWithValue("$x", FormatPosition(x));
         command.Parameters.AddWithValue("$y", FormatPosition(y));
         command.Parameters.AddWithValue("$text", catParts.overText ?? "");
@@ -144,6 +140,30 @@ public sealed partial class DBManager
         command.Parameters.AddWithValue("$sub", catParts.catPartsSubItemSeq);
         command.ExecuteNonQuery();
     }
+
+    internal static void InsertRows(SqliteConnection connection, IEnumerable<CatPartsSubItem> rows, int catSlotSeq)
+    {
+        var insert = new WornRowInsert(connection);
+        foreach (CatPartsSubItem row in rows)
+            insert.Add(row, catSlotSeq);
+    }
+
+    internal static void UpdateRow(SqliteConnection connection, CatPartsSubItem row)
+    {
+        SqliteCommand command = Command(connection, UpdatePlaceAndText);
+        command.Parameters.AddWithValue("$x", FormatPosition(row.initPositionX));
+        command.Parameters.AddWithValue("$y", FormatPosition(row.initPositionY));
+        command.Parameters.AddWithValue("$text", row.overText ?? "");
+        command.Parameters.AddWithValue("$group", row.catPartsGroup);
+        command.Parameters.AddWithValue("$slot", row.catSlotSeq);
+        command.Parameters.AddWithValue("$sub", row.seq);
+        command.ExecuteNonQuery();
+    }
+
+    private const string UpdatePlaceAndText = """
+        UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = $x, POSITION_Y = $y, OVER_TEXT = $text
+        WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
+        """;
 
     /// <summary>Deletes the piece's whole group in its slot.</summary>
     public void DeleteCatParts(CatParts catParts)

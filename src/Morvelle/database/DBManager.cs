@@ -117,13 +117,14 @@ public sealed partial class DBManager : Component
     private static List<CatPartsSubItem> ReadWornRows(SqliteConnection connection, string sql, int catSlotSeq)
     {
         var pieces = new List<CatPartsSubItem>();
+        Dictionary<int, List<int>> removedByItem = RemovedKindsOfSlot(connection, catSlotSeq);
         NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq);
         foreach (NativeQuery row in query.Rows())
         {
             // One damaged row must not keep the rest of the outfit off the stage.
             try
             {
-                pieces.Add(ReadWornRow(row, catSlotSeq));
+                pieces.Add(ReadWornRow(row, catSlotSeq, removedByItem));
             }
             catch (Exception e) when (e is InvalidOperationException or InvalidCastException or FormatException
                                           or OverflowException)
@@ -132,14 +133,15 @@ public sealed partial class DBManager : Component
                     $"item {row.Describe(2)}, layer {row.Describe(3)}): {e.Message}");
             }
         }
-        FillRemoveKinds(connection, pieces.Select(p => p.catPartsItem).ToList());
         return pieces;
     }
 
-    private static CatPartsSubItem ReadWornRow(NativeQuery row, int catSlotSeq)
+    private static CatPartsSubItem ReadWornRow(NativeQuery row, int catSlotSeq, Dictionary<int, List<int>> removedByItem)
     {
         var kind = new CatPartsKind(row.GetInt32(1), row.GetString(10));
-        CatPartsItem item = ReadItem(row, row.GetInt32(2), 11, kind, isGetAd: row.GetInt32(21) == 1);
+        int itemSeq = row.GetInt32(2);
+        CatPartsItem item = ReadItem(row, itemSeq, 11, kind, isGetAd: row.GetInt32(21) == 1,
+            removedByItem.GetValueOrDefault(itemSeq));
         int seq = row.GetInt32(3);
         int group = row.GetInt32(0);
         if (!TryReadPosition(row, 4, out float x) || !TryReadPosition(row, 5, out float y))
@@ -162,11 +164,12 @@ public sealed partial class DBManager : Component
 
     // An item from ITEM_NUMBER, IS_AD, IS_PAY, IS_SECRET, IS_NEW, PRODUCT_SEQ, SECRET_SEQ and
     // ITEM_THEME in consecutive columns from the given one.
-    private static CatPartsItem ReadItem(NativeQuery row, int seq, int at, CatPartsKind kind, bool isGetAd) =>
+    private static CatPartsItem ReadItem(NativeQuery row, int seq, int at, CatPartsKind kind, bool isGetAd,
+        IReadOnlyList<int>? removedKinds) =>
         new(seq, kind, row.GetString(at),
             isAd: Flag(row, at + 1), isPay: Flag(row, at + 2), isSecret: Flag(row, at + 3),
             isNew: Flag(row, at + 4), productSeq: row.GetInt32OrZero(at + 5), secretSeq: row.GetInt32OrZero(at + 6),
-            isGetAd: isGetAd, catPartsItemTheme: (CatPartsItemTheme)row.GetInt32OrZero(at + 7));
+            isGetAd: isGetAd, catPartsItemTheme: (CatPartsItemTheme)row.GetInt32OrZero(at + 7), removedKinds);
 
     // A catalogue piece from FOLDER_NAME, LAYER_ORDER, POSITION_X, POSITION_Y at columns 1 to 4.
     private static CatPartsSubItem ReadCataloguePiece(NativeQuery row, int seq, int catSlotSeq,
@@ -175,17 +178,6 @@ public sealed partial class DBManager : Component
         bool useNewPosition = !row.IsNull(3);
         return new CatPartsSubItem(seq, row.GetString(1), row.GetInt32(2), catSlotSeq, catPartsGroup, item,
             useNewPosition, row.GetInt32OrZero(3), row.GetInt32OrZero(4));
-    }
-
-    // Fills each item's removed kinds, in stored order, with one query on the open connection.
-    private static void FillRemoveKinds(SqliteConnection connection, List<CatPartsItem> items)
-    {
-        Dictionary<int, List<int>> removedByItem = RemovedKindsOf(connection, items.Select(i => i.seq));
-        foreach (CatPartsItem item in items)
-        {
-            if (removedByItem.TryGetValue(item.seq, out List<int>? kinds))
-                item.listRemoveCatPartsKindSeq.AddRange(kinds);
-        }
     }
 
     // The kinds each of the items removes, in stored order; items that remove none are left out.
@@ -200,7 +192,23 @@ public sealed partial class DBManager : Component
             WHERE CAT_PARTS_ITEM_SEQ IN (SELECT value FROM json_each($items))
             ORDER BY ROWID
             """;
-        NativeQuery query = PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(seqs));
+        return CollectRemovedKinds(PreparedStatements.Query(connection, sql).Bind("$items", JsonArray(seqs)));
+    }
+
+    // The kinds each item worn in the slot removes, in stored order.
+    private static Dictionary<int, List<int>> RemovedKindsOfSlot(SqliteConnection connection, int catSlotSeq)
+    {
+        const string sql = """
+            SELECT CAT_PARTS_ITEM_SEQ, CAT_PARTS_KIND_SEQ FROM TB_REMOVE_CAT_PARTS
+            WHERE CAT_PARTS_ITEM_SEQ IN (SELECT CAT_PARTS_ITEM_SEQ FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot)
+            ORDER BY ROWID
+            """;
+        return CollectRemovedKinds(PreparedStatements.Query(connection, sql).Bind("$slot", catSlotSeq));
+    }
+
+    private static Dictionary<int, List<int>> CollectRemovedKinds(NativeQuery query)
+    {
+        var removedByItem = new Dictionary<int, List<int>>();
         foreach (NativeQuery row in query.Rows())
         {
             int itemSeq = row.GetInt32(0);

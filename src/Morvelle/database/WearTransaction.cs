@@ -40,7 +40,11 @@ public sealed class WearTransaction : IDisposable
 
     public void AddCatParts(List<CatParts> listCatParts) => DBManager.InsertCatParts(_connection, listCatParts);
 
-    public void UpdateListRemoveCatPartsKind() => DBManager.UpdateListRemoveCatPartsKind(_connection);
+    /// <summary>Inserts the stored records into their slot.</summary>
+    public void AddRows(IEnumerable<CatPartsSubItem> rows, int catSlotSeq) => DBManager.InsertRows(_connection, rows, catSlotSeq);
+
+    /// <summary>Stores a piece's new place and text; its group, layer and style stay as stored.</summary>
+    public void UpdateRow(CatPartsSubItem row) => DBManager.UpdateRow(_connection, row);
 
     /// <summary>
     /// Hands the commit to the worker and returns at once; a failure of it reaches the game's

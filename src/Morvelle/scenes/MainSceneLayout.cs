@@ -77,6 +77,7 @@ internal static class MainSceneLayout
         main.mainCamera = camera;
         main.goCat = cat.GameObject;
         main.goBg = bg.GameObject;
+        main.wardrobe = cat.wardrobe;
         main.goTrash = trash.GameObject;
 
         GifRecorder recorder = cameraObject.AddComponent<GifRecorder>();
@@ -210,8 +211,7 @@ internal static class MainSceneLayout
         items.prefab = Templates.Get(BrowserTemplates.ItemContent);
         items.prefabEtc = Templates.Get(BrowserTemplates.EtcItemContent);
         items.goMainCanvas = main.GameObject;
-        items.goCat = cat.GameObject;
-        items.goBg = main.goBg;
+        items.wardrobe = cat.wardrobe;
         items.goDBManager = main.GameObject;
         items.goEmptyItem = empty;
         items.goItemScroll = itemView;
@@ -220,10 +220,10 @@ internal static class MainSceneLayout
         KindScrollContent kinds = kindContent.AddComponent<KindScrollContent>();
         kinds.goKindContent = Templates.Get(BrowserTemplates.KindContent);
         kinds.dbManager = main.GameObject.GetComponent<DBManager>();
-        kinds.mainCanvas = main;
+        kinds.goMainCanvas = main.GameObject;
+        kinds.wardrobe = cat.wardrobe;
         kinds.itemScrollContent = items;
         cat.goMainCanvas = main.GameObject;
-        cat.kindScrollContent = kinds;
     }
 
     /// <summary>The secret button with its glow for a full gauge and, beside it, the gauge with the count.</summary>

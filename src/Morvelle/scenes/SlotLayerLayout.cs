@@ -105,6 +105,7 @@ internal static class SlotLayerLayout
         slot.numberBgN = Assets.LoadSprite(UiPictures.NumberBgN);
         slot.numberBgS = Assets.LoadSprite(UiPictures.NumberBgS);
         slot.dbManager = main.GameObject.GetComponent<DBManager>();
+        slot.wardrobe = main.wardrobe;
         slot.textCatSlotNumber = label;
         slot.catSlotCat = slotCat;
         slot.rtCatSlotCat = miniature.RectTransform;

@@ -1,5 +1,7 @@
+using Morvelle.Core;
 using System.Numerics;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
@@ -38,6 +40,7 @@ public static class StageLayout
         cat.goTestSubPrefab = Get(StageTemplates.CatPartsCanvasLayerPath);
         cat.goDBManager = goDBManager;
         cat.goTrash = goTrash;
+        cat.wardrobe = RunContext.Get<Wardrobe>();
         CreateShadow(go.Transform);
         return cat;
     }
@@ -50,6 +53,7 @@ public static class StageLayout
         bg.prefab = Get(StageTemplates.BgPartsPrefabPath);
         bg.subPrefab = Get(StageTemplates.BgSubPrefabPath);
         bg.goDBManager = goDBManager;
+        bg.wardrobe = RunContext.Get<Wardrobe>();
         return bg;
     }
 

@@ -1,7 +1,7 @@
 using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 
@@ -9,7 +9,7 @@ namespace Morvelle.Stage;
 
 /// <summary>
 /// The stage background: worn like an item of the background kind, always under group −1, in
-/// one container of its own behind the figure.
+/// one container of its own behind the figure. It shows the wardrobe's background groups.
 /// </summary>
 public sealed class Bg : BasicComponent
 {
@@ -21,6 +21,10 @@ public sealed class Bg : BasicComponent
     public float resizeRatioX = 1f;
     public float resizeRatioY = 1f;
     public DBManager dbManager = null!;
+    public Wardrobe wardrobe = null!;
+
+    // The outfit groups the objects were made from, by kind.
+    private readonly Dictionary<int, List<WornGroup>> _shown = [];
 
     protected override void Init()
     {
@@ -33,7 +37,10 @@ public sealed class Bg : BasicComponent
         dbManager = goDBManager.GetComponent<DBManager>()
             ?? throw new InvalidOperationException("The background's database object carries no DBManager.");
         ResetWornPieceTable();
+        wardrobe.Changed += FollowOutfit;
     }
+
+    protected override void OnDestroy() => wardrobe.Changed -= FollowOutfit;
 
     protected override void InitUISize()
     {
@@ -43,30 +50,11 @@ public sealed class Bg : BasicComponent
         goSub = subPrefab.Instantiate(Transform);
     }
 
-    /// <summary>Wears a background, replacing the one worn; each piece is stored right after it was made.</summary>
+    /// <summary>Wears a background, replacing the one worn.</summary>
     public void AddCatParts(CatPartsItem catPartsItem)
     {
-        if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsItem.catPartsKind.seq, out var inner)) return;
-        // One transaction: a failure or a kill keeps the background from before the wear.
-        using var wear = dbManager.BeginWear();
-        if (!catPartsItem.catPartsKind.isMultiple)
-        {
-            foreach (var group in inner.Values) RemoveGroup(group, wear.DeleteCatParts);
-            inner.Clear();
-        }
-
-        var objects = new List<GameObject>();
-        foreach (var type in catPartsItem.listCatPartsSubItemType)
-        {
-            // A layer the catalogue lacks for this item gives no piece rather than an empty object.
-            var piece = wear.GetCatPartsSubItem((int)type, CatInfo.MAIN_CAT_SLOT_SEQ,
-                CatInfo.BG_WEAR_CAT_PARTS_SEQ, catPartsItem);
-            if (piece == null) continue;
-            var record = PlacePiece(piece, objects);
-            wear.AddCatParts(record);
-        }
-        wear.Commit();
-        inner[CatInfo.BG_WEAR_CAT_PARTS_SEQ] = objects;
+        if (!hashtableCatPartsKindPrefab.ContainsKey(catPartsItem.catPartsKind.seq)) return;
+        wardrobe.Apply(OutfitRules.WearBackground(wardrobe.Outfit, catPartsItem, wardrobe.Catalogue), OutfitChangeKind.Wear);
     }
 
     /// <summary>Rebuilds the background from the main slot as stored; nothing is written.</summary>
@@ -76,35 +64,50 @@ public sealed class Bg : BasicComponent
         var children = new List<GameObject>(sub.Transform.ChildCount);
         for (int i = 0; i < sub.Transform.ChildCount; i++) children.Add(sub.Transform.GetChild(i).GameObject);
         foreach (var child in children) GameObject.Destroy(child);
-
         ResetWornPieceTable();
-        foreach (var piece in dbManager.GetListMainWearCatParts(true))
-        {
-            if (!hashtableCatPartsKindPrefab.TryGetValue(piece.catPartsItem.catPartsKind.seq, out var inner)) continue;
-            if (!inner.TryGetValue(piece.catPartsGroup, out var objects))
-            {
-                objects = [];
-                inner[piece.catPartsGroup] = objects;
-            }
-            PlacePiece(piece, objects);
-        }
+        FollowOutfit(wardrobe.Outfit);
     }
 
     /// <summary>Takes off every background group of the kind and deletes their rows.</summary>
     public void TrashSelectedCatPartsKind(int catPartsKindSeq)
     {
-        if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsKindSeq, out var inner)) return;
-        foreach (var group in inner.Values) RemoveGroup(group, dbManager.DeleteCatParts);
-        inner.Clear();
+        if (!hashtableCatPartsKindPrefab.ContainsKey(catPartsKindSeq)) return;
+        wardrobe.Apply(OutfitRules.ClearKind(wardrobe.Outfit, catPartsKindSeq));
+    }
+
+    private void FollowOutfit(OutfitChange change)
+    {
+        if (change.Kind == OutfitChangeKind.Restore) _shown.Clear();
+        FollowOutfit(change.After);
+    }
+
+    // The background's groups made anew wherever they differ from what is shown.
+    private void FollowOutfit(Outfit outfit)
+    {
+        var wanted = outfit.Background.GroupBy(g => g.KindSeq).ToDictionary(g => g.Key, g => g.ToList());
+        foreach (var (kind, inner) in hashtableCatPartsKindPrefab)
+        {
+            var groups = wanted.GetValueOrDefault(kind) ?? [];
+            if (_shown.TryGetValue(kind, out var shown) ? shown.SequenceEqual(groups) : groups.Count == 0) continue;
+            foreach (var objects in inner.Values) RemoveGroup(objects);
+            inner.Clear();
+            foreach (var group in groups)
+            {
+                if (!inner.TryGetValue(group.Group, out var objects)) inner[group.Group] = objects = [];
+                foreach (var row in group.ToRows(CatInfo.MAIN_CAT_SLOT_SEQ)) PlacePiece(row, objects);
+            }
+            _shown[kind] = groups;
+        }
     }
 
     private void ResetWornPieceTable()
     {
         hashtableCatPartsKindPrefab.Clear();
+        _shown.Clear();
         foreach (var kind in dbManager.GetListCatPartsKind()) hashtableCatPartsKindPrefab[kind.seq] = [];
     }
 
-    private CatParts PlacePiece(CatPartsSubItem piece, List<GameObject> objects)
+    private void PlacePiece(CatPartsSubItem piece, List<GameObject> objects)
     {
         var go = prefab.Instantiate(goSub!.Transform);
         objects.Add(go);
@@ -112,17 +115,12 @@ public sealed class Bg : BasicComponent
         record.UpdateCatParts(piece, resizeRatioX, resizeRatioY);
         // A window wider or taller than the game shows the stage's background running on in its bars.
         Letterbox.Picture = record.sp;
-        return record;
     }
 
-    private void RemoveGroup(List<GameObject> group, Action<CatParts> deleteRows)
+    private static void RemoveGroup(List<GameObject> group)
     {
         Letterbox.Picture = null;
-        for (int i = 0; i < group.Count; i++)
-        {
-            if (i == group.Count - 1) deleteRows(group[i].GetComponent<CatParts>()!);
-            GameObject.Destroy(group[i]);
-        }
+        foreach (var go in group) GameObject.Destroy(go);
         group.Clear();
     }
 }

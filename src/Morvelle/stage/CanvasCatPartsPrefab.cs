@@ -36,7 +36,11 @@ public sealed class CanvasCatPartsPrefab : Component
     public InputField inputField = null!;
     public Text textInputField = null!;
     public Image imageInputField = null!;
-    public DBManager dbManager = null!;
+    /// <summary>The figure that shows the piece and tells the wardrobe of its changes.</summary>
+    public Cat? cat;
+
+    /// <summary>World units per unit of the canvas layer: the stored place is in world units.</summary>
+    public float overlayTextScale = 1f;
     public RectTransform? rt;
     public BoxCollider2D? bc2D;
     public VerticalLayoutGroup? vlg;
@@ -66,6 +70,19 @@ public sealed class CanvasCatPartsPrefab : Component
         finally
         {
             foreach (var text in hidden) text.Enabled = true;
+        }
+    }
+
+    // Until the piece has started, its record holds the place in world units; then in the layer's.
+    private bool _placed;
+
+    /// <summary>The place as the row stores it, in world units.</summary>
+    public (float X, float Y) StoredPlace
+    {
+        get
+        {
+            var record = catParts ?? GetComponent<CatParts>()!;
+            return _placed ? (record.positionX * overlayTextScale, record.positionY * overlayTextScale) : (record.positionX, record.positionY);
         }
     }
 
@@ -100,6 +117,7 @@ public sealed class CanvasCatPartsPrefab : Component
         record.positionX = local.X;
         record.positionY = local.Y;
         record.startPosition = local;
+        _placed = true;
 
         bc2D = GetComponent<BoxCollider2D>()!;
         bc2D.Size = rt.SizeDelta;
@@ -223,7 +241,7 @@ public sealed class CanvasCatPartsPrefab : Component
             .MinBy(box => (Covered(box, others), Math.Abs(box.Y - start.Y)));
         if (place.Center == Box(Transform.LocalPosition, size).Center) return;
         MoveTo(place.Center);
-        dbManager.UpdateCatParts(catParts!);
+        cat?.StoreCatParts(catParts!);
     }
 
     // Heights to try: the start, steps of one text's height either way, and flush against every
@@ -294,7 +312,7 @@ public sealed class CanvasCatPartsPrefab : Component
     {
         var record = catParts!;
         record.overText = StoredText;
-        dbManager.UpdateCatParts(record);
+        cat?.StoreCatParts(record);
     }
 
     private void SetSize(Vector2 size)

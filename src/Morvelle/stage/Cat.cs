@@ -1,8 +1,8 @@
 using Morvelle.Core;
 using System.Numerics;
 using Morvelle.App;
-using Morvelle.Browser;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
@@ -13,15 +13,13 @@ using Morvelle.Views;
 namespace Morvelle.Stage;
 
 /// <summary>
-/// The figure on the stage. It owns one layer container per layer order and every piece it
-/// wears, kept in the worn-piece table (kind → group → objects) that mirrors the figure's rows
-/// of the main slot at the end of every operation.
+/// The figure on the stage: one layer container per layer order and an object for every piece of
+/// the outfit's figure groups, kept in the worn-piece table (kind → group → objects). It shows
+/// what the wardrobe holds, following each change of it; what the player does to pieces here
+/// (drags, the trash, typing) goes to the wardrobe as a change of the outfit.
 /// </summary>
 public sealed class Cat : BasicComponent
 {
-    /// <summary>The sheet's message for a kind that the current outfit removes.</summary>
-    public const string RemovedKindKey = "Texts.PartNotAvailable";
-
     /// <summary>Layer orders 0 to 46, one container each.</summary>
     public const int LayerCount = CatalogueRules.LayerCount;
 
@@ -51,8 +49,8 @@ public sealed class Cat : BasicComponent
     public Vector3 startPosition;
     public Vector3 endPosition;
     public GameObject? goMainCanvas;
-    public KindScrollContent? kindScrollContent;
     public DBManager dbManager = null!;
+    public Wardrobe wardrobe = null!;
     public Trash trash = null!;
     public EndCatAnim? endCatAnim;
     public StartCatPartsAnim? startCatPartsAnim;
@@ -64,6 +62,9 @@ public sealed class Cat : BasicComponent
     // so that the head and the pieces that follow it share one angle again.
     private bool _isCatPartsAnim;
     private bool _isRestartCatPartsAnim;
+
+    // The outfit group each object group was made from or last told to the wardrobe, by kind and group.
+    private readonly Dictionary<(int Kind, int Group), List<WornGroup>> _shown = [];
 
     protected override void Init()
     {
@@ -79,6 +80,7 @@ public sealed class Cat : BasicComponent
             ?? throw new InvalidOperationException("The figure's trash object carries no Trash.");
 
         ResetWornPieceTable();
+        wardrobe.Changed += FollowOutfit;
 
         var position = Transform.Position;
         Transform.Position = new Vector3(position.X, position.Y + UIInfo.catMoveY, startPosition.Z);
@@ -110,80 +112,20 @@ public sealed class Cat : BasicComponent
         }
     }
 
+    protected override void OnDestroy() => wardrobe.Changed -= FollowOutfit;
+
     /// <summary>Wears an item on the figure by the catalogue's replace, refill and removal rules.</summary>
     public void AddCatParts(CatPartsItem catPartsItem)
     {
-        var kind = catPartsItem.catPartsKind;
-        if (CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(kind.seq))
+        if (OutfitRules.Wear(wardrobe.Outfit, catPartsItem, wardrobe.Catalogue) is not { } worn)
         {
-            if (goMainCanvas is not null) AlertViewController.Show(goMainCanvas, Localization.Localize(RemovedKindKey), null);
+            if (goMainCanvas is not null) AlertViewController.Show(goMainCanvas, Localization.Localize(OutfitRules.RemovedKindKey), null);
             return;
         }
-        if (!hashtableCatPartsKindPrefab.TryGetValue(kind.seq, out var inner)) return;
-
-        // One transaction, so that a failure or a kill keeps the outfit from before the wear.
-        using var wear = dbManager.BeginWear();
-        if (!kind.isMultiple)
-        {
-            foreach (var group in inner.Values) RemoveGroup(group, wear.DeleteCatParts);
-            inner.Clear();
-        }
-
-        var pieces = wear.GetCatPartsSubItem(catPartsItem, CatInfo.MAIN_CAT_SLOT_SEQ);
-        if (pieces.Count == 0)
-        {
-            wear.Commit();
-            return;
-        }
-        int g = pieces[0].catPartsGroup;
-
-        var objects = new List<GameObject>(pieces.Count);
-        var records = new List<CatParts>(pieces.Count + 2);
-        foreach (var piece in pieces) PlacePiece(piece, objects, records);
-        inner[g] = objects;
-
-        CreateEmptyNotRemoveCatParts(records, g + 1);
-        wear.AddCatParts(records);
-        wear.UpdateListRemoveCatPartsKind();
-        kindScrollContent?.refreshContent?.Invoke();
-
-        var stripped = new List<int>();
-        foreach (int removedKind in CatInfo.hashtableRemoveCatPartsKindSeq.Keys)
-        {
-            if (!hashtableCatPartsKindPrefab.TryGetValue(removedKind, out var removedInner)) continue;
-            foreach (var group in removedInner.Values) RemoveGroup(group, r => stripped.Add(r.catPartsGroup));
-            removedInner.Clear();
-        }
-        wear.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, stripped);
-        wear.Commit();
-
-        RestartCatPartsAnimIfNeeded();
+        wardrobe.Apply(worn, OutfitChangeKind.Wear);
     }
 
-    /// <summary>
-    /// Gives every required kind that has no group its default pieces, numbering the new groups
-    /// from <paramref name="nextCatPartsGroup"/> on; the new records join <paramref name="listAddCatParts"/>.
-    /// </summary>
-    public void CreateEmptyNotRemoveCatParts(List<CatParts> listAddCatParts, int nextCatPartsGroup)
-    {
-        int n = nextCatPartsGroup;
-        foreach (var requiredKind in CatInfo.arrayNotDeleteCatPartsKindSeq)
-        {
-            int k = (int)requiredKind;
-            if (!hashtableCatPartsKindPrefab.TryGetValue(k, out var inner) || inner.Count > 0) continue;
-
-            var objects = new List<GameObject>();
-            foreach (var d in CatInfo.listInitCatPartsSubItem)
-            {
-                if ((int)d.catPartsItem.catPartsKind.catPartsKindType != k) continue;
-                PlacePiece(CopyDefaultPiece(d, n), objects, listAddCatParts);
-            }
-            inner[n] = objects;
-            n++;
-        }
-    }
-
-    /// <summary>Rebuilds the figure from the main slot exactly as stored: nothing is refilled, stripped or written.</summary>
+    /// <summary>Rebuilds the figure from the wardrobe's outfit, the main slot exactly as stored: nothing is refilled, stripped or written.</summary>
     public void LoadCat()
     {
         foreach (var container in hashtableCatPartsSubPrefab.Values)
@@ -192,42 +134,31 @@ public sealed class Cat : BasicComponent
             for (int i = 0; i < container.Transform.ChildCount; i++) children.Add(container.Transform.GetChild(i).GameObject);
             foreach (var child in children) TakeOff(child);
         }
-
         ResetWornPieceTable();
-        foreach (var piece in dbManager.GetListMainWearCatParts(false))
-        {
-            if (!hashtableCatPartsKindPrefab.TryGetValue(piece.catPartsItem.catPartsKind.seq, out var inner))
-            {
-                Log.Warning($"Worn piece of kind {piece.catPartsItem.catPartsKind.seq} has no place on the figure; skipped.");
-                continue;
-            }
-            if (!inner.TryGetValue(piece.catPartsGroup, out var objects))
-            {
-                objects = [];
-                inner[piece.catPartsGroup] = objects;
-            }
-            PlacePiece(piece, objects, null);
-        }
-        dbManager.UpdateListRemoveCatPartsKind();
-
-        RestartCatPartsAnimIfNeeded();
+        FollowOutfit(wardrobe.Outfit, newPieces: false);
     }
 
     /// <summary>Takes off the whole group of the given piece and deletes its rows.</summary>
-    public void TrashCat(CatParts catParts)
-    {
-        if (!hashtableCatPartsKindPrefab.TryGetValue(catParts.catPartsKindSeq, out var inner)) return;
-        if (!inner.TryGetValue(catParts.catPartsGroup, out var group)) return;
-        RemoveGroup(group, dbManager.DeleteCatParts);
-        inner.Remove(catParts.catPartsGroup);
-    }
+    public void TrashCat(CatParts catParts) => wardrobe.Apply(OutfitRules.ThrowAway(wardrobe.Outfit, catParts.catPartsGroup));
 
-    /// <summary>Takes off every group of a kind and deletes their rows, one statement per group.</summary>
-    public void TrashSelectedCatPartsKind(int catPartsKindSeq)
+    /// <summary>Takes off every group of a kind and deletes their rows.</summary>
+    public void TrashSelectedCatPartsKind(int catPartsKindSeq) =>
+        wardrobe.Apply(OutfitRules.ClearKind(wardrobe.Outfit, catPartsKindSeq));
+
+    /// <summary>
+    /// Tells the wardrobe where the piece's group stands now and what its text reads: the end of
+    /// a drag, of typing, or a text's first placing.
+    /// </summary>
+    public void StoreCatParts(CatParts catParts)
     {
-        if (!hashtableCatPartsKindPrefab.TryGetValue(catPartsKindSeq, out var inner)) return;
-        foreach (var group in inner.Values) RemoveGroup(group, dbManager.DeleteCatParts);
-        inner.Clear();
+        if (FindGroup(catParts) is not { } objects) return;
+        var key = (catParts.catPartsKindSeq, catParts.catPartsGroup);
+        var pieces = objects.Select(ShownPiece).ToList();
+        var next = OutfitRules.Move(wardrobe.Outfit, catParts.catPartsGroup, pieces.ToDictionary(p => p.SubItemSeq, p => (p.X, p.Y)));
+        foreach (var piece in pieces) next = OutfitRules.EditText(next, catParts.catPartsGroup, piece.SubItemSeq, piece.Text);
+        // What the objects show already; the change coming back must not rebuild them.
+        _shown[key] = [.. next.Figure.Where(g => g.KindSeq == key.catPartsKindSeq && g.Group == key.catPartsGroup)];
+        wardrobe.Apply(next);
     }
 
     /// <summary>
@@ -287,9 +218,9 @@ public sealed class Cat : BasicComponent
             {
                 TrashCat(catParts);
             }
-            else if (FindGroup(catParts) is { } group)
+            else
             {
-                foreach (var piece in group) dbManager.UpdateCatParts(piece.GetComponent<CatParts>()!);
+                StoreCatParts(catParts);
             }
         }
         finally
@@ -323,8 +254,61 @@ public sealed class Cat : BasicComponent
     private void ResetWornPieceTable()
     {
         hashtableCatPartsKindPrefab.Clear();
+        _shown.Clear();
         foreach (var kind in dbManager.GetListCatPartsKind()) hashtableCatPartsKindPrefab[kind.seq] = [];
         hashtableCatPartsKindPrefab[(int)CatPartsKind.CatPartsKindType.OverlayText] = [];
+    }
+
+    private void FollowOutfit(OutfitChange change)
+    {
+        if (change.Kind == OutfitChangeKind.Restore) _shown.Clear();
+        FollowOutfit(change.After, change.IsWear);
+    }
+
+    /// <summary>
+    /// Brings the objects in line with the outfit's figure groups: groups gone or changed come
+    /// off, new and changed ones are made; the rest stay as they are.
+    /// </summary>
+    private void FollowOutfit(Outfit outfit, bool newPieces)
+    {
+        var wanted = outfit.Figure.GroupBy(g => (g.KindSeq, g.Group)).ToDictionary(g => g.Key, g => g.ToList());
+        foreach (var (kind, inner) in hashtableCatPartsKindPrefab)
+        {
+            foreach (var (number, objects) in inner.ToList())
+            {
+                if (wanted.TryGetValue((kind, number), out var groups) && _shown.TryGetValue((kind, number), out var shown)
+                    && shown.SequenceEqual(groups))
+                    continue;
+                RemoveGroup(objects);
+                inner.Remove(number);
+                _shown.Remove((kind, number));
+            }
+        }
+        foreach (var (key, groups) in wanted)
+        {
+            if (!hashtableCatPartsKindPrefab.TryGetValue(key.KindSeq, out var inner))
+            {
+                Log.Warning($"Worn piece of kind {key.KindSeq} has no place on the figure; skipped.");
+                continue;
+            }
+            if (inner.ContainsKey(key.Group)) continue;
+            var objects = new List<GameObject>();
+            foreach (var group in groups)
+                foreach (var row in group.ToRows(CatInfo.MAIN_CAT_SLOT_SEQ))
+                    PlacePiece(row, objects, newPieces);
+            inner[key.Group] = objects;
+            _shown[key] = groups;
+        }
+        RestartCatPartsAnimIfNeeded();
+    }
+
+    /// <summary>A part object's piece as its row would store it.</summary>
+    private static WornPiece ShownPiece(GameObject go)
+    {
+        var record = go.GetComponent<CatParts>()!;
+        var (x, y) = go.GetComponent<CanvasCatPartsPrefab>() is { } text ? text.StoredPlace : (record.positionX, record.positionY);
+        return new WornPiece(record.catPartsSubItemSeq, record.folderName, record.layerOrder, x, y,
+            record.overText, record.overTextColor, record.overTextStyle, record.overTextSize);
     }
 
     private List<GameObject>? FindGroup(CatParts catParts) =>
@@ -334,7 +318,7 @@ public sealed class Cat : BasicComponent
             : null;
 
     /// <summary>One part object for one piece, in the container of its layer order.</summary>
-    private void PlacePiece(CatPartsSubItem piece, List<GameObject> objects, List<CatParts>? records)
+    private void PlacePiece(CatPartsSubItem piece, List<GameObject> objects, bool isNew)
     {
         if (!hashtableCatPartsSubPrefab.TryGetValue(piece.layerOrder, out var container))
         {
@@ -347,8 +331,9 @@ public sealed class Cat : BasicComponent
         {
             go = canvasPrefab.Instantiate(container.Transform);
             var text = go.GetComponent<CanvasCatPartsPrefab>()!;
-            text.dbManager = dbManager;
-            text.isNewPiece = records is not null;
+            text.cat = this;
+            text.overlayTextScale = dbManager.overlayTextScale;
+            text.isNewPiece = isNew;
         }
         else
         {
@@ -370,22 +355,12 @@ public sealed class Cat : BasicComponent
         objects.Add(go);
         var record = go.GetComponent<CatParts>()!;
         record.UpdateCatParts(piece, resizeRatioX, resizeRatioY);
-        records?.Add(record);
     }
 
-    /// <summary>
-    /// Takes a group's objects off the stage. The last object's record stands for the group's
-    /// rows and goes to <paramref name="deleteRows"/>: deleted at once, in the wear's transaction,
-    /// or its group number collected for one later delete.
-    /// </summary>
-    private void RemoveGroup(List<GameObject> group, Action<CatParts> deleteRows)
+    /// <summary>Takes a group's objects off the stage; its rows are the wardrobe's.</summary>
+    private void RemoveGroup(List<GameObject> group)
     {
-        for (int i = 0; i < group.Count; i++)
-        {
-            var go = group[i];
-            if (i == group.Count - 1) deleteRows(go.GetComponent<CatParts>()!);
-            TakeOff(go);
-        }
+        foreach (var go in group) TakeOff(go);
         group.Clear();
     }
 
@@ -412,16 +387,5 @@ public sealed class Cat : BasicComponent
         if (!_isRestartCatPartsAnim) return;
         SetCatPartsAnim(false);
         SetCatPartsAnim(true);
-    }
-
-    /// <summary>A fresh copy of a default piece for the main slot; the shared default list is left as it is.</summary>
-    private static CatPartsSubItem CopyDefaultPiece(CatPartsSubItem d, int group)
-    {
-        var item = d.catPartsItem;
-        var kind = new CatPartsKind(item.catPartsKind.seq, item.catPartsKind.imgName);
-        var copiedItem = new CatPartsItem(item.seq, kind, item.itemNumber, item.isAd, item.isPay, item.isSecret,
-            item.isNew, item.productSeq, item.secretSeq, item.isGetAd, item.catPartsItemTheme);
-        return new CatPartsSubItem(d.seq, d.folderName, d.layerOrder, CatInfo.MAIN_CAT_SLOT_SEQ, group, copiedItem,
-            d.initPositionX, d.initPositionY, d.overText ?? "", d.overTextColor, d.overTextStyle, d.overTextSize);
     }
 }

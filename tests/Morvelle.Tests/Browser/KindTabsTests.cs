@@ -78,7 +78,7 @@ public sealed class KindTabsTests : MainScreenTest
     {
         Wear(CatPartsKindType.Onepiece);
         KindContent top = Tab(CatPartsKindType.Top);
-        Assert.True(CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey(top.catPartsKind!.seq));
+        Assert.Contains(top.catPartsKind!.seq, Main.wardrobe!.Outfit.RemovedKinds);
         CatPartsKind selected = Main.selectedCatPartsKind!;
         ItemContent[] cellsBefore = Cells;
         var iconBefore = top.image!.Sprite;

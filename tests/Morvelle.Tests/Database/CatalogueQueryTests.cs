@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Tests.Database;
@@ -104,9 +105,6 @@ public sealed class CatalogueQueryTests
             .Item(801, 8, "0001", isAd: true).Item(802, 8, "0002").Removes(801, 11);
         using TestGame game = TestGame.Installed(catalogue);
         List<CatPartsItem> first = game.Db.GetListCatPartsItem(Kind(8));
-        first[0].isGetAd = true;
-        first[0].listRemoveCatPartsKindSeq.Add(9);
-        first[0].listCatPartsSubItemType.Clear();
         first.RemoveAt(1);
 
         List<CatPartsItem> again = game.Db.GetListCatPartsItem(Kind(8));
@@ -217,14 +215,13 @@ public sealed class CatalogueQueryTests
         game.Wear(7, 1, 32, 3202, 45);
         game.Wear(7, 2, 2, 201, 14);
 
-        game.Db.UpdateListRemoveCatPartsKind();
+        var wardrobe = new Wardrobe(game.Db);
 
-        Assert.Equal(new Dictionary<int, int> { [8] = 8, [9] = 9, [11] = 11 }, CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Equal([8, 9, 11], wardrobe.Reload().RemovedKinds);
 
         game.Db.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
-        game.Db.UpdateListRemoveCatPartsKind();
 
-        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Empty(wardrobe.Reload().RemovedKinds);
     }
 
     [Fact]
@@ -232,13 +229,13 @@ public sealed class CatalogueQueryTests
     {
         using TestGame game = TestGame.Installed(CatalogueBuilder.WithDefaults().Removes(202, 8));
         game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 2, 202, 14);
-        game.Db.UpdateListRemoveCatPartsKind();
-        Dictionary<int, int> before = CatInfo.hashtableRemoveCatPartsKindSeq;
+        var wardrobe = new Wardrobe(game.Db);
+        Outfit before = wardrobe.Reload();
         game.Execute("DROP TABLE TB_REMOVE_CAT_PARTS");
 
-        Assert.Throws<SqliteException>(game.Db.UpdateListRemoveCatPartsKind);
+        Assert.Throws<SqliteException>(() => wardrobe.Reload());
 
-        Assert.Same(before, CatInfo.hashtableRemoveCatPartsKindSeq);
-        Assert.Equal([8], before.Keys);
+        Assert.Same(before, wardrobe.Outfit);
+        Assert.Equal([8], before.RemovedKinds);
     }
 }

@@ -1,4 +1,5 @@
 using Morvelle.Database;
+using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
@@ -34,7 +35,6 @@ public sealed class PackagedCatalogueTests
                 Assert.All(pieces, p => Assert.Contains(p.catPartsSubItemType, item.listCatPartsSubItemType));
             }
         }
-        game.Db.UpdateListRemoveCatPartsKind();
-        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Empty(new Wardrobe(game.Db).Reload().RemovedKinds);
     }
 }

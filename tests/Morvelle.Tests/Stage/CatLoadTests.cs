@@ -37,8 +37,9 @@ public sealed class CatLoadTests
         Assert.Equal(rows, f.Game.Rows(Main));
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[4]); // Mouth is not refilled
         Assert.Single(f.Group(3)); // the eye stays although the outer removes it
-        Assert.Equal([3], CatInfo.hashtableRemoveCatPartsKindSeq.Keys);
-        Assert.Equal(0, f.TabRefreshes);
+        Assert.Equal([3], f.Cat.wardrobe.Outfit.RemovedKinds);
+        Assert.Equal(1, f.TabRefreshes); // when the stored outfit's removed kinds first showed, not again
+
 
         var hat = f.Piece(11, StageFixture.Hat1).Transform;
         float figureY = f.Cat.Transform.Position.Y;
@@ -69,8 +70,7 @@ public sealed class CatLoadTests
         Log.Written += Listen;
         try
         {
-            f.Cat.LoadCat();
-            f.Bg.LoadCat();
+            f.Cat.wardrobe.Reload();
             f.Host.Step();
         }
         finally
@@ -128,7 +128,7 @@ public sealed class CatLoadTests
         Assert.All(outer, go => Assert.True(go.IsDestroyed));
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[10]);
         Assert.DoesNotContain(f.Game.Rows(Main), r => r.Group == 9);
-        Assert.Equal([3], CatInfo.hashtableRemoveCatPartsKindSeq.Keys); // until the next wear or load
+        Assert.Equal([3], f.Cat.wardrobe.Outfit.RemovedKinds); // until the next wear or load
         Assert.Equal(Stored.Length - 3, f.Game.Rows(Main).Count);
     }
 

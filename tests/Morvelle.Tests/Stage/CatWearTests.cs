@@ -37,7 +37,7 @@ public sealed class CatWearTests
             Assert.All(f.Group(kind), go => Assert.Equal(second, go.GetComponent<CatParts>()!.catPartsItemSeq));
             Assert.Equal(f.Group(kind).Count, f.Game.Rows(Main).Count(r => r.KindSeq == kind));
         }
-        Assert.Equal(2, f.TabRefreshes);
+        Assert.Equal(0, f.TabRefreshes); // nothing removed: the tabs have nothing new to show
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public sealed class CatWearTests
 
         f.Wear(1002); // an outer that removes Eye
 
-        Assert.Equal([3], CatInfo.hashtableRemoveCatPartsKindSeq.Keys);
+        Assert.Equal([3], f.Cat.wardrobe.Outfit.RemovedKinds);
         Assert.Empty(f.Cat.hashtableCatPartsKindPrefab[3]);
         Assert.DoesNotContain(f.Game.Rows(Main), r => r.KindSeq == 3);
 
@@ -133,7 +133,7 @@ public sealed class CatWearTests
         Assert.Equal(refreshesBefore, f.TabRefreshes);
 
         f.Wear(1001); // an outer that removes nothing: the default eye comes back
-        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Empty(f.Cat.wardrobe.Outfit.RemovedKinds);
         Assert.Equal(301, f.Group(3).Single().GetComponent<CatParts>()!.catPartsItemSeq);
     }
 

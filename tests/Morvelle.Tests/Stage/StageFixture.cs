@@ -46,7 +46,8 @@ public sealed class StageFixture : IDisposable
         StageTestScene.RegisterTemplates();
         beforeFirstFrame?.Invoke(this);
         Scene = StageTestScene.Build(startDatabase: false);
-        Scene.Cat.kindScrollContent = Tabs;
+        Tabs = new GameObject("Tabs").AddComponent<Morvelle.Browser.KindScrollContent>();
+        Tabs.wardrobe = Cat.wardrobe;
         Tabs.refreshContent += () => TabRefreshes++;
         Host.Step();
         StageAssert.WornTableMatchesMainSlot(this);
@@ -58,7 +59,7 @@ public sealed class StageFixture : IDisposable
     public Cat Cat => Scene.Cat;
     public Bg Bg => Scene.Bg;
     public Trash Trash => Scene.Trash;
-    public Morvelle.Browser.KindScrollContent Tabs { get; } = new();
+    public Morvelle.Browser.KindScrollContent Tabs { get; }
 
     /// <summary>The messages of the alerts shown over the stage, oldest first.</summary>
     public IEnumerable<string> Alerts => Cat.goMainCanvas!.GetComponentsInChildren<AlertViewController>(includeInactive: true)
@@ -90,7 +91,7 @@ public sealed class StageFixture : IDisposable
         CatInfo.listInitCatPartsSubItem = Game.Db.GetListWearCatPartsWithCatSlotSeq(CatInfo.INIT_CAT_SLOT_SEQ);
     }
 
-    /// <summary>Replaces the main slot's rows and reloads the stage.</summary>
+    /// <summary>Replaces the main slot's rows and rebuilds the stage from them.</summary>
     public void SetMainSlot(params WornRow[] rows)
     {
         Game.Execute($"DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = {CatInfo.MAIN_CAT_SLOT_SEQ}");
@@ -113,8 +114,10 @@ public sealed class StageFixture : IDisposable
         Settle();
     }
 
+    /// <summary>The stage rebuilt from the main slot as stored now.</summary>
     public void Load()
     {
+        Cat.wardrobe.Reload();
         Cat.LoadCat();
         Bg.LoadCat();
         Settle();

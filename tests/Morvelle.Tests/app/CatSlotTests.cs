@@ -12,6 +12,13 @@ namespace Morvelle.Tests.App;
 
 public sealed class CatSlotTests : MainScreenTest
 {
+    // The slots are used as a player uses them: with their layer open.
+    public CatSlotTests()
+    {
+        Morvelle.Scenes.SlotLayerLayout.Open(Main.Transform.Find("CatSlotLayer")!.GameObject, Main.Transform.Find("MainLayer")!.GameObject);
+        game.Host.Step(2);
+    }
+
     private CatSlot[] Slots => [Main.catSlot1!, Main.catSlot2!, Main.catSlot3!];
 
     private int[] ShownSeqs => [.. Slots.Select(s => s.catSlotSeq)];

@@ -153,7 +153,7 @@ public sealed class MainCanvasTests : MainScreenTest
     {
         WearFirst(CatPartsKindType.Onepiece);
         WearFirst(CatPartsKindType.Hat);
-        Assert.True(CatInfo.hashtableRemoveCatPartsKindSeq.ContainsKey((int)CatPartsKindType.Top));
+        Assert.Contains((int)CatPartsKindType.Top, Main.wardrobe!.Outfit.RemovedKinds);
 
         Main.ShowAlertViewInitializationMain();
         AlertViewController prompt = OpenAlert()!;
@@ -166,7 +166,7 @@ public sealed class MainCanvasTests : MainScreenTest
         game.Host.Step(3);
 
         Assert.Equal(WornRows.Look(WornRows.Read(CatInfo.INIT_CAT_SLOT_SEQ)), WornRows.Look(WornRows.MainSlot()));
-        Assert.Empty(CatInfo.hashtableRemoveCatPartsKindSeq);
+        Assert.Empty(Main.wardrobe!.Outfit.RemovedKinds);
         KindContent top = Main.kindScrollContent!.GetComponentsInChildren<KindContent>().Single(t => t.catPartsKind!.catPartsKindType == CatPartsKindType.Top);
         Assert.NotSame(top.catPartsKind!.spKindIconOFF, top.image!.Sprite);
     }
