@@ -28,7 +28,7 @@ public class DatabaseBenchmarks
     private CatPartsKind _hats = null!;
     private CatPartsItem _outer = null!;
     private CatPartsSubItem _eye = null!;
-    private readonly List<CatParts> _wearRecords = [new(), new(), new(), new()];
+    private List<CatPartsSubItem> _wearRows = [];
 
     private sealed class Config : ManualConfig
     {
@@ -128,7 +128,9 @@ public class DatabaseBenchmarks
     public void Wear()
     {
         FillWear(_db.GetCatPartsSubItem(_outer, CatInfo.MAIN_CAT_SLOT_SEQ));
-        _db.AddCatParts(_wearRecords);
+        using WearTransaction wear = _db.BeginWear();
+        wear.AddRows(_wearRows, CatInfo.MAIN_CAT_SLOT_SEQ);
+        wear.Commit();
     }
 
     [Benchmark(Baseline = true), BenchmarkCategory("Wear: 3 pieces + 1 refill")]
@@ -137,7 +139,7 @@ public class DatabaseBenchmarks
         FillWear(DBManager.GetCatPartsSubItem(_raw, _outer, CatInfo.MAIN_CAT_SLOT_SEQ));
         using (SqliteTransaction transaction = PreparedStatements.Begin(_raw))
         {
-            DBManager.InsertCatParts(_raw, _wearRecords);
+            DBManager.InsertRows(_raw, _wearRows, CatInfo.MAIN_CAT_SLOT_SEQ);
             transaction.Commit();
         }
     }
@@ -150,7 +152,7 @@ public class DatabaseBenchmarks
     [IterationCleanup(Target = nameof(WearOnOpenConnection))]
     public void TakeOffWearOnOpenConnection() => DBManager.DeleteCatParts(_raw, CatInfo.MAIN_CAT_SLOT_SEQ, WornGroups());
 
-    private List<int> WornGroups() => [_wearRecords[0].catPartsGroup, _wearRecords[3].catPartsGroup];
+    private List<int> WornGroups() => [_wearRows[0].catPartsGroup, _wearRows[3].catPartsGroup];
 
     [Benchmark, BenchmarkCategory("Slot preview: 50 pieces")]
     public List<CatPartsSubItem> SlotPieces() => _db.GetListWearCatPartsWithCatSlotSeq(SaveSlot);
@@ -159,27 +161,14 @@ public class DatabaseBenchmarks
     public List<CatPartsSubItem> SlotPiecesOnOpenConnection() =>
         DBManager.GetListWearCatPartsWithCatSlotSeq(_raw, SaveSlot);
 
+    // The item's three pieces in the next group and the refilled eye in the one after.
     private void FillWear(List<CatPartsSubItem> pieces)
     {
         int group = pieces[0].catPartsGroup;
-        for (int i = 0; i < 3; i++)
-            Fill(_wearRecords[i], pieces[i], group);
-        Fill(_wearRecords[3], _eye, group + 1);
+        _wearRows = [.. pieces.Take(3).Select(p => Row(p, group)), Row(_eye, group + 1)];
     }
 
-    private static void Fill(CatParts record, CatPartsSubItem piece, int group)
-    {
-        record.catSlotSeq = CatInfo.MAIN_CAT_SLOT_SEQ;
-        record.catPartsGroup = group;
-        record.catPartsKindSeq = piece.catPartsItem.catPartsKind.seq;
-        record.catPartsKindType = piece.catPartsItem.catPartsKind.catPartsKindType;
-        record.catPartsItemSeq = piece.catPartsItem.seq;
-        record.catPartsSubItemSeq = piece.seq;
-        record.positionX = piece.initPositionX;
-        record.positionY = piece.initPositionY;
-        record.overText = piece.overText;
-        record.overTextColor = piece.overTextColor;
-        record.overTextStyle = piece.overTextStyle;
-        record.overTextSize = piece.overTextSize;
-    }
+    private static CatPartsSubItem Row(CatPartsSubItem piece, int group) =>
+        new(piece.seq, piece.folderName, piece.layerOrder, CatInfo.MAIN_CAT_SLOT_SEQ, group, piece.catPartsItem,
+            piece.initPositionX, piece.initPositionY, piece.overText, piece.overTextColor, piece.overTextStyle, piece.overTextSize);
 }

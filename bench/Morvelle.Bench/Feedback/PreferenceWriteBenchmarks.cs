@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
 using Morvelle.Preferences;

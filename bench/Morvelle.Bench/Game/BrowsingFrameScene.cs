@@ -5,7 +5,6 @@ using Morvelle.Browser;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
-using Morvelle.Engine.UI;
 using Morvelle.Platform;
 using Morvelle.Scenes;
 

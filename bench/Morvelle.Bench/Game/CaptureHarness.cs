@@ -1,14 +1,13 @@
-using Morvelle.Core;
 using System.Diagnostics;
 using System.Globalization;
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Capture;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
-using Morvelle.Platform;
 using Morvelle.Scenes;
 using static Morvelle.Database.CatPartsKind;
 
@@ -163,7 +162,7 @@ public static class CaptureHarness
     {
         main.dbManager!.DeleteAllCatPartsOnCatSlot();
         for (int seq = 1; seq <= 6; seq++)
-            main.dbManager.ReplaceCatPartsWithGo(seq, main.goCat!, main.goBg!);
+            main.wardrobe!.SaveSlot(seq);
         int pieces = main.dbManager.GetListWearCatPartsWithCatSlotSeq(1).Count;
         SlotLayerLayout.Open(main.catSlot1!.Transform.Parent!.GameObject, GameObject.Find("MainCanvas/MainLayer")!);
         host.RunFrame();

@@ -4,7 +4,6 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
 using Morvelle.App;
-using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;

@@ -1,11 +1,11 @@
 using System.Buffers.Binary;
 using Morvelle.Engine.Graphics;
-using Color = SixLabors.ImageSharp.Color;
 using SixLabors.ImageSharp;
 using SixLabors.ImageSharp.Formats.Gif;
 using SixLabors.ImageSharp.PixelFormats;
 using SixLabors.ImageSharp.Processing;
 using SixLabors.ImageSharp.Processing.Processors.Quantization;
+using Color = SixLabors.ImageSharp.Color;
 
 namespace Morvelle.Engine.Capture;
 

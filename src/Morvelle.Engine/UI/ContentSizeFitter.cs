@@ -1,4 +1,3 @@
-using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;

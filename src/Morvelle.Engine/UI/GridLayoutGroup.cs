@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Engine.UI;
 

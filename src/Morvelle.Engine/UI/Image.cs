@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.UI;

@@ -1,7 +1,6 @@
-using Morvelle.Core;
-using Morvelle.Preferences;
 using System.Collections;
 using System.Globalization;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
@@ -13,6 +12,7 @@ using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
 using Morvelle.Feedback;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Views;
 
 namespace Morvelle.App;

@@ -1,21 +1,20 @@
-using Morvelle.Core;
-using Morvelle.Preferences;
 using System.Collections;
 using System.Numerics;
 using Morvelle.Browser;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Dressing;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
+using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Rewards;
 using Morvelle.Stage;
 using Morvelle.Views;
-using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.App;
 

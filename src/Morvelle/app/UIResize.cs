@@ -1,5 +1,5 @@
-using Morvelle.Core;
 using System.Numerics;
+using Morvelle.Core;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.App;

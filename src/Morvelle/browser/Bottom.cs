@@ -1,7 +1,5 @@
-using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
-using Morvelle.Stage;
+using Morvelle.Core;
 
 namespace Morvelle.Browser;
 

@@ -1,4 +1,3 @@
-using Morvelle.Preferences;
 using System.Globalization;
 using Morvelle.Database;
 using Morvelle.Dressing;
@@ -6,6 +5,7 @@ using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Preferences;
 using Morvelle.Views;
 
 namespace Morvelle.Browser;

@@ -6,7 +6,6 @@ using Morvelle.Engine.UI;
 using Morvelle.Rewards;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsItem;
-using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Browser;
 

@@ -1,6 +1,6 @@
-using Morvelle.Core;
 using System.Collections;
 using Microsoft.Data.Sqlite;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Dressing;

@@ -1,4 +1,3 @@
-using Morvelle.App;
 using Morvelle.Core;
 
 namespace Morvelle.Browser;

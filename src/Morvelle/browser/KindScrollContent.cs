@@ -1,6 +1,6 @@
-using Morvelle.Dressing;
 using Morvelle.Core;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Views;

@@ -1,4 +1,3 @@
-using Morvelle.App;
 using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;

@@ -6,12 +6,13 @@ namespace Morvelle.Core;
 /// Everything that lives for one run of the game and no longer: the catalogue state, the screen
 /// metrics, the wardrobe, the services' instances. Each folder keeps its part in a class of its
 /// own, made on first use; a new host starts a new context, and the old one's disposable parts
-/// are disposed. The layouts hand the parts to the components; the static names that screens
-/// share read through it.
+/// are disposed, the last made first. The layouts hand the parts to the components; the static
+/// names that the screens share read through it.
 /// </summary>
-public sealed class RunContext : IDisposable
+public sealed class RunContext
 {
-    private readonly Dictionary<Type, object> _parts = [];
+    private readonly List<object> _parts = [];
+    private readonly Dictionary<Type, object> _byType = [];
 
     static RunContext() => RunState.Register(Begin);
 
@@ -22,31 +23,56 @@ public sealed class RunContext : IDisposable
     public static T Get<T>() where T : class, new()
     {
         RunContext run = Current;
+        // Read every frame by the screens: the last run's part is kept at hand.
+        if (ReferenceEquals(Volatile.Read(ref Slot<T>.Run), run))
+            return Slot<T>.Part!;
+        T part;
         lock (run._parts)
         {
-            if (!run._parts.TryGetValue(typeof(T), out object? part))
-                run._parts[typeof(T)] = part = new T();
-            return (T)part;
+            if (run._byType.TryGetValue(typeof(T), out object? made))
+            {
+                part = (T)made;
+            }
+            else
+            {
+                part = new T();
+                run._byType[typeof(T)] = part;
+                run._parts.Add(part);
+            }
         }
+        Slot<T>.Part = part;
+        Volatile.Write(ref Slot<T>.Run, run);
+        return part;
     }
 
     /// <summary>Ends the run under way and starts a new one.</summary>
     public static void Begin()
     {
-        RunContext ended = Current;
+        Current.End();
         Current = new RunContext();
-        ended.Dispose();
     }
 
-    public void Dispose()
+    // Still the current run while its parts end, so that what they reach on the way out is theirs.
+    private void End()
     {
-        List<object> parts;
-        lock (_parts)
+        while (true)
         {
-            parts = [.. _parts.Values];
-            _parts.Clear();
+            object last;
+            lock (_parts)
+            {
+                if (_parts.Count == 0)
+                    return;
+                last = _parts[^1];
+                _parts.RemoveAt(_parts.Count - 1);
+                _byType.Remove(last.GetType());
+            }
+            (last as IDisposable)?.Dispose();
         }
-        foreach (object part in parts)
-            (part as IDisposable)?.Dispose();
+    }
+
+    private static class Slot<T>
+    {
+        public static RunContext? Run;
+        public static T? Part;
     }
 }

@@ -1,5 +1,6 @@
+using System.Collections.Immutable;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
-using Morvelle.Engine.Platform;
 using Morvelle.Preferences;
 using static Morvelle.Database.CatPartsKind;
 
@@ -8,8 +9,6 @@ namespace Morvelle.Database;
 /// <summary>Constants and the catalogue state every screen shares; lives for the whole run.</summary>
 public static class CatInfo
 {
-    static CatInfo() => RunState.Register(Reset);
-
     public const int INIT_CAT_SLOT_SEQ = -1;
     public const int MAIN_CAT_SLOT_SEQ = -2;
     public const int BG_WEAR_CAT_PARTS_SEQ = -1;
@@ -26,17 +25,20 @@ public static class CatInfo
     public static readonly bool IS_NOTICE_OPEN = false;
     public const string NOTICE_VERSION = GameSettings.NoticeVersionKey;
 
+#pragma warning disable IDE1006 // the names every screen shares
+    private static CatalogueState Run => RunContext.Get<CatalogueState>();
+
     /// <summary>The initial outfit as stored in slot −1, read at start-up.</summary>
-    public static List<CatPartsSubItem> listInitCatPartsSubItem = [];
+    public static IReadOnlyList<CatPartsSubItem> listInitCatPartsSubItem { get => Run.listInitCatPartsSubItem; set => Run.listInitCatPartsSubItem = value; }
 
     /// <summary>Kinds that are refilled with their default piece when emptied, in refill order.</summary>
-    public static readonly CatPartsKindType[] arrayNotDeleteCatPartsKindSeq =
+    public static readonly ImmutableArray<CatPartsKindType> arrayNotDeleteCatPartsKindSeq =
         [CatPartsKindType.Cat, CatPartsKindType.Eye, CatPartsKindType.Mouth];
 
     /// <summary>Item "0001" of the overlay-text kind, worn by the add-text button.</summary>
-    public static CatPartsItem? catPartsItemOverlayText;
+    public static CatPartsItem? catPartsItemOverlayText { get => Run.catPartsItemOverlayText; set => Run.catPartsItemOverlayText = value; }
 
-    public static readonly Color[] arrayTextColor =
+    public static readonly ImmutableArray<Color> arrayTextColor =
     [
         Color.FromRgba32(75, 25, 30),
         Color.FromRgba32(255, 255, 255),
@@ -52,14 +54,10 @@ public static class CatInfo
         Color.FromRgba32(200, 101, 244),
     ];
 
-    public static SpriteAtlas? spriteAtlasKind;
-    public static SpriteAtlas? spriteAtlasItem;
-    public static SpriteAtlas? spriteAtlasItemTheme;
+    public static SpriteAtlas? spriteAtlasKind { get => Run.spriteAtlasKind; set => Run.spriteAtlasKind = value; }
 
-    private static void Reset()
-    {
-        listInitCatPartsSubItem = [];
-        catPartsItemOverlayText = null;
-        spriteAtlasKind = spriteAtlasItem = spriteAtlasItemTheme = null;
-    }
+    public static SpriteAtlas? spriteAtlasItem { get => Run.spriteAtlasItem; set => Run.spriteAtlasItem = value; }
+
+    public static SpriteAtlas? spriteAtlasItemTheme { get => Run.spriteAtlasItemTheme; set => Run.spriteAtlasItemTheme = value; }
+#pragma warning restore IDE1006
 }

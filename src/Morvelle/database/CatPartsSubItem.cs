@@ -1,6 +1,5 @@
-using static Morvelle.Database.CatPartsItem;
-
 using Morvelle.Preferences;
+using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Database;
 

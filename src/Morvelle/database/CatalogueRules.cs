@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Morvelle.Database;
 
 /// <summary>
@@ -11,13 +13,13 @@ internal static class CatalogueRules
     public const int LayerCount = 47;
 
     /// <summary>Kinds that the tab strip leaves out.</summary>
-    public static readonly int[] HiddenKinds = [1, 7, 16, 17, 19, 25];
+    public static readonly ImmutableArray<int> HiddenKinds = [1, 7, 16, 17, 19, 25];
 
     /// <summary>Figure layers that belong to the body kind but that no item wears.</summary>
-    public static readonly int[] UnwornLayers = [17, 22, 34];
+    public static readonly ImmutableArray<int> UnwornLayers = [17, 22, 34];
 
     // Design pixels, x from the centre line and y down from the top, for layers 1 to 47.
-    private static readonly (int X, int Y)[] DefaultPositions =
+    private static readonly ImmutableArray<(int X, int Y)> DefaultPositions =
     [
         (0, 477), (-264, 344), (-307, 1229), (90, 481), (255, 885), (-246, 885), (13, 863), (17, 1000),
         (0, 975), (-13, 775), (9, 732), (-14, 649), (5, 708), (25, 661), (17, 1000), (23, 1306),
@@ -28,7 +30,7 @@ internal static class CatalogueRules
     ];
 
     // The layers a wear of an item fills, for kinds 1 to 33, in wearing order.
-    private static readonly int[][] WornLayers =
+    private static readonly ImmutableArray<ImmutableArray<int>> WornLayers =
     [
         [], [14, 26], [13], [10], [12], [11], [9, 29], [21, 24], [25], [19, 23, 30], [4, 31],
         [16], [18], [15, 32], [8], [5, 27], [6, 28], [7, 20], [33, 35], [3], [36], [1], [2],

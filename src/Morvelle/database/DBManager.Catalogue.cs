@@ -1,6 +1,5 @@
 using Microsoft.Data.Sqlite;
 using static Morvelle.Database.CatPartsItem;
-using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
 

@@ -1,10 +1,8 @@
-using Morvelle.Preferences;
 using System.Collections;
 using System.Globalization;
-using System.Text;
 using Microsoft.Data.Sqlite;
 using Morvelle.Engine.Platform;
-using static Morvelle.Database.CatPartsItem;
+using Morvelle.Preferences;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
@@ -185,16 +183,16 @@ public sealed partial class DBManager
 
     private static void ClearInstallReport()
     {
-        LastInstallProblem = DatabaseProblem.None;
-        LastInstallProblemPath = null;
-        LastInstallError = null;
+        Report.Problem = DatabaseProblem.None;
+        Report.Path = null;
+        Report.Error = null;
     }
 
     private static void Fail(DatabaseProblem problem, string path, string error)
     {
-        LastInstallProblem = problem;
-        LastInstallProblemPath = path;
-        LastInstallError = error;
+        Report.Problem = problem;
+        Report.Path = path;
+        Report.Error = error;
         Log.Error(error);
     }
 

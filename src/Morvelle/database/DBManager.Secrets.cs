@@ -1,6 +1,4 @@
 using Microsoft.Data.Sqlite;
-using static Morvelle.Database.CatPartsItem;
-using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
 

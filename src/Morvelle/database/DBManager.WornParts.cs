@@ -1,7 +1,4 @@
 using Microsoft.Data.Sqlite;
-using Morvelle.Engine.Scene;
-using static Morvelle.Database.CatPartsItem;
-using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Database;
 
@@ -25,23 +22,8 @@ public sealed partial class DBManager
         return ReadWornRows(connection, isBg ? BgBySubItem : NotBgBySubItem, CatInfo.MAIN_CAT_SLOT_SEQ);
     }
 
-    /// <summary>
-    /// Replaces the main slot by a copy of the given slot (the initial outfit when it is empty),
-    /// in one transaction: a failure leaves the main slot as it was.
-    /// </summary>
-    public void LoadCatParts(int catSlotSeq)
-    {
-        SqliteConnection connection = Connection();
-        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
-        List<CatPartsSubItem> pieces = ReadWornRows(connection, BySubItem, catSlotSeq);
-        if (pieces.Count == 0)
-            pieces = CatInfo.listInitCatPartsSubItem;
-        ReplaceSlot(connection, pieces, CatInfo.MAIN_CAT_SLOT_SEQ);
-        transaction.Commit();
-    }
-
     /// <summary>Inserts one row per piece into the slot (not the pieces' own slot), in one transaction.</summary>
-    public void SaveCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
+    public void SaveCatPartsWithList(IEnumerable<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
     {
         SqliteConnection connection = Connection();
         using SqliteTransaction transaction = PreparedStatements.Begin(connection);
@@ -55,7 +37,7 @@ public sealed partial class DBManager
     /// Replaces a slot's rows by one row per piece in one transaction (the reset to the initial
     /// outfit), so that a failure or a kill keeps the slot's old outfit.
     /// </summary>
-    public void ReplaceCatPartsWithList(List<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
+    public void ReplaceCatPartsWithList(IEnumerable<CatPartsSubItem> listCatPartsSubItem, int catSlotSeq)
     {
         SqliteConnection connection = Connection();
         using SqliteTransaction transaction = PreparedStatements.Begin(connection);
@@ -63,7 +45,7 @@ public sealed partial class DBManager
         transaction.Commit();
     }
 
-    private static void ReplaceSlot(SqliteConnection connection, List<CatPartsSubItem> pieces, int catSlotSeq)
+    private static void ReplaceSlot(SqliteConnection connection, IEnumerable<CatPartsSubItem> pieces, int catSlotSeq)
     {
         DeleteSlot(connection, catSlotSeq);
         var insert = new WornRowInsert(connection);
@@ -71,75 +53,11 @@ public sealed partial class DBManager
             insert.Add(piece, catSlotSeq);
     }
 
-    /// <summary>Inserts one row per part object two levels below go into the slot, in one transaction.</summary>
-    public void SaveCatPartsWithGo(GameObject go, int catSlotSeq)
-    {
-        SqliteConnection connection = Connection();
-        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
-        var insert = new WornRowInsert(connection);
-        InsertPartsUnder(insert, go, catSlotSeq);
-        transaction.Commit();
-    }
-
-    /// <summary>
-    /// Saves a save slot from the stage: deletes the slot's rows and inserts the part objects under
-    /// each of listGo (the figure, then the background) in one transaction, so that a failure
-    /// keeps the slot's old outfit.
-    /// </summary>
-    public void ReplaceCatPartsWithGo(int catSlotSeq, params GameObject[] listGo)
-    {
-        SqliteConnection connection = Connection();
-        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
-        DeleteSlot(connection, catSlotSeq);
-        var insert = new WornRowInsert(connection);
-        foreach (GameObject go in listGo)
-            InsertPartsUnder(insert, go, catSlotSeq);
-        transaction.Commit();
-    }
-
-    /// <summary>Inserts one row for a piece in its own slot.</summary>
-    public void AddCatParts(CatParts catParts)
-    {
-        SqliteConnection connection = Connection();
-        InsertCatParts(connection, [catParts]);
-    }
-
-    /// <summary>Inserts one row per record, each in its own slot, in one transaction.</summary>
-    public void AddCatParts(List<CatParts> listCatParts)
-    {
-        SqliteConnection connection = Connection();
-        using SqliteTransaction transaction = PreparedStatements.Begin(connection);
-        InsertCatParts(connection, listCatParts);
-        transaction.Commit();
-    }
-
-    internal static void InsertCatParts(SqliteConnection connection, List<CatParts> listCatParts)
-    {
-        var insert = new WornRowInsert(connection);
-        foreach (CatParts catParts in listCatParts)
-            insert.Add(catParts, catParts.catSlotSeq);
-    }
-
     /// <summary>
     /// Opens the transaction that a wear runs all its reads and writes in; the wear commits it
     /// when it is complete.
     /// </summary>
     public WearTransaction BeginWear() => new();
-
-    /// <summary>Stores a piece's position and text; colour, weight and size stay as stored.</summary>
-    public void UpdateCatParts(CatParts catParts)
-    {
-        (float x, float y) = StagePosition(catParts, overlayTextScale);
-        SqliteConnection connection = Connection();
-        SqliteCommand command = Command(connection, UpdatePlaceAndText);
-        command.Parameters.AddWithValue("$x", FormatPosition(x));
-        command.Parameters.AddWithValue("$y", FormatPosition(y));
-        command.Parameters.AddWithValue("$text", catParts.overText ?? "");
-        command.Parameters.AddWithValue("$group", catParts.catPartsGroup);
-        command.Parameters.AddWithValue("$slot", catParts.catSlotSeq);
-        command.Parameters.AddWithValue("$sub", catParts.catPartsSubItemSeq);
-        command.ExecuteNonQuery();
-    }
 
     internal static void InsertRows(SqliteConnection connection, IEnumerable<CatPartsSubItem> rows, int catSlotSeq)
     {
@@ -164,22 +82,6 @@ public sealed partial class DBManager
         UPDATE TB_WEAR_CAT_PARTS SET POSITION_X = $x, POSITION_Y = $y, OVER_TEXT = $text
         WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot AND CAT_PARTS_SUB_ITEM_SEQ = $sub
         """;
-
-    /// <summary>Deletes the piece's whole group in its slot.</summary>
-    public void DeleteCatParts(CatParts catParts)
-    {
-        SqliteConnection connection = Connection();
-        DeleteCatParts(connection, catParts);
-    }
-
-    internal static void DeleteCatParts(SqliteConnection connection, CatParts catParts)
-    {
-        SqliteCommand command = Command(connection,
-            "DELETE FROM TB_WEAR_CAT_PARTS WHERE CAT_PARTS_GROUP = $group AND CAT_SLOT_SEQ = $slot");
-        command.Parameters.AddWithValue("$group", catParts.catPartsGroup);
-        command.Parameters.AddWithValue("$slot", catParts.catSlotSeq);
-        command.ExecuteNonQuery();
-    }
 
     /// <summary>Deletes the listed groups of the slot; an empty list does not touch the database.</summary>
     public void DeleteCatParts(int catSlotSeq, List<int> listCatPartsGroup)

@@ -1,6 +1,8 @@
+using System.Collections.Immutable;
 using System.Globalization;
 using System.Text;
 using Microsoft.Data.Sqlite;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using static Morvelle.Database.CatPartsItem;
@@ -15,8 +17,6 @@ namespace Morvelle.Database;
 /// </summary>
 public sealed partial class DBManager : Component
 {
-    static DBManager() => RunState.Register(ClearInstallReport);
-
     public const string FILE_NAME = "dressup.s3db";
 
     /// <summary>Database version this build expects of the installed file.</summary>
@@ -24,7 +24,7 @@ public sealed partial class DBManager : Component
 
 
     // The kinds of the initial outfit, in group order 1, 2, 3.
-    private static readonly CatPartsKindType[] InitialOutfitKinds =
+    private static readonly ImmutableArray<CatPartsKindType> InitialOutfitKinds =
         [CatPartsKindType.Cat, CatPartsKindType.Bg, CatPartsKindType.OverlayText];
 
     /// <summary>
@@ -32,25 +32,21 @@ public sealed partial class DBManager : Component
     /// not be installed, or the installed one cannot be read. Null when the start-up went well;
     /// the intro shows it instead of going on.
     /// </summary>
-    public static string? LastInstallError { get; private set; }
+    public static string? LastInstallError => Report.Error;
 
     /// <summary>The kind of <see cref="LastInstallError"/>; None when the start-up went well.</summary>
-    public static DatabaseProblem LastInstallProblem { get; private set; }
+    public static DatabaseProblem LastInstallProblem => Report.Problem;
 
     /// <summary>The file or folder <see cref="LastInstallProblem"/> is about, for the player's message.</summary>
-    public static string? LastInstallProblemPath { get; private set; }
+    public static string? LastInstallProblemPath => Report.Path;
+
+    private static InstallReport Report => RunContext.Get<InstallReport>();
 
     /// <summary>The installed file, read and written by every operation.</summary>
     public static string InstalledPath => AppFolders.DataPath + "/" + FILE_NAME;
 
     /// <summary>The file shipped with the game, copied on the first start.</summary>
     public static string PackagedPath => AppFolders.AssetsPath + "/" + FILE_NAME;
-
-    /// <summary>
-    /// World units per unit of the overlay-text layer, set by the figure when it builds that layer:
-    /// rows written from the stage hold world units, the stage's records canvas units.
-    /// </summary>
-    public float overlayTextScale = 1f;
 
     public static string GetConnectionString() =>
         new SqliteConnectionStringBuilder { DataSource = InstalledPath, Mode = SqliteOpenMode.ReadWrite, Pooling = false }.ToString();
@@ -219,27 +215,6 @@ public sealed partial class DBManager : Component
         return removedByItem;
     }
 
-    private void InsertPartsUnder(WornRowInsert insert, GameObject go, int catSlotSeq)
-    {
-        Transform root = go.Transform;
-        for (int i = 0; i < root.ChildCount; i++)
-        {
-            Transform layer = root.GetChild(i);
-            for (int j = 0; j < layer.ChildCount; j++)
-            {
-                CatParts? catParts = layer.GetChild(j).GameObject.GetComponent<CatParts>();
-                if (catParts is not null)
-                    insert.Add(catParts, catSlotSeq, overlayTextScale);
-            }
-        }
-    }
-
-    // Overlay texts live on the canvas layer; their rows hold world units.
-    private static (float X, float Y) StagePosition(CatParts catParts, float overlayTextScale) =>
-        catParts.catPartsKindType == CatPartsKindType.OverlayText
-            ? (catParts.positionX * overlayTextScale, catParts.positionY * overlayTextScale)
-            : (catParts.positionX, catParts.positionY);
-
     private static bool Flag(NativeQuery row, int column) => row.GetInt32OrZero(column) == 1;
 
     // Positions are stored as decimal text with a decimal point whatever the system language.
@@ -287,15 +262,6 @@ public sealed partial class DBManager : Component
             Add(piece.catPartsGroup, catSlotSeq, piece.catPartsItem.catPartsKind.seq, piece.catPartsItem.seq, piece.seq,
                 piece.initPositionX, piece.initPositionY, piece.overText, piece.overTextColor, piece.overTextStyle,
                 piece.overTextSize);
-
-        // Positions as the record holds them, unless the overlay texts' scale is given.
-        public void Add(CatParts catParts, int catSlotSeq, float overlayTextScale = 1f)
-        {
-            (float x, float y) = StagePosition(catParts, overlayTextScale);
-            Add(catParts.catPartsGroup, catSlotSeq, catParts.catPartsKindSeq, catParts.catPartsItemSeq,
-                catParts.catPartsSubItemSeq, x, y, catParts.overText, catParts.overTextColor, catParts.overTextStyle,
-                catParts.overTextSize);
-        }
 
         private void Add(int group, int slot, int kind, int item, int sub, float x, float y, string? text, int color,
             int style, int size)

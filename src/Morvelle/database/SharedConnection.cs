@@ -1,5 +1,5 @@
 using Microsoft.Data.Sqlite;
-using Morvelle.Engine.Platform;
+using Morvelle.Core;
 
 namespace Morvelle.Database;
 
@@ -9,20 +9,26 @@ namespace Morvelle.Database;
 /// and when a new run starts; the next operation opens it again. Every use waits first for a
 /// commit still under way on it (see <see cref="CommitWorker"/>).
 /// </summary>
-internal static class SharedConnection
+internal sealed class SharedConnection : IDisposable
 {
-    static SharedConnection() => RunState.Register(Close);
+    private SqliteConnection? _connection;
+    private string? _openPath;
 
-    private static SqliteConnection? _connection;
-    private static string? _openPath;
+    private static SharedConnection Run => RunContext.Get<SharedConnection>();
 
     /// <summary>The open connection to the file at <paramref name="path"/>, opened now if need be.</summary>
-    public static SqliteConnection Get(string path)
+    public static SqliteConnection Get(string path) => Run.Open(path);
+
+    public static void Close() => Run.CloseOpen();
+
+    public void Dispose() => CloseOpen();
+
+    private SqliteConnection Open(string path)
     {
         CommitWorker.Wait();
         // A file that went away must fail as it would have on opening, not live on in the open handle.
         if (_connection is not null && (_openPath != path || !File.Exists(path)))
-            Close();
+            CloseOpen();
         if (_connection is null)
         {
             _connection = OpenNew(path);
@@ -31,7 +37,7 @@ internal static class SharedConnection
         return _connection;
     }
 
-    public static void Close()
+    private void CloseOpen()
     {
         CommitWorker.Wait();
         if (_connection is not null)

@@ -3,10 +3,9 @@ using Microsoft.Data.Sqlite;
 namespace Morvelle.Database;
 
 /// <summary>
-/// The database work of one wear in one transaction: the replaced groups'
-/// deletes, the next group number, the new rows, the removed kinds and the stripped groups.
-/// Reads see the wear's own uncommitted writes; ended without <see cref="Commit"/> (an error,
-/// a kill) the slot keeps the outfit it had before the wear. The commit itself runs off the frame
+/// The database work of one change of a slot's outfit in one transaction: the groups taken off,
+/// the new rows, the rows that moved or were retyped. Ended without <see cref="Commit"/> (an
+/// error, a kill) the slot keeps the outfit it had before. The commit itself runs off the frame
 /// (see <see cref="CommitWorker"/>).
 /// </summary>
 public sealed class WearTransaction : IDisposable
@@ -21,24 +20,11 @@ public sealed class WearTransaction : IDisposable
         _transaction = PreparedStatements.Begin(_connection);
     }
 
-    public void DeleteCatParts(CatParts catParts) => DBManager.DeleteCatParts(_connection, catParts);
-
     public void DeleteCatParts(int catSlotSeq, List<int> listCatPartsGroup)
     {
         if (listCatPartsGroup.Count > 0)
             DBManager.DeleteCatParts(_connection, catSlotSeq, listCatPartsGroup);
     }
-
-    public List<CatPartsSubItem> GetCatPartsSubItem(CatPartsItem catPartsItem, int catSlotSeq) =>
-        DBManager.GetCatPartsSubItem(_connection, catPartsItem, catSlotSeq);
-
-    public CatPartsSubItem? GetCatPartsSubItem(int catPartsSubItemSeq, int catSlotSeq, int catPartsGroup,
-        CatPartsItem catPartsItem) =>
-        DBManager.GetCatPartsSubItem(_connection, catPartsSubItemSeq, catSlotSeq, catPartsGroup, catPartsItem);
-
-    public void AddCatParts(CatParts catParts) => DBManager.InsertCatParts(_connection, [catParts]);
-
-    public void AddCatParts(List<CatParts> listCatParts) => DBManager.InsertCatParts(_connection, listCatParts);
 
     /// <summary>Inserts the stored records into their slot.</summary>
     public void AddRows(IEnumerable<CatPartsSubItem> rows, int catSlotSeq) => DBManager.InsertRows(_connection, rows, catSlotSeq);

@@ -1,6 +1,5 @@
-using Morvelle.Database;
+using Morvelle.Core;
 using Morvelle.Engine.Audio;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Preferences;
 
@@ -13,10 +12,12 @@ namespace Morvelle.Feedback;
 /// </summary>
 public sealed class SoundManager : Component
 {
-    // A service left over from an earlier run in the same process (tests, benchmarks) no longer counts.
-    static SoundManager() => RunState.Register(() => Instance = null);
-
-    public static SoundManager? Instance { get; private set; }
+    /// <summary>The run's sound service; a service left over from an earlier run in the same process (tests, benchmarks) no longer counts.</summary>
+    public static SoundManager? Instance
+    {
+        get => RunContext.Get<Holder>().Service;
+        private set => RunContext.Get<Holder>().Service = value;
+    }
 
     public AudioSource? bgSource;
     public AudioSource? effectSource;
@@ -93,5 +94,10 @@ public sealed class SoundManager : Component
             return;
         effectSource.PlayOneShot(clip);
         EffectsPlayed++;
+    }
+
+    private sealed class Holder
+    {
+        public SoundManager? Service;
     }
 }

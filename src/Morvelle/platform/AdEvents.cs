@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Platform;
@@ -7,27 +8,36 @@ namespace Morvelle.Platform;
 /// The ads layer's own thread, on which every ad event reaches its listeners, one after the
 /// other in the order raised, as a real SDK calls back from outside the frame loop.
 /// </summary>
-internal static class AdEvents
+internal sealed class AdEvents : IDisposable
 {
-    private static readonly BlockingCollection<Action> Queue = [];
-    private static readonly Lazy<Thread> Dispatcher = new(Start);
+    private readonly BlockingCollection<Action> _queue = [];
+    private readonly Lazy<Thread> _dispatcher;
 
-    public static void Post(Action raise)
+    public AdEvents() => _dispatcher = new(Start);
+
+    public static void Post(Action raise) => RunContext.Get<AdEvents>().Raise(raise);
+
+    // The run's last events still reach their listeners; then the thread ends.
+    public void Dispose() => _queue.CompleteAdding();
+
+    private void Raise(Action raise)
     {
-        _ = Dispatcher.Value;
-        Queue.Add(raise);
+        _ = _dispatcher.Value;
+        // An ad finishing as its run ends has no one left to tell.
+        if (!_queue.IsAddingCompleted)
+            _queue.Add(raise);
     }
 
-    private static Thread Start()
+    private Thread Start()
     {
-        var thread = new Thread(Run) { IsBackground = true, Name = "Ads events" };
+        var thread = new Thread(Dispatch) { IsBackground = true, Name = "Ads events" };
         thread.Start();
         return thread;
     }
 
-    private static void Run()
+    private void Dispatch()
     {
-        foreach (Action raise in Queue.GetConsumingEnumerable())
+        foreach (Action raise in _queue.GetConsumingEnumerable())
         {
             try
             {

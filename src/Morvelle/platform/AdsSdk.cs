@@ -1,7 +1,6 @@
-using Morvelle.Preferences;
-using System.Diagnostics.CodeAnalysis;
-using Morvelle.Database;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
+using Morvelle.Preferences;
 
 namespace Morvelle.Platform;
 
@@ -19,49 +18,34 @@ public static class AdsSdk
     /// </summary>
     public const float DesignPixelsPerDp = 2.625f;
 
-    static AdsSdk()
-    {
-        Reset();
-        RunState.Register(Reset);
-    }
+    // Every run starts from the defaults; tests change them for one run only.
+    private static AdsSdkState Run => RunContext.Get<AdsSdkState>();
 
     /// <summary>How long the pretend SDK takes to start; none, as it has nothing to reach.</summary>
-    public static TimeSpan InitLatency { get; set; }
+    public static TimeSpan InitLatency { get => Run.InitLatency; set => Run.InitLatency = value; }
 
     /// <summary>Whether the pretend ad network is reachable; the desktop build has none.</summary>
-    public static Func<bool> NetworkReachable { get; set; }
+    public static Func<bool> NetworkReachable { get => Run.NetworkReachable; set => Run.NetworkReachable = value; }
 
     /// <summary>How long an ad takes to load.</summary>
-    public static TimeSpan LoadLatency { get; set; }
+    public static TimeSpan LoadLatency { get => Run.LoadLatency; set => Run.LoadLatency = value; }
 
     /// <summary>Seconds a rewarded card must be watched before the reward is earned.</summary>
-    public static float RewardSeconds { get; set; }
+    public static float RewardSeconds { get => Run.RewardSeconds; set => Run.RewardSeconds = value; }
 
     /// <summary>Seconds before a card can be closed (skipping a rewarded card forfeits the reward).</summary>
-    public static float SkipAfterSeconds { get; set; }
+    public static float SkipAfterSeconds { get => Run.SkipAfterSeconds; set => Run.SkipAfterSeconds = value; }
 
     /// <summary>GDPR consent as handed to the mediation adapter.</summary>
-    public static bool MediationConsent { get; private set; }
+    public static bool MediationConsent => Run.MediationConsent;
 
     /// <summary>Starts the SDK; poll the result from the frame loop.</summary>
     public static AdsInitialization Initialize() => new(InitLatency, NetworkReachable);
 
-    public static void SetMediationConsent(bool consent) => MediationConsent = consent;
+    public static void SetMediationConsent(bool consent) => Run.MediationConsent = consent;
 
     /// <summary>View pixels per density-independent unit.</summary>
     public static float GetDeviceScale() => DesignPixelsPerDp * Screen.Width / Screen.DesignWidth;
 
     internal static bool LoadsFail => GameSettings.AdsForceLoadFailure.Value == 1;
-
-    // Every run starts from these; tests change them for one run only.
-    [MemberNotNull(nameof(NetworkReachable))]
-    private static void Reset()
-    {
-        InitLatency = TimeSpan.Zero;
-        NetworkReachable = () => false;
-        LoadLatency = TimeSpan.FromSeconds(1);
-        RewardSeconds = 5f;
-        SkipAfterSeconds = 3f;
-        MediationConsent = false;
-    }
 }

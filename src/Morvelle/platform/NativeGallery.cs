@@ -1,8 +1,7 @@
-using Morvelle.Preferences;
 using System.Diagnostics;
 using System.Globalization;
-using Morvelle.Database;
 using Morvelle.Engine.Platform;
+using Morvelle.Preferences;
 
 namespace Morvelle.Platform;
 

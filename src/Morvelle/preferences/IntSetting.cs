@@ -1,4 +1,5 @@
 using System.Globalization;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Preferences;
@@ -9,14 +10,6 @@ namespace Morvelle.Preferences;
 /// </summary>
 public sealed class IntSetting : GameSetting
 {
-    private static readonly HashSet<(string Key, int Value)> Reported = [];
-
-    static IntSetting() => RunState.Register(() =>
-    {
-        lock (Reported)
-            Reported.Clear();
-    });
-
     public IntSetting(string key, int defaultValue, int min, int max)
         : base(key)
     {
@@ -47,11 +40,8 @@ public sealed class IntSetting : GameSetting
             int value = Settings.GetInt(Key, Default);
             if (value >= Min && value <= Max)
                 return value;
-            lock (Reported)
-            {
-                if (Reported.Add((Key, value)))
-                    Log.Warning($"Setting \"{Key}\" is {value}, outside {RangeText}; the default {Default} is used.");
-            }
+            if (RunContext.Get<SettingWarnings>().FirstTime(Key, value))
+                Log.Warning($"Setting \"{Key}\" is {value}, outside {RangeText}; the default {Default} is used.");
             return Default;
         }
     }

@@ -1,4 +1,3 @@
-using Morvelle.Preferences;
 using System.Collections;
 using System.Globalization;
 using Morvelle.Database;
@@ -7,6 +6,7 @@ using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tasks;
 using Morvelle.Engine.UI;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Views;
 
 namespace Morvelle.Rewards;

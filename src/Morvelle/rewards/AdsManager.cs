@@ -1,4 +1,3 @@
-using Morvelle.App;
 using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;

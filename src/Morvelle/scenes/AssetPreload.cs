@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Engine.Languages;
@@ -15,9 +16,9 @@ namespace Morvelle.Scenes;
 /// </summary>
 internal static class AssetPreload
 {
-    private static readonly string[] Atlases = ["AtlasKind", "AtlasItem", "AtlasItemTheme"];
+    private static readonly ImmutableArray<string> Atlases = ["AtlasKind", "AtlasItem", "AtlasItemTheme"];
 
-    private static readonly string[] Sounds = ["Sound/bgm", "Sound/click", "Sound/cat"];
+    private static readonly ImmutableArray<string> Sounds = ["Sound/bgm", "Sound/click", "Sound/cat"];
 
     /// <summary>
     /// Reads what the intro and the start press take at once, and the rest once <paramref name="introShown"/>

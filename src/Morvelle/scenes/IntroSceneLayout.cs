@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Database;
@@ -22,7 +23,7 @@ internal static class IntroSceneLayout
 
     // The default cat, drawn from its own part pictures at their design places (x from the
     // centre line, y from the top), standing on its contact shadow as on the stage.
-    private static readonly (string Path, Vector2 At)[] CatPieces =
+    private static readonly ImmutableArray<(string Path, Vector2 At)> CatPieces =
     [
         (UiPictures.Shadow, StageLayout.ShadowAt - new Vector2(540, 0)),
         ("Dress/26_body/26_body_0001", new(9, 1056)),

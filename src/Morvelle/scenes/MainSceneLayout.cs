@@ -1,7 +1,7 @@
-using Morvelle.Core;
 using System.Numerics;
 using Morvelle.App;
 using Morvelle.Browser;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Rendering;

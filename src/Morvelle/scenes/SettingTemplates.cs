@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Morvelle.Core;
 using Morvelle.Engine.Graphics;
@@ -16,8 +17,8 @@ internal static class SettingTemplates
     public const string ColorButtonPrefab = "Prefabs/ButtonTextSettingColor";
 
     /// <summary>The sheet's language names in list order, and how each language writes its own name.</summary>
-    public static readonly string[] Languages = ["English", "Japanese", "Korean", "Portuguese", "Russian", "Spanish", "ChineseTraditional"];
-    public static readonly string[] OriginLanguages = ["English", "日本語", "한국어", "Português", "Русский", "Español", "繁體中文"];
+    public static readonly ImmutableArray<string> Languages = ["English", "Japanese", "Korean", "Portuguese", "Russian", "Spanish", "ChineseTraditional"];
+    public static readonly ImmutableArray<string> OriginLanguages = ["English", "日本語", "한국어", "Português", "Русский", "Español", "繁體中文"];
 
     private const float CardWidth = 880;
 

@@ -1,5 +1,5 @@
-using Morvelle.Core;
 using System.Numerics;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Dressing;
 using Morvelle.Engine.Platform;

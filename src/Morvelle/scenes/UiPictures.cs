@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Morvelle.Scenes;
 
 /// <summary>
@@ -68,7 +70,7 @@ internal static class UiPictures
     public const string NumberBgS = "UI/number_bg_s";
 
     /// <summary>Every picture above, for reading them ahead.</summary>
-    public static readonly string[] All =
+    public static readonly ImmutableArray<string> All =
     [
         Panel, Pill, Round, Ribbon, Cell, Sheet, Strip, Tab, Spinner, Paw, Empty, Shadow, BadgeAd, BadgeNew, BadgeWorn, CellWorn, Logo,
         NoticePicture, MoreGamesPicture, IconPlay, IconClose, IconMute, IconGames, IconExit, IconUp, IconDown,

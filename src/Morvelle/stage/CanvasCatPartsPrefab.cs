@@ -1,8 +1,7 @@
-using Morvelle.Core;
 using System.Numerics;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
-using Morvelle.App;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Physics;
 using Morvelle.Engine.Rendering;

@@ -1,6 +1,5 @@
-using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
@@ -63,6 +62,9 @@ public sealed class Cat : BasicComponent
     private bool _isCatPartsAnim;
     private bool _isRestartCatPartsAnim;
 
+    // World units per unit of the canvas layer that holds the texts.
+    private float _overlayTextScale = 1f;
+
     // The outfit group each object group was made from or last told to the wardrobe, by kind and group.
     private readonly Dictionary<(int Kind, int Group), List<WornGroup>> _shown = [];
 
@@ -97,7 +99,7 @@ public sealed class Cat : BasicComponent
                 rect.SizeDelta = new Vector2(Screen.Width, Screen.Height);
                 float scale = UIInfo.worldSpaceCanvasScale;
                 rect.LocalScale = new Vector3(scale, scale, 1f);
-                dbManager.overlayTextScale = scale;
+                _overlayTextScale = scale;
                 var canvas = container.GetComponent<Canvas>()!;
                 canvas.SortingLayerName = SortingLayers.Default;
                 canvas.SortingOrder = 3;
@@ -332,7 +334,7 @@ public sealed class Cat : BasicComponent
             go = canvasPrefab.Instantiate(container.Transform);
             var text = go.GetComponent<CanvasCatPartsPrefab>()!;
             text.cat = this;
-            text.overlayTextScale = dbManager.overlayTextScale;
+            text.overlayTextScale = _overlayTextScale;
             text.isNewPiece = isNew;
         }
         else

@@ -1,11 +1,11 @@
-using Morvelle.Preferences;
+using System.Collections.Frozen;
 using System.Numerics;
 using Morvelle.Database;
-using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
+using Morvelle.Preferences;
 using SubItemType = Morvelle.Database.CatPartsItem.CatPartsSubItemType;
 
 namespace Morvelle.Stage;
@@ -24,7 +24,7 @@ public sealed class CatPartsPrefab : Component
     /// <summary>The head rocks about a point this far below its own position.</summary>
     public static readonly Vector3 PivotOffset = new(0f, -0.8f, 0f);
 
-    private static readonly HashSet<SubItemType> HeadFollowers =
+    private static readonly FrozenSet<SubItemType> HeadFollowers =
     [
         SubItemType.Cheek, SubItemType.Earleft1, SubItemType.Earleft2, SubItemType.Earright1,
         SubItemType.Earright2, SubItemType.Eye, SubItemType.Eyebrow, SubItemType.Face1, SubItemType.Face2,

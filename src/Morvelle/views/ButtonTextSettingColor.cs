@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;

@@ -40,9 +40,9 @@ public sealed class LanguageContent : Component
         _built = true;
         if (prefab is null || settingViewController is null)
             return;
-        string[] languages = settingViewController.arrayLanguage;
-        string[] names = settingViewController.arrayOriginLanguage;
-        for (int i = 0; i < languages.Length; i++)
+        IReadOnlyList<string> languages = settingViewController.arrayLanguage;
+        IReadOnlyList<string> names = settingViewController.arrayOriginLanguage;
+        for (int i = 0; i < languages.Count; i++)
         {
             GameObject copy = prefab.Instantiate(Transform);
             copy.Name = "Language" + languages[i];
@@ -50,7 +50,7 @@ public sealed class LanguageContent : Component
                 continue;
             row.language = languages[i];
             if (row.text is not null)
-                row.text.Content = i < names.Length ? names[i] : languages[i];
+                row.text.Content = i < names.Count ? names[i] : languages[i];
             row.UpdateLanguage(settingViewController.selectedLanguage);
             row.selectLanguage = SelectLanguage;
             updateLanguage += row.UpdateLanguage;

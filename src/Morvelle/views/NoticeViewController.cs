@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using Morvelle.Preferences;
 

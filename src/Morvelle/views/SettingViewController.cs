@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
@@ -38,10 +37,10 @@ public sealed class SettingViewController : ViewController
     public Sprite? spriteCatPartsAnimOff;
 
     /// <summary>The localization sheet's language names, in list order.</summary>
-    public string[] arrayLanguage = [];
+    public IReadOnlyList<string> arrayLanguage = [];
 
     /// <summary>Each language's name in its own script, in the same order.</summary>
-    public string[] arrayOriginLanguage = [];
+    public IReadOnlyList<string> arrayOriginLanguage = [];
 
     public Text? textLanguage;
     public GameObject? goLanguageContent;
@@ -66,7 +65,7 @@ public sealed class SettingViewController : ViewController
         isOnBgm = GameSettings.Bgm.IsOn;
         isOnSoundEffect = GameSettings.SoundEffect.IsOn;
         isOnCatPartsAnim = GameSettings.CatPartsAnim.IsOn;
-        selectedLanguage = GameSettings.Language.IsStored || arrayLanguage.Length == 0
+        selectedLanguage = GameSettings.Language.IsStored || arrayLanguage.Count == 0
             ? GameSettings.Language.Value
             : arrayLanguage[0];
         DrawSwitches();

@@ -1,7 +1,6 @@
-using Morvelle.Core;
 using System.Collections;
 using System.Numerics;
-using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;

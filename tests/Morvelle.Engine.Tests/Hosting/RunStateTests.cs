@@ -1,6 +1,5 @@
 using System.Collections;
 using Morvelle.Engine.Hosting;
-using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Physics;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;

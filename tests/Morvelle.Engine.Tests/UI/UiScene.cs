@@ -1,7 +1,7 @@
 using System.Numerics;
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Scene;
-using Morvelle.Engine.Graphics;
 using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;

@@ -1,7 +1,6 @@
-using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
 using Morvelle.Browser;
+using Morvelle.Core;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Scene;
 

@@ -1,8 +1,7 @@
-using Morvelle.Core;
 using System.Numerics;
 using Microsoft.Data.Sqlite;
-using Morvelle.App;
 using Morvelle.Browser;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Platform;

@@ -1,4 +1,3 @@
-using Morvelle.App;
 using Morvelle.Browser;
 using Morvelle.Core;
 using Morvelle.Database;

@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Preferences;
 using Morvelle.Tests.Support;

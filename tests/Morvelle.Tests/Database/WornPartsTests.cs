@@ -1,7 +1,7 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
 using Morvelle.Database;
-using Morvelle.Engine.Scene;
+using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
@@ -21,22 +21,20 @@ public sealed class WornPartsTests
             BEGIN SELECT RAISE(ABORT, 'refused'); END
             """);
 
-    private static CatParts Piece(int slot, int group, int kindSeq, int itemSeq, int subItemSeq, float x = 0,
-        float y = 0, string? text = "") => new()
-        {
-            catSlotSeq = slot,
-            catPartsGroup = group,
-            catPartsKindSeq = kindSeq,
-            catPartsKindType = (CatPartsKind.CatPartsKindType)kindSeq,
-            catPartsItemSeq = itemSeq,
-            catPartsSubItemSeq = subItemSeq,
-            positionX = x,
-            positionY = y,
-            overText = text,
-            overTextColor = 3,
-            overTextStyle = 0,
-            overTextSize = 1,
-        };
+    private static CatPartsSubItem Piece(int slot, int group, int kindSeq, int itemSeq, int subItemSeq, float x = 0,
+        float y = 0, string? text = "") =>
+        new(subItemSeq, "folder", subItemSeq, slot, group,
+            new CatPartsItem(itemSeq, new CatPartsKind(kindSeq, "kind"), "0001", false, false, false, false, 0, 0, false,
+                CatPartsItem.CatPartsItemTheme.NONE),
+            x, y, text, 3, 0, 1);
+
+    // Rows written as the wardrobe writes a change: in one transaction, committed off the frame.
+    private static void Write(DBManager db, Action<WearTransaction> change)
+    {
+        using WearTransaction wear = db.BeginWear();
+        change(wear);
+        wear.Commit();
+    }
 
     [Theory]
     [InlineData("it's good")]
@@ -49,12 +47,10 @@ public sealed class WornPartsTests
     public void ATypedTextRoundTripsExactly(string text)
     {
         using TestGame game = TestGame.Installed(Catalogue());
-        CatParts balloon = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 22, 2201, 1);
-        game.Db.AddCatParts(balloon);
+        Write(game.Db, wear => wear.AddRows([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 22, 2201, 1)], CatInfo.MAIN_CAT_SLOT_SEQ));
 
-        balloon.overText = text;
-        game.Db.UpdateCatParts(balloon);
-        game.Db.AddCatParts([Piece(SaveSlot, 1, 22, 2201, 1, text: text)]);
+        Write(game.Db, wear => wear.UpdateRow(Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 22, 2201, 1, text: text)));
+        Write(game.Db, wear => wear.AddRows([Piece(SaveSlot, 1, 22, 2201, 1, text: text)], SaveSlot));
 
         Assert.Equal(text, game.Db.GetListWearCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ).Single().overText);
         Assert.Equal(text, game.Db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Single().overText);
@@ -65,7 +61,7 @@ public sealed class WornPartsTests
     public void APieceWithoutTextIsStoredWithEmptyTextAndReadsBackEmpty()
     {
         using TestGame game = TestGame.Installed(Catalogue());
-        game.Db.AddCatParts(Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, text: null));
+        Write(game.Db, wear => wear.AddRows([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, text: null)], CatInfo.MAIN_CAT_SLOT_SEQ));
 
         Assert.Equal("", game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Single().Text);
         Assert.Equal("", game.Db.GetListMainWearCatParts(false).Single().overText);
@@ -82,7 +78,7 @@ public sealed class WornPartsTests
         try
         {
             using TestGame game = TestGame.Installed(Catalogue());
-            game.Db.AddCatParts(Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, 1.25f, -6.61f));
+            Write(game.Db, wear => wear.AddRows([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 1, 3, 301, 13, 1.25f, -6.61f)], CatInfo.MAIN_CAT_SLOT_SEQ));
 
             StoredRow row = game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Single();
             Assert.Equal(("1.25", "-6.61"), (row.X, row.Y));
@@ -96,74 +92,6 @@ public sealed class WornPartsTests
     }
 
     [Fact]
-    public void OverlayTextPositionsAreStoredInWorldUnitsAndCopiesKeepThem()
-    {
-        const float s = 19.2f / 1600f;
-        using TestGame game = TestGame.Installed(Catalogue());
-        game.Db.overlayTextScale = s;
-        CatParts overlay = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 25, 2501, 38, 1, 2);
-        CatParts eye = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 4, 3, 301, 13, 1, 2);
-        game.Db.AddCatParts([overlay, eye]);
-        Assert.All(game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ), r => Assert.Equal(("1", "2"), (r.X, r.Y)));
-
-        game.Db.UpdateCatParts(overlay);
-        game.Db.UpdateCatParts(eye);
-
-        List<CatPartsSubItem> main = game.Db.GetListMainWearCatParts(false);
-        CatPartsSubItem stored = main.Single(p => p.seq == 38);
-        Assert.Equal((s, 2 * s), (stored.initPositionX, stored.initPositionY), new NearlyEqual());
-        Assert.Equal((1f, 2f), (main.Single(p => p.seq == 13).initPositionX, main.Single(p => p.seq == 13).initPositionY));
-
-        game.Db.SaveCatPartsWithList(main, SaveSlot);
-        CatPartsSubItem copy = game.Db.GetListWearCatPartsWithCatSlotSeq(SaveSlot).Single(p => p.seq == 38);
-        Assert.Equal((stored.initPositionX, stored.initPositionY), (copy.initPositionX, copy.initPositionY));
-    }
-
-    [Fact]
-    public void SavingTheStageWritesEveryPieceTwoLevelsDownAndScalesOnlyOverlayTexts()
-    {
-        using TestGame game = TestGame.Installed(Catalogue());
-        game.Db.overlayTextScale = 0.01f;
-        game.Wear(SaveSlot, 9, 3, 301, 13);
-        var cat = new GameObject("cat");
-        Transform canvasLayer = new GameObject("layer 0", cat.Transform).Transform;
-        Transform eyeLayer = new GameObject("layer 13", cat.Transform).Transform;
-        AddPiece(canvasLayer, Piece(0, 7, 25, 2501, 38, 100, -200, "hi"));
-        AddPiece(eyeLayer, Piece(0, 5, 3, 301, 13, 0.5f, -7));
-        AddPiece(eyeLayer, Piece(0, 6, 3, 301, 13, 0.25f, -7));
-        var bg = new GameObject("bg");
-        AddPiece(new GameObject("container", bg.Transform).Transform, Piece(0, -1, 24, 2401, 37, 0, -9.6f));
-
-        game.Db.ReplaceCatPartsWithGo(SaveSlot, cat, bg);
-
-        Assert.Equal(
-        [
-            new StoredRow(7, 25, 2501, 38, "1", "-2", "hi", 3, 0, 1),
-            new StoredRow(5, 3, 301, 13, "0.5", "-7", "", 3, 0, 1),
-            new StoredRow(6, 3, 301, 13, "0.25", "-7", "", 3, 0, 1),
-            new StoredRow(-1, 24, 2401, 37, "0", "-9.6", "", 3, 0, 1),
-        ], game.Rows(SaveSlot));
-    }
-
-    private static void AddPiece(Transform layer, CatParts values)
-    {
-        var go = new GameObject("piece", layer);
-        CatParts catParts = go.AddComponent<CatParts>();
-        catParts.catSlotSeq = values.catSlotSeq;
-        catParts.catPartsGroup = values.catPartsGroup;
-        catParts.catPartsKindSeq = values.catPartsKindSeq;
-        catParts.catPartsKindType = values.catPartsKindType;
-        catParts.catPartsItemSeq = values.catPartsItemSeq;
-        catParts.catPartsSubItemSeq = values.catPartsSubItemSeq;
-        catParts.positionX = values.positionX;
-        catParts.positionY = values.positionY;
-        catParts.overText = values.overText;
-        catParts.overTextColor = values.overTextColor;
-        catParts.overTextStyle = values.overTextStyle;
-        catParts.overTextSize = values.overTextSize;
-    }
-
-    [Fact]
     public void LoadingASlotCopiesItsPiecesGroupsPositionsAndTextsIntoTheMainSlot()
     {
         using TestGame game = TestGame.Started(Catalogue());
@@ -172,20 +100,21 @@ public sealed class WornPartsTests
         game.Wear(SaveSlot, 8, 22, 2201, 1, "1.5", "-2", "it's mine");
         game.Wear(SaveSlot, -1, 24, 2402, 37, "0", "-9.6");
 
-        game.Db.LoadCatParts(SaveSlot);
+        new Wardrobe(game.Db).LoadSlot(SaveSlot);
 
         Assert.Equal(
-            game.Rows(SaveSlot).OrderByDescending(r => r.SubItemSeq),
-            game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ));
+            game.Rows(SaveSlot).OrderBy(r => (r.Group, r.SubItemSeq)),
+            game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).OrderBy(r => (r.Group, r.SubItemSeq)));
     }
 
     [Fact]
     public void LoadingAnEmptySlotResetsTheMainSlotToTheInitialOutfit()
     {
         using TestGame game = TestGame.Started(Catalogue());
-        game.Db.AddCatParts([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 5, 3, 301, 13)]);
+        var wardrobe = new Wardrobe(game.Db);
+        Assert.True(wardrobe.Wear(game.Db.GetListCatPartsItem(new CatPartsKind(3, "kind_eye")).Single()));
 
-        game.Db.LoadCatParts(SaveSlot);
+        wardrobe.LoadSlot(SaveSlot);
 
         Assert.Equal(game.Rows(CatInfo.INIT_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq),
             game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).OrderByDescending(r => r.SubItemSeq));
@@ -253,7 +182,7 @@ public sealed class WornPartsTests
                 game.Wear(slot, group, 3, 301, 13);
         }
 
-        game.Db.DeleteCatParts(Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 2, 3, 301, 13));
+        game.Db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, [2]);
         game.Db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, [1, 4]);
         game.Db.DeleteCatParts(CatInfo.MAIN_CAT_SLOT_SEQ, []);
         Assert.Equal([3], game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Select(r => r.Group));
@@ -281,7 +210,7 @@ public sealed class WornPartsTests
         Assert.False(File.Exists(DBManager.InstalledPath));
     }
 
-    public static TheoryData<string> FailingBatches => ["AddCatParts", "SaveCatPartsWithList", "LoadCatParts", "ReplaceCatPartsWithList", "ReplaceCatPartsWithGo"];
+    public static TheoryData<string> FailingBatches => ["AddRows", "SaveCatPartsWithList", "LoadSlot", "ReplaceCatPartsWithList"];
 
     [Theory]
     [MemberData(nameof(FailingBatches))]
@@ -292,12 +221,12 @@ public sealed class WornPartsTests
         game.Wear(SaveSlot, 1, 3, 301, 13, "0.5", "-7");
         List<StoredRow> mainBefore = game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ);
         List<StoredRow> saveBefore = game.Rows(SaveSlot);
-        CatParts good = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 2, 22, 2201, 1, text: "fine");
-        CatParts bad = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 22, 2201, 1, text: "<refuse>");
+        CatPartsSubItem good = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 2, 22, 2201, 1, text: "fine");
+        CatPartsSubItem bad = Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 3, 22, 2201, 1, text: "<refuse>");
 
         Action run = operation switch
         {
-            "AddCatParts" => () => game.Db.AddCatParts([good, bad]),
+            "AddRows" => () => Write(game.Db, wear => wear.AddRows([good, bad], CatInfo.MAIN_CAT_SLOT_SEQ)),
             "SaveCatPartsWithList" => () =>
             {
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
@@ -306,28 +235,19 @@ public sealed class WornPartsTests
                     CatInfo.MAIN_CAT_SLOT_SEQ);
             }
             ,
-            "LoadCatParts" => () =>
+            "LoadSlot" => () =>
             {
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
-                game.Db.LoadCatParts(SourceSlot);
+                new Wardrobe(game.Db).LoadSlot(SourceSlot);
             }
             ,
-            "ReplaceCatPartsWithList" => () =>
+            _ => () =>
             {
                 game.Wear(SourceSlot, 2, 22, 2201, 1, text: "fine");
                 game.Wear(SourceSlot, 3, 22, 2201, 1, text: "<refuse>");
                 game.Db.ReplaceCatPartsWithList(game.Db.GetListWearCatPartsWithCatSlotSeq(SourceSlot),
                     CatInfo.MAIN_CAT_SLOT_SEQ);
-            }
-            ,
-            _ => () =>
-            {
-                var cat = new GameObject("cat");
-                Transform layer = new GameObject("layer", cat.Transform).Transform;
-                AddPiece(layer, good);
-                AddPiece(layer, bad);
-                game.Db.ReplaceCatPartsWithGo(SaveSlot, cat);
             }
             ,
         };
@@ -343,23 +263,16 @@ public sealed class WornPartsTests
     public void GroupNumbersSurviveASaveToASlotAndALoadBack()
     {
         using TestGame game = TestGame.Started(Catalogue());
-        game.Db.AddCatParts([Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 12, 22, 2201, 1, text: "a"),
-            Piece(CatInfo.MAIN_CAT_SLOT_SEQ, 15, 22, 2201, 1, text: "b")]);
+        game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 12, 22, 2201, 1, text: "a");
+        game.Wear(CatInfo.MAIN_CAT_SLOT_SEQ, 15, 22, 2201, 1, text: "b");
         List<int> groups = game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Select(r => r.Group).Order().ToList();
+        var wardrobe = new Wardrobe(game.Db);
 
-        game.Db.SaveCatPartsWithList(game.Db.GetListWearCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ), SaveSlot);
-        game.Db.DeleteCatPartsWithCatSlotSeq(CatInfo.MAIN_CAT_SLOT_SEQ);
-        game.Db.LoadCatParts(SaveSlot);
+        wardrobe.SaveSlot(SaveSlot);
+        wardrobe.Apply(Outfit.Empty);
+        wardrobe.LoadSlot(SaveSlot);
 
         Assert.Equal(groups, game.Rows(CatInfo.MAIN_CAT_SLOT_SEQ).Select(r => r.Group).Order());
         Assert.Equal(groups, game.Rows(SaveSlot).Select(r => r.Group).Order());
-    }
-
-    private sealed class NearlyEqual : IEqualityComparer<(float, float)>
-    {
-        public bool Equals((float, float) a, (float, float) b) =>
-            Math.Abs(a.Item1 - b.Item1) < 1e-6f && Math.Abs(a.Item2 - b.Item2) < 1e-6f;
-
-        public int GetHashCode((float, float) value) => 0;
     }
 }

@@ -1,6 +1,5 @@
 using Morvelle.Database;
 using Morvelle.Engine.Hosting;
-using Morvelle.Engine.Platform;
 using Morvelle.Tests.Support;
 using static Morvelle.Database.CatPartsKind;
 

@@ -1,4 +1,3 @@
-using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;

@@ -1,9 +1,8 @@
-using Morvelle.Preferences;
 using System.Diagnostics;
-using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Tests.Stage;
 using Morvelle.Tests.Support;
 

@@ -1,9 +1,8 @@
-using Morvelle.Preferences;
 using System.Text.Json;
 using Morvelle.Database;
 using Morvelle.Engine.Resources;
-using Morvelle.Engine.Scene;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Rewards;
 using Morvelle.Tests.Support;
 using Morvelle.Views;

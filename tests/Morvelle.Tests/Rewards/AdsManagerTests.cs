@@ -1,9 +1,6 @@
-using Morvelle.App;
 using Morvelle.Core;
-using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Platform;
 using Morvelle.Preferences;

@@ -1,9 +1,9 @@
-using Morvelle.Preferences;
 using System.Diagnostics;
 using System.Text.Json;
 using Morvelle.Database;
 using Morvelle.Engine.Scene;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Rewards;
 using Morvelle.Scenes;
 using Morvelle.Tests.Support;

@@ -1,6 +1,5 @@
-using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Scenes;

@@ -1,5 +1,4 @@
 using Morvelle.Database;
-using Morvelle.Stage;
 using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;

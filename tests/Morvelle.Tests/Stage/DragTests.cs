@@ -1,11 +1,9 @@
-using Morvelle.Core;
 using System.Globalization;
 using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
-using Morvelle.Stage;
 using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;

@@ -1,7 +1,5 @@
-using Morvelle.Core;
-using Morvelle.Preferences;
 using System.Numerics;
-using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Interaction;
@@ -9,6 +7,7 @@ using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Typography;
+using Morvelle.Preferences;
 using Morvelle.Scenes;
 using Morvelle.Stage;
 using Morvelle.Tests.Database;

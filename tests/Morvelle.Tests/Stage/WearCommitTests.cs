@@ -3,7 +3,6 @@ using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
-using Morvelle.Engine.Scene;
 using Morvelle.Tests.Database;
 using Morvelle.Tests.Support;
 using Morvelle.Views;

@@ -1,12 +1,11 @@
-using Morvelle.Core;
-using Morvelle.Preferences;
 using System.Text.RegularExpressions;
 using Morvelle.App;
-using Morvelle.Database;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
 using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Tests.Support;
 using Morvelle.Views;
 

@@ -1,15 +1,13 @@
-using Morvelle.Core;
-using Morvelle.Preferences;
 using System.Diagnostics;
 using Morvelle.App;
-using Morvelle.Database;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tests.Capture;
-using Morvelle.Platform;
+using Morvelle.Preferences;
 using Morvelle.Scenes;
 using Morvelle.Tests.Database;
 using Morvelle.Tests.Stage;

@@ -1,8 +1,5 @@
-using Morvelle.App;
-using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
-using Morvelle.Engine.Scene;
 using Morvelle.Preferences;
 using Morvelle.Tests.Support;
 using Morvelle.Views;

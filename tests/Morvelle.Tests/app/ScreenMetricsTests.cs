@@ -1,6 +1,6 @@
-using Morvelle.Core;
 using System.Numerics;
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;

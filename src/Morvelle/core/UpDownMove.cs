@@ -1,8 +1,6 @@
-using Morvelle.Core;
 using System.Numerics;
-using Morvelle.App;
 
-namespace Morvelle.Stage;
+namespace Morvelle.Core;
 
 /// <summary>
 /// One frame of the up/down movement that the figure and the trash can share with the bottom
