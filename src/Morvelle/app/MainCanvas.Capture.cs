@@ -238,7 +238,9 @@ public sealed partial class MainCanvas
             yield return null;
         if (encoding is { IsCompletedSuccessfully: true })
         {
+#pragma warning disable RS0030 // completed: waited for above
             done(encoding.Result);
+#pragma warning restore RS0030
             yield break;
         }
         Log.Error($"The picture could not be made: {encoding?.Exception?.GetBaseException().Message ?? "the stage has no camera"}");

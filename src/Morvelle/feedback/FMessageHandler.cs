@@ -25,7 +25,9 @@ public sealed class FMessageHandler : Component
             // Destroyed while the check ran: nothing to start.
             if (IsDestroyed)
                 return;
+#pragma warning disable RS0030 // a continuation: the task has completed
             dependencyStatus = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.UnavailableOther;
+#pragma warning restore RS0030
             if (dependencyStatus == DependencyStatus.Available)
                 InitializeMessaging();
             else

@@ -78,7 +78,9 @@ public sealed class GifRecorder : Component
         _onResult = null;
         byte[]? gif = null;
         if (done.IsCompletedSuccessfully)
+#pragma warning disable RS0030 // completed: checked above
             gif = done.Result;
+#pragma warning restore RS0030
         else
             Log.Error($"The GIF could not be made: {done.Exception?.GetBaseException().Message}");
         deliver?.Invoke(gif);

@@ -55,7 +55,9 @@ public static partial class PushMessaging
             _tokenReceived += value;
             // Made on a worker: the first use of the system's random source loads the crypto library.
             if (first)
+#pragma warning disable RS0030 // a continuation: the task has completed
                 Task.Run(Token).ContinueWithOnMainThread(token => _tokenReceived?.Invoke(null, new TokenReceivedEventArgs(token.Result)));
+#pragma warning restore RS0030
         }
         remove => _tokenReceived -= value;
     }

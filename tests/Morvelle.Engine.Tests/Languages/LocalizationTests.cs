@@ -6,6 +6,7 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.Languages;
 
+[Collection(ProcessCollection.Name)]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly DirectoryInfo _assets = Directory.CreateTempSubdirectory("morvelle-assets-");

@@ -3,6 +3,7 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Tests.Platform;
 
+[Collection(ProcessCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-log-");

@@ -2,6 +2,7 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Tests.Platform;
 
+[Collection(ProcessCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-settings-");

@@ -3,6 +3,7 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
+[Collection(ProcessCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,6 +5,7 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
+[Collection(ProcessCollection.Name)]
 public sealed class RectTransformTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,6 +4,7 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
+[Collection(ProcessCollection.Name)]
 public sealed class SceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

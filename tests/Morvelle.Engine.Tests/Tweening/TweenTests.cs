@@ -5,6 +5,7 @@ using Morvelle.Engine.Tweening;
 
 namespace Morvelle.Engine.Tests.Tweening;
 
+[Collection(ProcessCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new() { FrameTime = 0.05f };

@@ -4,6 +4,7 @@ using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.Tests.Typography;
 
+[Collection(ProcessCollection.Name)]
 public class TextRasterizerTests
 {
     [Theory]

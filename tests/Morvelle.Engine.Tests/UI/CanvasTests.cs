@@ -5,6 +5,7 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
+[Collection(ProcessCollection.Name)]
 public sealed class CanvasTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
+[Collection(ProcessCollection.Name)]
 public sealed class InputFieldTests : IDisposable
 {
     private readonly UiScene _ui = new(540, 960);

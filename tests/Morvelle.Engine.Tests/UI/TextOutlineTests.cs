@@ -4,6 +4,7 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
+[Collection(ProcessCollection.Name)]
 public sealed class TextOutlineTests : IDisposable
 {
     private readonly UiScene _ui = new(540, 960);

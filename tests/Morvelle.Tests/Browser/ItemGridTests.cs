@@ -13,6 +13,7 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Browser;
 
+[Collection(ProcessCollection.Name)]
 public sealed class ItemGridTests : MainScreenTest
 {
     private ItemScrollContent Grid => game.Main.itemScrollContent!;

@@ -5,7 +5,7 @@ using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CatalogueQueryTests
 {
     private static CatPartsKind Kind(int seq) => new(seq, "kind_" + seq);

@@ -6,7 +6,7 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CatalogueRecordTests
 {
     [Theory]

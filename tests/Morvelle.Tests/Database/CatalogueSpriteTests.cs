@@ -6,7 +6,7 @@ using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CatalogueSpriteTests
 {
     private static SpriteAtlas Atlas(string name, params string[] sprites)

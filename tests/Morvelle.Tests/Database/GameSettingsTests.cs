@@ -4,6 +4,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Database;
 
+[Collection(ProcessCollection.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -4,7 +4,7 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class InstallAndStartTests
 {
     private static CatalogueBuilder Catalogue() => CatalogueBuilder.WithDefaults()

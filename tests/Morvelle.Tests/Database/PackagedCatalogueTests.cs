@@ -3,7 +3,7 @@ using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class PackagedCatalogueTests
 {
     [Fact]

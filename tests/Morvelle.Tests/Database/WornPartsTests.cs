@@ -5,7 +5,7 @@ using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class WornPartsTests
 {
     private const int SaveSlot = 4;

@@ -5,6 +5,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.EndToEnd;
 
+[Collection(ProcessCollection.Name)]
 public sealed class KilledGameSettingsTests
 {
     [Fact]

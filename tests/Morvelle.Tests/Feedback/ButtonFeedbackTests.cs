@@ -7,6 +7,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Feedback;
 
+[Collection(ProcessCollection.Name)]
 public sealed class ButtonFeedbackTests : IDisposable
 {
     private readonly PopupScene _scene = new();

@@ -7,6 +7,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Feedback;
 
+[Collection(ProcessCollection.Name)]
 public sealed class PushMessageTests : IDisposable
 {
     private const string WithNotification = """

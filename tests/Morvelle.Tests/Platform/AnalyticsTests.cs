@@ -5,6 +5,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Platform;
 
+[Collection(ProcessCollection.Name)]
 public class AnalyticsTests
 {
     [Fact]

@@ -8,6 +8,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Platform;
 
+[Collection(ProcessCollection.Name)]
 public sealed class NativeGalleryTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -10,6 +10,7 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.Rewards;
 
+[Collection(ProcessCollection.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private AdsScene _scene = new();

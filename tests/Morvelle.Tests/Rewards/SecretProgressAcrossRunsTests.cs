@@ -3,6 +3,7 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Rewards;
 
+[Collection(ProcessCollection.Name)]
 public sealed class SecretProgressAcrossRunsTests : IDisposable
 {
     private readonly TempFolder _data = new();

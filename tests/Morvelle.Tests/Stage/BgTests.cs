@@ -2,11 +2,10 @@ using System.Numerics;
 using Morvelle.Database;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Rendering;
-using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class BgTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -4,11 +4,10 @@ using Morvelle.Database;
 using Morvelle.Engine.Platform;
 using Morvelle.Scenes;
 using Morvelle.Stage;
-using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CatLoadTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -1,9 +1,8 @@
 using Morvelle.Database;
-using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CatWearTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -4,11 +4,10 @@ using Morvelle.Database;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
-using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class DragTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

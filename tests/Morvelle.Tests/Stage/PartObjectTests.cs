@@ -5,11 +5,10 @@ using Morvelle.Engine.Platform;
 using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Scene;
 using Morvelle.Stage;
-using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class PartObjectTests
 {
     private static readonly WornRow[] Face =

@@ -3,7 +3,6 @@ using Morvelle.App;
 using Morvelle.Database;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Platform;
-using Morvelle.Tests.Database;
 using Morvelle.Tests.Support;
 using Morvelle.Views;
 using static Morvelle.Database.CatPartsKind;
@@ -14,7 +13,7 @@ namespace Morvelle.Tests.Stage;
 /// A wear's commit goes to the disk after the tap's frame: what the player sees once it is done
 /// is what the file holds, whether it went through or the disk refused it.
 /// </summary>
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class WearCommitTests
 {
     [SmallDiskFact(window: false)]

@@ -11,6 +11,7 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Views;
 
+[Collection(ProcessCollection.Name)]
 public sealed class TextSettingViewTests : MainScreenTest
 {
     private const string View = "MainCanvas/TextSettingView";

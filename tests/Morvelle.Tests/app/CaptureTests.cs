@@ -11,6 +11,7 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.App;
 
+[Collection(ProcessCollection.Name)]
 public sealed partial class CaptureTests : MainScreenTest
 {
     private static AlertViewController? OpenAlert() =>

@@ -9,14 +9,13 @@ using Morvelle.Engine.Scene;
 using Morvelle.Engine.Tests.Capture;
 using Morvelle.Preferences;
 using Morvelle.Scenes;
-using Morvelle.Tests.Database;
 using Morvelle.Tests.Stage;
 using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.App;
 
 /// <summary>Captures in the real window: what is saved decodes back to what the stage camera draws, and nothing else.</summary>
-[Collection(DatabaseCollection.Name)]
+[Collection(ProcessCollection.Name)]
 public sealed class CaptureWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -14,6 +14,7 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.App;
 
+[Collection(ProcessCollection.Name)]
 public sealed class IntroCanvasTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -1,2 +1,0 @@
-// The engine keeps one scene, clock and input per process, so tests take turns.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
