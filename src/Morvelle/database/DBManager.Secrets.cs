@@ -71,13 +71,8 @@ public sealed partial class DBManager
     }
 
     // Columns SECRET_SEQ, SEASON, LEVEL, VIEW_COUNT in that order.
-    private static Secret ReadSecret(SqliteDataReader reader) => new()
-    {
-        seq = reader.GetInt32(0),
-        season = reader.GetInt32(1),
-        level = reader.GetInt32(2),
-        viewCount = reader.GetInt32(3),
-    };
+    private static Secret ReadSecret(SqliteDataReader reader) =>
+        new(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3));
 
     /// <summary>The secret with that sequence number; season, level and view count 0 when it does not exist.</summary>
     public Secret GetSecret(int secretSeq)
@@ -87,13 +82,9 @@ public sealed partial class DBManager
             "SELECT SEASON, LEVEL, VIEW_COUNT FROM TB_SECRET WHERE SECRET_SEQ = $secret");
         command.Parameters.AddWithValue("$secret", secretSeq);
         using SqliteDataReader reader = command.ExecuteReader();
-        var secret = new Secret { seq = secretSeq };
+        var secret = new Secret(secretSeq, 0, 0, 0);
         while (reader.Read())
-        {
-            secret.season = reader.GetInt32(0);
-            secret.level = reader.GetInt32(1);
-            secret.viewCount = reader.GetInt32(2);
-        }
+            secret = new Secret(secretSeq, reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
         return secret;
     }
 

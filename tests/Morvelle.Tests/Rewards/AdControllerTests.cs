@@ -59,7 +59,7 @@ public sealed class AdControllerTests : MainScreenTest
     [InlineData(0f, 1, 0, 0.0)]
     public void TheGaugeStepsInThousandthsStopsShortOrAtItsTargetAndStandsStillWithoutSteps(float from, int viewCount, int speed, double end)
     {
-        Secret.nextSecret = new Secret { seq = 99, season = 1, level = 1, viewCount = viewCount };
+        Secret.nextSecret = new Secret(99, 1, 1, viewCount);
         Secret.adViewCount = viewCount - 1;
         Secret.imageProgress!.FillAmount = from;
         Secret.progressSpeed = speed;
@@ -92,7 +92,7 @@ public sealed class AdControllerTests : MainScreenTest
     [Fact]
     public void ASecretWithoutViewsToCountNeverFills()
     {
-        Secret.nextSecret = new Secret { seq = 99, season = 1, level = 1, viewCount = 0 };
+        Secret.nextSecret = new Secret(99, 1, 1, 0);
         Secret.AdViewComplete();
         game.Wait(0.6f);
 

@@ -29,7 +29,7 @@ internal sealed class AdsScene : IDisposable
         MainLayerTop = Ui.Fill("MainLayerTop", Popups.Canvas.Transform);
         GameObject button = GameObject.CreateUI("Secret", Popups.Canvas.Transform);
         Secret = button.AddComponent<AdController>();
-        Secret.nextSecret = new Secret { seq = 1, season = 1, level = 1, viewCount = 3 };
+        Secret.nextSecret = new Secret(1, 1, 1, 3);
         Ads = new GameObject("AdsManager").AddComponent<AdsManager>();
         Ads.mainCanvas = Popups.Canvas;
         Ads.goMainLayerTop = MainLayerTop;
