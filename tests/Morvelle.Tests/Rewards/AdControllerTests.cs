@@ -106,7 +106,7 @@ public sealed class AdControllerTests : MainScreenTest
     {
         Own(1, 2, 3, 4, 5, 6, 7);
         Secret.progressSpeed = 3;
-        Secret.nextSecret.viewCount = 1;
+        Secret.nextSecret = new Morvelle.Database.Secret(Secret.nextSecret.seq, Secret.nextSecret.season, Secret.nextSecret.level, 1);
         Secret.AdViewComplete();
         game.Wait(0.6f);
         Assert.True(Secret.IsMax());
