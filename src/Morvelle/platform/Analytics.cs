@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Platform;
@@ -15,12 +16,6 @@ public static class Analytics
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly BlockingCollection<Entry> Queue = [];
-    private static readonly Lazy<Thread> Writer = new(StartWriter);
-    private static bool _reportedFailure;
-
-    static Analytics() => RunState.Register(() => _reportedFailure = false);
-
     /// <summary>The file the events of this run go to.</summary>
     public static string FilePath => Path.Combine(AppFolders.DataPath, FileName);
 
@@ -28,17 +23,17 @@ public static class Analytics
     public static void LogEvent(string name, params ReadOnlySpan<AnalyticsParameter> parameters)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
-        _ = Writer.Value;
-        Queue.Add(new Entry(FilePath, Format(DateTimeOffset.UtcNow, name, parameters), null));
+        RunContext.Get<Writer>().Add(new Entry(FilePath, Format(DateTimeOffset.UtcNow, name, parameters), null));
     }
 
     /// <summary>Waits until every event logged so far is on disk, or the timeout passes; true when written.</summary>
     public static bool Flush(TimeSpan timeout)
     {
-        if (!Writer.IsValueCreated)
+        Writer writer = RunContext.Get<Writer>();
+        if (!writer.IsWriting)
             return true;
         var done = new ManualResetEventSlim();
-        Queue.Add(new Entry(null, null, done));
+        writer.Add(new Entry(null, null, done));
         // On a timeout the writer still sets the event later, so it is left to the collector.
         if (!done.Wait(timeout))
             return false;
@@ -68,90 +63,116 @@ public static class Analytics
         return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
-    private static Thread StartWriter()
+    // The run's writer thread and its queue; the run's last lines are written as it ends.
+    private sealed class Writer : IDisposable
     {
-        var thread = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
-        thread.Start();
-        return thread;
-    }
+        private readonly BlockingCollection<Entry> _queue = [];
+        private readonly Lazy<Thread> _thread;
+        private bool _reportedFailure;
 
-    private static void WriteLoop()
-    {
-        foreach (Entry first in Queue.GetConsumingEnumerable())
+        public Writer() => _thread = new Lazy<Thread>(StartWriter);
+
+        public bool IsWriting => _thread.IsValueCreated;
+
+        public void Add(Entry entry)
         {
-            Entry? entry = first;
-            while (entry is not null)
+            _ = _thread.Value;
+            if (!_queue.IsAddingCompleted)
+                _queue.Add(entry);
+        }
+
+        public void Dispose()
+        {
+            _queue.CompleteAdding();
+            if (_thread.IsValueCreated)
+                _thread.Value.Join(TimeSpan.FromSeconds(5));
+        }
+
+        private Thread StartWriter()
+        {
+            var thread = new Thread(WriteLoop) { IsBackground = true, Name = "Analytics writer" };
+            thread.Start();
+            return thread;
+        }
+
+        private void WriteLoop()
+        {
+            foreach (Entry first in _queue.GetConsumingEnumerable())
             {
-                if (entry.Done is { } done)
+                Entry? entry = first;
+                while (entry is not null)
                 {
-                    done.Set();
-                    entry = Next();
-                    continue;
+                    if (entry.Done is { } done)
+                    {
+                        done.Set();
+                        entry = Next();
+                        continue;
+                    }
+                    // Lines already waiting for the same file go in one append.
+                    string path = entry.Path!;
+                    var lines = new StringBuilder();
+                    while (entry is { Done: null } && entry.Path == path)
+                    {
+                        lines.Append(entry.Line).Append('\n');
+                        entry = Next();
+                    }
+                    Append(path, lines.ToString());
                 }
-                // Lines already waiting for the same file go in one append.
-                string path = entry.Path!;
-                var lines = new StringBuilder();
-                while (entry is { Done: null } && entry.Path == path)
-                {
-                    lines.Append(entry.Line).Append('\n');
-                    entry = Next();
-                }
-                Append(path, lines.ToString());
             }
         }
-    }
 
-    private static Entry? Next() => Queue.TryTake(out Entry? entry) ? entry : null;
+        private Entry? Next() => _queue.TryTake(out Entry? entry) ? entry : null;
 
-    // The lines go after the file's last whole line: what a write cut short (a full disk, a kill)
-    // left of a line is cut off before, and what this one leaves of its own is cut off after, so
-    // that no event is ever glued to half of another.
-    private static void Append(string path, string lines)
-    {
-        try
+        // The lines go after the file's last whole line: what a write cut short (a full disk, a kill)
+        // left of a line is cut off before, and what this one leaves of its own is cut off after, so
+        // that no event is ever glued to half of another.
+        private void Append(string path, string lines)
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1);
-            long end = WholeLinesEnd(file);
             try
             {
-                if (end != file.Length)
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                using var file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, 1);
+                long end = WholeLinesEnd(file);
+                try
+                {
+                    if (end != file.Length)
+                        file.SetLength(end);
+                    file.Position = end;
+                    file.Write(Encoding.UTF8.GetBytes(lines));
+                    file.Flush();
+                }
+                catch (IOException)
+                {
                     file.SetLength(end);
-                file.Position = end;
-                file.Write(Encoding.UTF8.GetBytes(lines));
-                file.Flush();
+                    throw;
+                }
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                file.SetLength(end);
-                throw;
+                // Losing an event is fine; filling the log with the same complaint is not.
+                if (!_reportedFailure)
+                    Log.Warning($"Cannot write the analytics file {path}: {e.Message}; events are dropped.");
+                _reportedFailure = true;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Losing an event is fine; filling the log with the same complaint is not.
-            if (!_reportedFailure)
-                Log.Warning($"Cannot write the analytics file {path}: {e.Message}; events are dropped.");
-            _reportedFailure = true;
-        }
-    }
 
-    // Where the last line that ends in a line break ends.
-    private static long WholeLinesEnd(FileStream file)
-    {
-        var chunk = new byte[4096];
-        long end = file.Length;
-        while (end > 0)
+        // Where the last line that ends in a line break ends.
+        private long WholeLinesEnd(FileStream file)
         {
-            int size = (int)Math.Min(chunk.Length, end);
-            file.Position = end - size;
-            file.ReadExactly(chunk, 0, size);
-            int last = Array.LastIndexOf(chunk, (byte)'\n', size - 1);
-            if (last >= 0)
-                return end - size + last + 1;
-            end -= size;
+            var chunk = new byte[4096];
+            long end = file.Length;
+            while (end > 0)
+            {
+                int size = (int)Math.Min(chunk.Length, end);
+                file.Position = end - size;
+                file.ReadExactly(chunk, 0, size);
+                int last = Array.LastIndexOf(chunk, (byte)'\n', size - 1);
+                if (last >= 0)
+                    return end - size + last + 1;
+                end -= size;
+            }
+            return 0;
         }
-        return 0;
     }
 
     private sealed record Entry(string? Path, string? Line, ManualResetEventSlim? Done);

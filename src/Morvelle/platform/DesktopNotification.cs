@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
@@ -13,37 +14,36 @@ public static class DesktopNotification
 {
     public const string ToastTemplatePath = "Prefabs/NotificationToast";
 
-    private static readonly Dictionary<string, string> Channels = new(StringComparer.Ordinal);
     private static readonly Lazy<string?> NotifySendOnPath = new(() => FindOnPath("notify-send"));
 
-    static DesktopNotification() => RunState.Register(() =>
-    {
-        lock (Channels)
-            Channels.Clear();
-        UseDesktop = null;
-        NotifySendPath = null;
-    });
+    private static Channels Run => RunContext.Get<Channels>();
 
     /// <summary>Raised for every posted notification: channel, title, body.</summary>
-    public static event Action<string, string, string>? Posted;
+    public static event Action<string, string, string>? Posted
+    {
+        add => Run.Posted += value;
+        remove => Run.Posted -= value;
+    }
 
     /// <summary>Whether notifications go to the desktop; null: when a window is open and notify-send is installed.</summary>
-    public static bool? UseDesktop { get; set; }
+    public static bool? UseDesktop { get => Run.UseDesktop; set => Run.UseDesktop = value; }
 
     /// <summary>The notify-send to run; null looks for it on PATH.</summary>
-    public static string? NotifySendPath { get; set; }
+    public static string? NotifySendPath { get => Run.NotifySendPath; set => Run.NotifySendPath = value; }
 
     public static void CreateNotificationChannel(string channelId, string name, string description)
     {
-        lock (Channels)
-            Channels[channelId] = name + ": " + description;
+        Channels run = Run;
+        lock (run.Named)
+            run.Named[channelId] = name + ": " + description;
     }
 
     public static void Show(string channelId, string title, string body)
     {
-        lock (Channels)
+        Channels run = Run;
+        lock (run.Named)
         {
-            if (!Channels.ContainsKey(channelId))
+            if (!run.Named.ContainsKey(channelId))
             {
                 Log.Warning($"No notification channel \"{channelId}\"; the notification \"{title}\" is not shown.");
                 return;
@@ -52,7 +52,7 @@ public static class DesktopNotification
         string? notifySend = UseDesktop ?? !Application.IsHeadless ? NotifySendPath ?? NotifySendOnPath.Value : null;
         if (notifySend is null || !ShowOnDesktop(notifySend, title, body))
             ShowToast(title, body);
-        Posted?.Invoke(channelId, title, body);
+        run.Posted?.Invoke(channelId, title, body);
     }
 
     // Title and body come from outside: they go as separate arguments after "--", never through a shell.
@@ -88,5 +88,14 @@ public static class DesktopNotification
                 return candidate;
         }
         return null;
+    }
+
+    // The run's channels and how it shows notifications.
+    private sealed class Channels
+    {
+        public readonly Dictionary<string, string> Named = new(StringComparer.Ordinal);
+        public Action<string, string, string>? Posted;
+        public bool? UseDesktop;
+        public string? NotifySendPath;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
+using Morvelle.Core;
 using Morvelle.Engine.Platform;
 
 namespace Morvelle.Platform;
@@ -15,15 +16,7 @@ public static partial class PushMessaging
 {
     public const string InboxFolderName = "inbox";
 
-    private static readonly ConcurrentQueue<Action> MainThread = new();
-    private static readonly HashSet<string> Topics = new(StringComparer.Ordinal);
-    private static readonly Lock TokenGate = new();
-    private static EventHandler<MessageReceivedEventArgs>? _messageReceived;
-    private static EventHandler<TokenReceivedEventArgs>? _tokenReceived;
-    private static InboxWatcher? _inbox;
-    private static string? _token;
-
-    static PushMessaging() => RunState.Register(Reset);
+    private static Session Run => RunContext.Get<Session>();
 
     public static string InboxPath => Path.Combine(AppFolders.DataPath, InboxFolderName);
 
@@ -32,16 +25,18 @@ public static partial class PushMessaging
     {
         add
         {
-            _messageReceived += value;
-            _inbox ??= new InboxWatcher(InboxPath, message => Post(() => Deliver(message)));
+            Session run = Run;
+            run.MessageReceived += value;
+            run.Inbox ??= new InboxWatcher(InboxPath, message => run.Post(() => run.Deliver(message)));
         }
         remove
         {
-            _messageReceived -= value;
-            if (_messageReceived is null)
+            Session run = Run;
+            run.MessageReceived -= value;
+            if (run.MessageReceived is null)
             {
-                _inbox?.Dispose();
-                _inbox = null;
+                run.Inbox?.Dispose();
+                run.Inbox = null;
             }
         }
     }
@@ -51,15 +46,16 @@ public static partial class PushMessaging
     {
         add
         {
-            bool first = _tokenReceived is null;
-            _tokenReceived += value;
+            Session run = Run;
+            bool first = run.TokenReceived is null;
+            run.TokenReceived += value;
             // Made on a worker: the first use of the system's random source loads the crypto library.
             if (first)
 #pragma warning disable RS0030 // a continuation: the task has completed
-                Task.Run(Token).ContinueWithOnMainThread(token => _tokenReceived?.Invoke(null, new TokenReceivedEventArgs(token.Result)));
+                Task.Run(run.Token).ContinueWithOnMainThread(token => run.TokenReceived?.Invoke(null, new TokenReceivedEventArgs(token.Result)));
 #pragma warning restore RS0030
         }
-        remove => _tokenReceived -= value;
+        remove => Run.TokenReceived -= value;
     }
 
     /// <summary>Checks that the inbox folder can be written; the answer comes on the main thread.</summary>
@@ -89,8 +85,9 @@ public static partial class PushMessaging
     {
         if (!TopicName().IsMatch(topic))
             return Task.FromException(new MessagingException(MessagingError.InvalidTopicName, $"\"{topic}\" is not a valid topic name."));
-        lock (Topics)
-            Topics.Add(topic);
+        Session run = Run;
+        lock (run.Topics)
+            run.Topics.Add(topic);
         return Task.CompletedTask;
     }
 
@@ -100,48 +97,54 @@ public static partial class PushMessaging
     /// <summary>Runs what the layer has for the main thread; call once per frame.</summary>
     public static void DeliverPending()
     {
-        while (MainThread.TryDequeue(out Action? action))
+        Session run = Run;
+        while (run.MainThread.TryDequeue(out Action? action))
             action();
     }
 
-    /// <summary>Runs <paramref name="continuation"/> on the main thread once the task has ended.</summary>
-    public static void ContinueWithOnMainThread<T>(this T task, Action<T> continuation) where T : Task =>
-        task.ContinueWith(_ => Post(() => continuation(task)), TaskScheduler.Default);
-
-    private static void Reset()
+    /// <summary>Runs <paramref name="continuation"/> on the main thread once the task has ended, in the run that asked.</summary>
+    public static void ContinueWithOnMainThread<T>(this T task, Action<T> continuation) where T : Task
     {
-        _inbox?.Dispose();
-        _inbox = null;
-        _messageReceived = null;
-        _tokenReceived = null;
-        _token = null;
-        MainThread.Clear();
-        lock (Topics)
-            Topics.Clear();
+        Session run = Run;
+        task.ContinueWith(_ => run.Post(() => continuation(task)), TaskScheduler.Default);
     }
 
-    private static void Post(Action action) => MainThread.Enqueue(action);
-
-    private static string Token()
+    // The run's listeners, topics, inbox and token, and what waits for its main thread.
+    private sealed class Session : IDisposable
     {
-        lock (TokenGate)
-            return _token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
-    }
+        public readonly ConcurrentQueue<Action> MainThread = new();
+        public readonly HashSet<string> Topics = new(StringComparer.Ordinal);
+        public EventHandler<MessageReceivedEventArgs>? MessageReceived;
+        public EventHandler<TokenReceivedEventArgs>? TokenReceived;
+        public InboxWatcher? Inbox;
+        private readonly Lock _tokenGate = new();
+        private string? _token;
 
-    private static void Deliver(PushMessage message)
-    {
-        if (message.Topic.Length > 0)
+        public void Post(Action action) => MainThread.Enqueue(action);
+
+        public string Token()
         {
-            lock (Topics)
+            lock (_tokenGate)
+                return _token ??= Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+        }
+
+        public void Deliver(PushMessage message)
+        {
+            if (message.Topic.Length > 0)
             {
-                if (!Topics.Contains(message.Topic))
+                lock (Topics)
                 {
-                    Log.Info($"A message for the topic \"{Log.OneLine(message.Topic)}\" was dropped: this device is not subscribed to it.");
-                    return;
+                    if (!Topics.Contains(message.Topic))
+                    {
+                        Log.Info($"A message for the topic \"{Log.OneLine(message.Topic)}\" was dropped: this device is not subscribed to it.");
+                        return;
+                    }
                 }
             }
+            MessageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
         }
-        _messageReceived?.Invoke(null, new MessageReceivedEventArgs(message));
+
+        public void Dispose() => Inbox?.Dispose();
     }
 
     [GeneratedRegex("^[a-zA-Z0-9-_.~%]+$")]

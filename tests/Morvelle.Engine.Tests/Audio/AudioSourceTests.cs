@@ -5,7 +5,6 @@ using Morvelle.Engine.Tests.Resources;
 
 namespace Morvelle.Engine.Tests.Audio;
 
-[Collection(ProcessCollection.Name)]
 public sealed class AudioSourceTests : IDisposable
 {
     private readonly HeadlessHost _host = new() { FrameTime = 0.1f };

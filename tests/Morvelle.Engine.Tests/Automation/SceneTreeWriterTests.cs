@@ -8,7 +8,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.Automation;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SceneTreeWriterTests : IDisposable
 {
     private readonly HeadlessHost _host = new(540, 960);

@@ -7,7 +7,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Automation;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ScriptTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-script-");

@@ -3,6 +3,7 @@ using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Engine.Tests.Capture;
 
+[Collection(nameof(GifWriterTests))]
 public class GifWriterTests
 {
     /// <summary>

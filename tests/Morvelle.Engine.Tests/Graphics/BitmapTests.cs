@@ -2,6 +2,7 @@ using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Engine.Tests.Graphics;
 
+[Collection(nameof(BitmapTests))]
 public class BitmapTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Morvelle.Engine.Tests.Rendering;
 
 namespace Morvelle.Engine.Tests.Graphics;
 
+[Collection(nameof(DrawContextTests))]
 public class DrawContextTests
 {
     // A 30 × 30 panel at (2, 4) in a bigger texture, border 10 on the left, 6 at the bottom, 8 right, 4 top.

@@ -2,6 +2,7 @@ using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Engine.Tests.Graphics;
 
+[Collection(nameof(QuadOrderTests))]
 public class QuadOrderTests
 {
     private static uint[] Drawn(QuadOrder order, uint[] textures) => [.. order.Order().ToArray().Select(i => textures[i])];

@@ -7,7 +7,6 @@ using Morvelle.Engine.Tasks;
 
 namespace Morvelle.Engine.Tests.Hosting;
 
-[Collection(ProcessCollection.Name)]
 public sealed class FrameOrderTests : IDisposable
 {
     private static readonly List<string> Journal = [];

@@ -8,7 +8,6 @@ using Morvelle.Engine.UI;
 namespace Morvelle.Engine.Tests.Hosting;
 
 /// <summary>A new host starts a run that sees nothing an earlier run in the same process left behind.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class RunStateTests
 {
     private static int _leftOver;

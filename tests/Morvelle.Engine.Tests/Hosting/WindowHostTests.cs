@@ -9,7 +9,6 @@ using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.Tests.Hosting;
 
-[Collection(ProcessCollection.Name)]
 public sealed class WindowHostTests : IDisposable
 {
     private static readonly Color Sky = Color.FromRgba32(0, 0, 255);

@@ -6,7 +6,6 @@ using Morvelle.Engine.Scene;
 namespace Morvelle.Engine.Tests.Interaction;
 
 /// <summary>The left half of the view is UI (a button inside a list), the right half a world object.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class PointerDispatcherTests : IDisposable
 {
     private static readonly Vector2 OnButton = new(100, 500);

@@ -6,7 +6,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.Languages;
 
-[Collection(ProcessCollection.Name)]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly DirectoryInfo _assets = Directory.CreateTempSubdirectory("morvelle-assets-");

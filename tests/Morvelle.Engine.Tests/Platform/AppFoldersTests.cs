@@ -2,7 +2,6 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Tests.Platform;
 
-[Collection(ProcessCollection.Name)]
 public sealed class AppFoldersTests : IDisposable
 {
     public void Dispose() => AppFolders.Configure();

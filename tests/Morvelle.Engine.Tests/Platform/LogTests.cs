@@ -3,7 +3,6 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Tests.Platform;
 
-[Collection(ProcessCollection.Name)]
 public sealed class LogTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-log-");

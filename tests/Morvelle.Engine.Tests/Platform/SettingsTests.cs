@@ -2,7 +2,6 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Engine.Tests.Platform;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SettingsTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-settings-");

@@ -6,7 +6,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Rendering;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CameraTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Rendering;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SortingTests : IDisposable
 {
     private readonly HeadlessHost _host = new(1080, 1920);

@@ -7,7 +7,6 @@ using Morvelle.Engine.Resources;
 
 namespace Morvelle.Engine.Tests.Resources;
 
-[Collection(ProcessCollection.Name)]
 public sealed class AssetsTests : IDisposable
 {
     private readonly string _assets = Directory.CreateTempSubdirectory("morvelle-assets-").FullName;

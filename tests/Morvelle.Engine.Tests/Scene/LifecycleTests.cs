@@ -3,7 +3,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
-[Collection(ProcessCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
-[Collection(ProcessCollection.Name)]
 public sealed class RectTransformTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

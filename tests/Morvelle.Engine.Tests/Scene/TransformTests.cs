@@ -4,7 +4,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Engine.Tests.Scene;
 
-[Collection(ProcessCollection.Name)]
 public sealed class TransformTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

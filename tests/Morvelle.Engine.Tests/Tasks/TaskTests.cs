@@ -7,7 +7,6 @@ using Morvelle.Engine.Tests.Scene;
 
 namespace Morvelle.Engine.Tests.Tasks;
 
-[Collection(ProcessCollection.Name)]
 public sealed class TaskTests : IDisposable
 {
     private readonly HeadlessHost _host = new() { FrameTime = 0.1f };

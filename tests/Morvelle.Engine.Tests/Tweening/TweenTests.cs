@@ -5,7 +5,6 @@ using Morvelle.Engine.Tweening;
 
 namespace Morvelle.Engine.Tests.Tweening;
 
-[Collection(ProcessCollection.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly HeadlessHost _host = new() { FrameTime = 0.05f };

@@ -8,7 +8,6 @@ namespace Morvelle.Engine.Tests.Typography;
 /// Faces the system names but cannot read (a fake font file, a missing one) must never be
 /// handed to the shaper: the next face draws instead and the text still shows.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class FontSetTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-fonts-");

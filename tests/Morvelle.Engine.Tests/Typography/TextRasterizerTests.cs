@@ -4,7 +4,6 @@ using Morvelle.Engine.Typography;
 
 namespace Morvelle.Engine.Tests.Typography;
 
-[Collection(ProcessCollection.Name)]
 public class TextRasterizerTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ButtonTests : IDisposable
 {
     private static readonly Vector2 Middle = new(540, 960);

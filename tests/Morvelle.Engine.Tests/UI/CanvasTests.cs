@@ -5,7 +5,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CanvasTests
 {
     [Theory]

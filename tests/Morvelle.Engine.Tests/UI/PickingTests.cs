@@ -6,7 +6,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
-[Collection(ProcessCollection.Name)]
 public sealed class PickingTests : IDisposable
 {
     private static readonly Vector2 Middle = new(540, 960);

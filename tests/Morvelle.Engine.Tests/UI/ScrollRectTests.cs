@@ -4,7 +4,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.UI;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ScrollRectTests : IDisposable
 {
     private readonly UiScene _ui = new(540, 960);

@@ -10,6 +10,7 @@ namespace Morvelle.Tests.Architecture;
 /// layout section writes it down: a rule for every folder, and no loop among them. Each failure
 /// names the types that break it.
 /// </summary>
+[Collection(nameof(DependencyRulesTests))]
 public sealed class DependencyRulesTests
 {
     private static readonly Assembly Game = typeof(DBManager).Assembly;

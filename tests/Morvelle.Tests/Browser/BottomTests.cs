@@ -6,7 +6,6 @@ using Morvelle.Engine.Scene;
 
 namespace Morvelle.Tests.Browser;
 
-[Collection(ProcessCollection.Name)]
 public sealed class BottomTests : IDisposable
 {
     private readonly HeadlessHost _host = new(540, 960);

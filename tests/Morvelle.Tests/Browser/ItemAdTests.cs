@@ -11,7 +11,6 @@ using Morvelle.Views;
 namespace Morvelle.Tests.Browser;
 
 /// <summary>Earning an ad-bound item on the main screen, with the real ads layer loading quickly.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class ItemAdTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -10,7 +10,6 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Tests.Browser;
 
 /// <summary>The marks on the item cells (new, ad, theme, worn) at the smallest window, 540 × 960.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class ItemCellMarksTests : MainScreenTest
 {
     private static readonly string[] Marks = ["Theme", "New", "Ad", "Worn/Check"];

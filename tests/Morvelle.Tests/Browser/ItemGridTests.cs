@@ -13,7 +13,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Browser;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ItemGridTests : MainScreenTest
 {
     private ItemScrollContent Grid => game.Main.itemScrollContent!;

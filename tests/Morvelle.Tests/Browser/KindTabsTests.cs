@@ -8,7 +8,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Browser;
 
-[Collection(ProcessCollection.Name)]
 public sealed class KindTabsTests : MainScreenTest
 {
     private KindContent[] Tabs => Main.kindScrollContent!.GetComponentsInChildren<KindContent>();

@@ -8,7 +8,6 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Tests.Browser;
 
 /// <summary>The tab of a kind that the outfit removes is refused in the player's own language.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class RemovedKindMessageTests
 {
     public static TheoryData<SystemLanguage, string> Languages => new()

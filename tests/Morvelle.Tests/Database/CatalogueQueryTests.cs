@@ -5,7 +5,6 @@ using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatalogueQueryTests
 {
     private static CatPartsKind Kind(int seq) => new(seq, "kind_" + seq);

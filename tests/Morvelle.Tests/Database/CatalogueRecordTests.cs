@@ -6,7 +6,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatalogueRecordTests
 {
     [Theory]

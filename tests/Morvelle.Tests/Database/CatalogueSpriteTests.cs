@@ -6,7 +6,6 @@ using static Morvelle.Database.CatPartsItem;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatalogueSpriteTests
 {
     private static SpriteAtlas Atlas(string name, params string[] sprites)

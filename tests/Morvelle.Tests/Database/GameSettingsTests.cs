@@ -4,7 +4,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly TempFolder _data = new();

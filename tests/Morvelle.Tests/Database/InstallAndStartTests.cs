@@ -4,7 +4,6 @@ using Morvelle.Engine.Platform;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class InstallAndStartTests
 {
     private static CatalogueBuilder Catalogue() => CatalogueBuilder.WithDefaults()

@@ -3,6 +3,7 @@ using Morvelle.Database;
 
 namespace Morvelle.Tests.Database;
 
+[Collection(nameof(NativeQueryTests))]
 public sealed class NativeQueryTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("morvelle-query-").FullName;

@@ -3,7 +3,6 @@ using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class PackagedCatalogueTests
 {
     [Fact]

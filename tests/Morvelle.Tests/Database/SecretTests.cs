@@ -2,7 +2,6 @@ using Morvelle.Database;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SecretTests
 {
     // Season 1 has levels 1 to 3 (secrets 11 to 13); season 2 has one level; secret 30 is in a pack.

@@ -5,7 +5,6 @@ using Morvelle.Dressing;
 
 namespace Morvelle.Tests.Database;
 
-[Collection(ProcessCollection.Name)]
 public sealed class WornPartsTests
 {
     private const int SaveSlot = 4;

@@ -12,7 +12,6 @@ namespace Morvelle.Tests.Dressing;
 /// trash and the eraser. WearCases.txt holds, after each step, the removed kinds and the main
 /// slot's rows that the stage wrote for the same steps before the rules were taken out of it.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class PackagedWearTests
 {
     [Fact]

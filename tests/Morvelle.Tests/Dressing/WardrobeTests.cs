@@ -6,7 +6,6 @@ using Morvelle.Tests.Database;
 namespace Morvelle.Tests.Dressing;
 
 /// <summary>The owner of what is worn on a real file: each change written whole, told once, and nothing when it is refused.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class WardrobeTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

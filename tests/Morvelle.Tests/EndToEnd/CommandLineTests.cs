@@ -3,6 +3,7 @@ using Morvelle.Engine.Graphics;
 
 namespace Morvelle.Tests.EndToEnd;
 
+[Collection(nameof(CommandLineTests))]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("morvelle-e2e-");

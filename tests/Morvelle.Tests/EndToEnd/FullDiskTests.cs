@@ -8,7 +8,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// The disk fills up during play: the changes that cannot be stored are told once and taken
 /// back on the stage, nothing is logged as an error, and a restart shows what the stage showed.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class FullDiskTests
 {
     [SmallDiskFact]

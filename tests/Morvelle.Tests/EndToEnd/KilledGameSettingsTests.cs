@@ -5,7 +5,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.EndToEnd;
 
-[Collection(ProcessCollection.Name)]
 public sealed class KilledGameSettingsTests
 {
     [Fact]

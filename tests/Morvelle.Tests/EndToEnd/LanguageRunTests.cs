@@ -10,7 +10,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// and quits. Every run ends with exit code 0 and no error in either run's log. The languages run
 /// side by side; the pictures land in the test output's e2e folder.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class LanguageRunTests
 {
     private const string Main = "MainCanvas/MainLayer";

@@ -4,7 +4,6 @@ using Morvelle.Tests.Support;
 namespace Morvelle.Tests.EndToEnd;
 
 /// <summary>The game in a 1080 × 1920 window: the same screens, drawn at full design size.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class LargeWindowTests : IDisposable
 {
     private const string Main = "MainCanvas/MainLayer";

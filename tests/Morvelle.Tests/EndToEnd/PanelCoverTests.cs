@@ -7,7 +7,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// The open panel hides the stage behind it completely: over two different backgrounds the tab
 /// strip, the seam below it and the top of the grid's card show the same pixels.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class PanelCoverTests : IDisposable
 {
     private const string Strip = "MainCanvas/MainLayer/Bottom/KindScrollView/KindScrollContent";

@@ -10,7 +10,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// keyboard for typing and Escape) only. After every step the test reads the scene tree and the
 /// stored outfit. The pictures land in the test output's e2e folder.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class PlayerJourneyTests : IDisposable
 {
     private const string Main = MainScreenSteps.Main;

@@ -5,7 +5,6 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Tests.EndToEnd;
 
 /// <summary>The game quits on the frame after a wear, while the wear's commit may still be on its way to the disk.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class QuitTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -12,7 +12,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// layer's cards, the gauge across a restart, the claim and the gallery. After every step the test
 /// reads the scene tree, the stored rewards and the stored count.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class RewardsJourneyTests : IDisposable
 {
     private const string Main = MainScreenSteps.Main;

@@ -10,7 +10,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// restart finds the language and the switches as they were left. The pictures land in the test
 /// output's e2e folder as settings-LANGUAGE.png and alert-LANGUAGE.png.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class SettingsJourneyTests : IDisposable
 {
     private const string View = "MainCanvas/SettingView/Panel";

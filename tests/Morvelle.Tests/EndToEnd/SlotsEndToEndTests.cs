@@ -11,7 +11,6 @@ namespace Morvelle.Tests.EndToEnd;
 /// load onto a changed stage, delete one, delete all, typed pages and the arrows' ends, with the
 /// stored rows checked after every step.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class SlotsEndToEndTests : IDisposable
 {
     private const string Layer = "MainCanvas/CatSlotLayer";

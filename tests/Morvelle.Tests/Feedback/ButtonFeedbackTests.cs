@@ -7,7 +7,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Feedback;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ButtonFeedbackTests : IDisposable
 {
     private readonly PopupScene _scene = new();

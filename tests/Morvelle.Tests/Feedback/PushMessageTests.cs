@@ -7,7 +7,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Feedback;
 
-[Collection(ProcessCollection.Name)]
 public sealed class PushMessageTests : IDisposable
 {
     private const string WithNotification = """
@@ -31,7 +30,6 @@ public sealed class PushMessageTests : IDisposable
     {
         _game?.Dispose();
         Log.Written -= OnLog;
-        DesktopNotification.Posted -= OnPosted;
         _data.Dispose();
     }
 
@@ -52,6 +50,8 @@ public sealed class PushMessageTests : IDisposable
     private HeadlessGame Start(SystemLanguage language = SystemLanguage.English)
     {
         _game = new HeadlessGame(_data.Path, language);
+        // Notifications are the run's, and a new game starts a new run.
+        DesktopNotification.Posted += OnPosted;
         _game.StartToMain();
         _game.StepUntil(() => HeadlessGame.Find<FMessageHandler>("FMessageHandler").isInitialized);
         return _game;

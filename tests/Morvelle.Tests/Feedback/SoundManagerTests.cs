@@ -9,7 +9,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Feedback;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new(540, 960);

@@ -13,7 +13,6 @@ namespace Morvelle.Tests.Lint;
 /// game's code names exists in the packaged assets, the registered templates and the sheet, in
 /// all seven languages.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class GameReferencesLintTests
 {
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");

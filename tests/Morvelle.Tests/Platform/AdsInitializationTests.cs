@@ -2,6 +2,7 @@ using Morvelle.Platform;
 
 namespace Morvelle.Tests.Platform;
 
+[Collection(nameof(AdsInitializationTests))]
 public class AdsInitializationTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Platform;
 
-[Collection(ProcessCollection.Name)]
 public class AnalyticsTests
 {
     [Fact]

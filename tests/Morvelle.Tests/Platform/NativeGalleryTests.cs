@@ -8,7 +8,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Platform;
 
-[Collection(ProcessCollection.Name)]
 public sealed class NativeGalleryTests : IDisposable
 {
     private readonly TempFolder _data = new();

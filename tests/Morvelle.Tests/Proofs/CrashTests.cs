@@ -11,7 +11,6 @@ namespace Morvelle.Tests.Proofs;
 /// SIGKILL at random moments of play; ./test.sh runs 50 cycles, scripts/proof.sh as many as
 /// MORVELLE_CRASH_CYCLES asks (with MORVELLE_CRASH_SEED).
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class CrashTests(ITestOutputHelper output)
 {
     [WindowFact]

@@ -9,7 +9,6 @@ namespace Morvelle.Tests.Proofs;
 /// The seeded monkey run; ./test.sh plays 500 events, scripts/proof.sh as many as
 /// MORVELLE_MONKEY_EVENTS asks (with MORVELLE_MONKEY_SEED).
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     [WindowFact]

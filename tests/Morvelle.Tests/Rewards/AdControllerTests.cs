@@ -10,7 +10,6 @@ using Morvelle.Views;
 namespace Morvelle.Tests.Rewards;
 
 /// <summary>The secret button of a freshly installed game: the packaged season of eight levels.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class AdControllerTests : MainScreenTest
 {
     private const string SecretButton = "MainCanvas/MainLayer/MainLayerTop/Secret";

@@ -10,7 +10,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.Rewards;
 
-[Collection(ProcessCollection.Name)]
 public sealed class AdsManagerTests : IDisposable
 {
     private AdsScene _scene = new();

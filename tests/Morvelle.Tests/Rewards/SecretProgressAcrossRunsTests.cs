@@ -3,7 +3,6 @@ using Morvelle.Tests.Support;
 
 namespace Morvelle.Tests.Rewards;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SecretProgressAcrossRunsTests : IDisposable
 {
     private readonly TempFolder _data = new();

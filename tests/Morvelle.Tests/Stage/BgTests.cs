@@ -5,7 +5,6 @@ using Morvelle.Engine.Rendering;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class BgTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -7,7 +7,6 @@ using Morvelle.Stage;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatLoadTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -2,7 +2,6 @@ using Morvelle.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatWearTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

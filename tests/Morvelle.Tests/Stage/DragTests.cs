@@ -7,7 +7,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class DragTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

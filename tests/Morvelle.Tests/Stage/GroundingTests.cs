@@ -8,7 +8,6 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Tests.Stage;
 
 /// <summary>The figure stands on the floor of every background in the main view, the panel open.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class GroundingTests : MainScreenTest
 {
     // The art's outline colour; the floor's top edge is drawn with it.

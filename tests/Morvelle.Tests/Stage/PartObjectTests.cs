@@ -8,7 +8,6 @@ using Morvelle.Stage;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class PartObjectTests
 {
     private static readonly WornRow[] Face =

@@ -15,7 +15,6 @@ namespace Morvelle.Tests.Stage;
 /// The stage in the real window with the packaged content: the default figure, a full outfit
 /// and a text balloon being typed into. Set MORVELLE_SCREENSHOTS to a folder to keep the pictures.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class StageScreenshotTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("morvelle-stage-window-").FullName;

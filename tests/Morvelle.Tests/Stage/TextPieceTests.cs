@@ -14,7 +14,6 @@ using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Stage;
 
-[Collection(ProcessCollection.Name)]
 public sealed class TextPieceTests
 {
     private const int Main = CatInfo.MAIN_CAT_SLOT_SEQ;

@@ -13,7 +13,6 @@ namespace Morvelle.Tests.Stage;
 /// A wear's commit goes to the disk after the tap's frame: what the player sees once it is done
 /// is what the file holds, whether it went through or the disk refused it.
 /// </summary>
-[Collection(ProcessCollection.Name)]
 public sealed class WearCommitTests
 {
     [SmallDiskFact(window: false)]

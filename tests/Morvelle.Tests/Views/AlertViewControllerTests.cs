@@ -4,7 +4,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.Views;
 
-[Collection(ProcessCollection.Name)]
 public sealed class AlertViewControllerTests : IDisposable
 {
     private readonly PopupScene _scene = new();

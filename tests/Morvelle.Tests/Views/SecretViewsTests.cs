@@ -9,7 +9,6 @@ using Morvelle.Views;
 namespace Morvelle.Tests.Views;
 
 /// <summary>The secret pop-ups on the main screen of a fresh game (season 1: eight levels, 7 and 8 in a pack).</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class SecretViewsTests : MainScreenTest
 {
     private AdController Secret => HeadlessGame.Find<AdController>("MainCanvas/MainLayer/MainLayerTop/Secret");

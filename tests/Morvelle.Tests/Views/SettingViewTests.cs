@@ -12,7 +12,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.Views;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SettingViewTests : MainScreenTest
 {
     private const string View = "MainCanvas/SettingView";

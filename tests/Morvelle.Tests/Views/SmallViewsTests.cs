@@ -6,7 +6,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.Views;
 
-[Collection(ProcessCollection.Name)]
 public sealed class SmallViewsTests : IDisposable
 {
     private readonly PopupScene _scene = new();

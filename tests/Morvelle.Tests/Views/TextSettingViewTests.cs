@@ -11,7 +11,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.Views;
 
-[Collection(ProcessCollection.Name)]
 public sealed class TextSettingViewTests : MainScreenTest
 {
     private const string View = "MainCanvas/TextSettingView";

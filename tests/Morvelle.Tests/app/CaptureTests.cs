@@ -11,7 +11,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed partial class CaptureTests : MainScreenTest
 {
     private static AlertViewController? OpenAlert() =>

@@ -15,7 +15,6 @@ using Morvelle.Tests.Support;
 namespace Morvelle.Tests.App;
 
 /// <summary>Captures in the real window: what is saved decodes back to what the stage camera draws, and nothing else.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class CaptureWindowTests : IDisposable
 {
     private readonly TempFolder _data = new();

@@ -10,7 +10,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed class CatSlotTests : MainScreenTest
 {
     // The slots are used as a player uses them: with their layer open.

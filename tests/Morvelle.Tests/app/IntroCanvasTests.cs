@@ -14,7 +14,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed class IntroCanvasTests : IDisposable
 {
     private readonly TempFolder _data = new();

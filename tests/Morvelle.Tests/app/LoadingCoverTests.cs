@@ -10,7 +10,6 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Tests.App;
 
 /// <summary>The main screen opens under the loading cover, which goes in the first frame that shows all of it.</summary>
-[Collection(ProcessCollection.Name)]
 public sealed class LoadingCoverTests : IDisposable
 {
     private readonly TempFolder _data = new();

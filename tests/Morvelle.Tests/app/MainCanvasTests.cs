@@ -14,7 +14,6 @@ using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed class MainCanvasTests : MainScreenTest
 {
     private bool OpenMenuShown => Main.goRightOpenMenu!.ActiveSelf;

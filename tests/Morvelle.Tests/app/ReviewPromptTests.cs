@@ -6,7 +6,6 @@ using Morvelle.Views;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ReviewPromptTests : IDisposable
 {
     private readonly TempFolder _data = new();

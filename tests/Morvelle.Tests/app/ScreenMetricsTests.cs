@@ -9,7 +9,6 @@ using Morvelle.Engine.UI;
 
 namespace Morvelle.Tests.App;
 
-[Collection(ProcessCollection.Name)]
 public sealed class ScreenMetricsTests : IDisposable
 {
     private readonly HeadlessHost _host = new(1080, 1920) { FrameTime = 0.02f };
