@@ -166,8 +166,10 @@ internal sealed class CrashRun
             case Act.Trash:
                 return added.Count == 0 && lost.Select(r => r.Item1).Distinct().Count() == 1;
             case Act.Clear:
+                // The whole clear or none of it: one write takes every group of the kind.
                 int kind = (int)cut.Kind;
-                return added.Count == 0 && lost.All(r => r.Item2 == kind || (kind == (int)CatPartsKindType.Text && r.Item2 == 25));
+                bool Cleared((int, int, int, int) r) => r.Item2 == kind || (kind == (int)CatPartsKindType.Text && r.Item2 == 25);
+                return added.Count == 0 && lost.All(Cleared) && before.Where(Cleared).All(lost.Contains);
             case Act.Wear:
                 var touched = new HashSet<int> { (int)cut.Kind, 2, 3, 4 };
                 touched.UnionWith(removedBy.GetValueOrDefault(cut.Kind) ?? []);
