@@ -36,7 +36,7 @@ public static class ArtBuilder
             () =>
             {
                 var itemIcons = ItemIcons.Draw(wardrobe, outfit);
-                Atlas.Write(files, "AtlasItem", itemIcons);
+                Atlas.WriteRows(files, "AtlasItem", itemIcons, ItemIcons.Size);
                 Atlas.Write(files, "AtlasKind", KindIcons.Draw(wardrobe, outfit, itemIcons));
             },
             () =>

@@ -5,16 +5,25 @@ namespace Morvelle.Content.Art;
 
 /// <summary>
 /// Writes an icon atlas: its pages Atlas/NAME.png, Atlas/NAME_1.png, ... and Atlas/NAME.atlas.json
-/// (the page files, and for each name its page and rectangle from the top-left). Pages are small
-/// squares so that the game decodes only the pages of the icons it shows, each quickly.
+/// (the page files, and for each name its page and rectangle from the top-left). Pages are small so
+/// that the game decodes only the pages of the icons it shows, each quickly.
 /// </summary>
 public static class Atlas
 {
     public const int PageSize = 1024;
 
-    public static void Write(SpriteFile files, string name, IReadOnlyDictionary<string, SKImage> pictures)
+    private const int Padding = 2;
+
+    /// <summary>
+    /// Item icons go one grid row to a page: the grid shows a kind a row at a time, so a kind's
+    /// first screen decodes its own rows and nothing beside them.
+    /// </summary>
+    public static void WriteRows(SpriteFile files, string name, IReadOnlyDictionary<string, SKImage> pictures, int pictureHeight) =>
+        Write(files, name, pictures, pictureHeight + 2 * Padding);
+
+    public static void Write(SpriteFile files, string name, IReadOnlyDictionary<string, SKImage> pictures, int pageHeight = PageSize)
     {
-        var layout = AtlasPacker.Pack(pictures.ToDictionary(p => p.Key, p => new SKSizeI(p.Value.Width, p.Value.Height)), PageSize);
+        var layout = AtlasPacker.Pack(pictures.ToDictionary(p => p.Key, p => new SKSizeI(p.Value.Width, p.Value.Height)), PageSize, pageHeight, Padding);
         var dir = Path.Combine(files.ResourcesDir, "Atlas");
         Directory.CreateDirectory(dir);
         var pageFiles = new List<string>();

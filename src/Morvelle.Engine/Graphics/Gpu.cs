@@ -14,10 +14,16 @@ internal static class Gpu
     private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
     private const int MaxPages = 6;
 
+    // What uploads of pictures that may wait take of a frame at most (a sixtieth of a second is
+    // 16.7 ms): a new screenful of grid icons comes in over a few frames instead of in one long one.
+    private static readonly long WaitableShare = System.Diagnostics.Stopwatch.Frequency * 2 / 1000;
+
     private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
     private static readonly List<TexturePage> Pages = []; // oldest first
     private static TexturePage? _nextPage; // made ahead of need, not yet holding anything
     private static int _generation;
+    private static int _frame;
+    private static long _waitableSpent;
     private static int _glThread = -1;
 
     // What every GL 3.3 driver we meet takes; the window's driver is asked when it opens.
@@ -61,7 +67,12 @@ internal static class Gpu
     }
 
     /// <summary>Start of a frame: queued deletes run.</summary>
-    public static void BeginFrame() => Collect();
+    public static void BeginFrame()
+    {
+        _frame++;
+        _waitableSpent = 0;
+        Collect();
+    }
 
     /// <summary>Deletes what finalizers and off-thread releases queued; once a frame.</summary>
     public static void Collect()
@@ -74,14 +85,31 @@ internal static class Gpu
         }
     }
 
-    /// <summary>Where to sample <paramref name="texture"/> from, uploading it when needed.</summary>
-    public static GpuImage Bind(Texture texture)
+    /// <summary>
+    /// Where to sample <paramref name="texture"/> from, uploading it when needed; null when it
+    /// <see cref="Texture.MayWait"/>, <paramref name="mayWait"/> allows it and this frame's share
+    /// of such uploads is spent: it is drawn from a later frame on.
+    /// </summary>
+    public static GpuImage? Bind(Texture texture, bool mayWait = false)
     {
         if (texture.Owner is { } target)
             return new GpuImage(Target(target).Texture.Id, 0, 0, texture.Width, texture.Height, BottomUp: true);
         if (TexturePage.Fits(texture))
         {
-            var page = texture.Page is { } placed && texture.PageStamp == placed.Stamp && Pages.Contains(placed) ? placed : AddToPage(texture);
+            TexturePage page;
+            if (texture.Page is { } placed && texture.PageStamp == placed.Stamp && Pages.Contains(placed))
+                page = placed;
+            else if (mayWait && texture.MayWait)
+            {
+                if (_waitableSpent > WaitableShare)
+                    return null;
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                page = AddToPage(texture);
+                _waitableSpent += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            }
+            else
+                page = AddToPage(texture);
+            page.LastDrawn = _frame;
             return new GpuImage(page.Id, texture.PageX, texture.PageY, page.Size, page.Size, BottomUp: false);
         }
         return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
@@ -111,11 +139,12 @@ internal static class Gpu
         }
         else
         {
-            // The oldest page makes room; its pictures find a place again when next drawn. What
-            // is held to be drawn from it goes out before its texels are overwritten.
+            // The page drawn from longest ago makes room (never the one a picture drawn every
+            // frame sits in); its pictures find a place again when next drawn. What is held to be
+            // drawn from it goes out before its texels are overwritten.
             QuadBatch.Submit();
-            page = Pages[0];
-            Pages.RemoveAt(0);
+            page = Pages.MinBy(p => p.LastDrawn)!;
+            Pages.Remove(page);
             page.Reset();
         }
         Pages.Add(page);

@@ -56,7 +56,8 @@ internal sealed class RaylibDrawContext : DrawContext
 
     public override void DrawTexture(Texture texture, Rect source, in Quad dest, Color tint)
     {
-        var image = Gpu.Bind(texture);
+        // On the window a grid icon may come a frame later; into a picture everything is drawn.
+        if (Gpu.Bind(texture, mayWait: Target is null) is not { } image) return;
         float u0 = (image.X + source.XMin) / image.TextureWidth, u1 = (image.X + source.XMax) / image.TextureWidth;
         float v0 = (image.Y + source.YMin) / image.TextureHeight, v1 = (image.Y + source.YMax) / image.TextureHeight;
         if (image.BottomUp) (v0, v1) = (1 - v0, 1 - v1); // render targets are stored bottom-up

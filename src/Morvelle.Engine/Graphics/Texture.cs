@@ -87,6 +87,12 @@ public sealed class Texture
         }
     }
 
+    /// <summary>
+    /// Whether the window may show the picture a frame or two after it is first drawn, when that
+    /// frame has spent its share on uploads (icons of a grid coming into view).
+    /// </summary>
+    public bool MayWait { get; init; }
+
     /// <summary>Scaled-down drawing samples mip levels (part sprites drawn at half size stay smooth).</summary>
     public bool Mipmaps { get; }
 

@@ -43,6 +43,9 @@ internal sealed class TexturePage
     /// <summary>Width and height in texels.</summary>
     public int Size { get; }
 
+    /// <summary>The window's frame that last drew from this page.</summary>
+    public int LastDrawn { get; set; }
+
     /// <summary>Bumped when the page is emptied; boxes handed out before are void.</summary>
     public int Stamp { get; private set; }
 

@@ -61,17 +61,21 @@ public static class TexturePreparer
                 texture = _batch[_next++];
                 Done.Add(texture);
             }
-            if (texture.IsUploaded)
-                continue;
-            try
-            {
-                texture.Prepare();
-            }
-            catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
-            {
-                // The frame that draws it meets the same problem where it can be shown.
-                Log.Warning($"{texture} could not be prepared ahead: {e.Message}");
-            }
+            if (!texture.IsUploaded)
+                Prepare(texture);
+        }
+    }
+
+    private static void Prepare(Texture texture)
+    {
+        try
+        {
+            texture.Prepare();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or IOException)
+        {
+            // The frame that draws it meets the same problem where it can be shown.
+            Log.Warning($"{texture} could not be prepared ahead: {e.Message}");
         }
     }
 }

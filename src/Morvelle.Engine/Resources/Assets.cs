@@ -152,7 +152,7 @@ public static class Assets
             // Each icon gets a small texture of its own, which the draw context packs into shared
             // pages beside the panels and texts drawn with it.
             var (x, y, w, h) = ((int)rect.X, (int)rect.Y, (int)rect.Width, (int)rect.Height);
-            var icon = new Texture(w, h, () => CutFromPage(name, page.File, x, y, w, h), mipmaps: true, name: spriteName);
+            var icon = new Texture(w, h, () => CutFromPage(name, page.File, x, y, w, h), mipmaps: true, name: spriteName) { MayWait = true };
             sprites.Add(Cut(icon, new Rect(0, 0, w, h), entry, spriteName));
         }
         return new SpriteAtlas(name, sprites);

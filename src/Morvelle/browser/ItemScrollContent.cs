@@ -137,9 +137,10 @@ public sealed class ItemScrollContent : BasicComponent
             Spare(_cells[i]);
         if (now < _items.Count)
             _fillIn = StartTask(FillIn(now));
-        // The next screenful of icons is cut from its atlas pages on a loading thread meanwhile.
+        // The icons in view and a screenful below are cut from their atlas pages on a loading
+        // thread meanwhile; the window takes them in as they are ready, a few a frame.
         _aheadAt = float.NaN;
-        PrepareAhead(now, Math.Min(_items.Count, 2 * now));
+        PrepareAhead(0, Math.Min(_items.Count, 2 * now));
         goEmptyItem?.SetActive(_items.Count == 0);
 
         if (scrollMove != 0)
@@ -166,8 +167,10 @@ public sealed class ItemScrollContent : BasicComponent
         PrepareAhead(Math.Max(0, first - rows) * columns, Math.Min(_items.Count, (last + rows) * columns));
     }
 
-    private void PrepareAhead(int from, int to) =>
-        TexturePreparer.Ahead(_items.Take(to).Skip(from).Select(item => item.spItemIcon?.Texture).OfType<Texture>());
+    private void PrepareAhead(int from, int to) => TexturePreparer.Ahead(IconsOf(from, to));
+
+    private IEnumerable<Texture> IconsOf(int from, int to) =>
+        _items.Take(to).Skip(from).Select(item => item.spItemIcon?.Texture).OfType<Texture>();
 
     /// <summary>The text style cell changed the style: the add-text cell shows the new colour.</summary>
     public void CompleteEtcItemContent(int etcItemContentType)

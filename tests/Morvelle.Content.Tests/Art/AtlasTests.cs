@@ -78,4 +78,25 @@ public sealed class AtlasTests
             pages.ForEach(p => p.Dispose());
         }
     }
+
+    /// <summary>Item icons are written a grid row to a page, in name order, so a kind's rows are pages of their own.</summary>
+    [Fact]
+    public void ItemIconsGoOneGridRowToAPage()
+    {
+        var pictures = Enumerable.Range(1, 20).ToDictionary(i => $"item_08_{i:0000}", _ => Raster.Draw(128, 128, c => c.Clear(SKColors.Red)));
+        using var dir = new TempDir();
+
+        Atlas.WriteRows(new SpriteFile(dir.Path), "AtlasItem", pictures, 128);
+
+        using var json = JsonDocument.Parse(File.ReadAllText(dir["Atlas/AtlasItem.atlas.json"]));
+        var pages = json.RootElement.GetProperty("pages").EnumerateArray().Select(p => p.GetString()!).ToList();
+        Assert.Equal(["AtlasItem.png", "AtlasItem_1.png", "AtlasItem_2.png"], pages);
+        Assert.All(pages, page =>
+        {
+            using var sheet = SKBitmap.Decode(dir["Atlas/" + page]);
+            Assert.Equal(132, sheet.Height);
+        });
+        var onPage = json.RootElement.GetProperty("sprites").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetProperty("page").GetInt32());
+        Assert.All(Enumerable.Range(1, 20), i => Assert.Equal((i - 1) / 7, onPage[$"item_08_{i:0000}"]));
+    }
 }

@@ -252,6 +252,89 @@ public sealed class WindowHostTests : IDisposable
         AssertColor(Color.Green, window.GetPixel(370, 480));
     }
 
+    /// <summary>
+    /// When every page is full, the page drawn from longest ago makes room: a picture drawn every
+    /// frame keeps its place while pictures shown a frame each come and go past it.
+    /// </summary>
+    [WindowFact]
+    public void APictureDrawnEveryFrameKeepsItsPageWhilePagesAreEmptiedForOthers()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        SkyCamera();
+        static GameObject Show(string name, Texture texture, float x)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+            return go;
+        }
+        var small = new Bitmap(32, 32);
+        small.Fill(Color.Red);
+        var kept = new Texture(small, mipmaps: true, name: "kept");
+        Show("kept", kept, -2);
+        host.RunFrame();
+        TexturePage first = kept.Page!;
+        int stamp = kept.PageStamp;
+
+        // Five 512-px pictures a frame, each shown once: far more than six pages hold.
+        var big = new Bitmap(TexturePage.MaxPicture, TexturePage.MaxPicture);
+        big.Fill(Color.Green);
+        var passing = new List<Texture>();
+        for (int frame = 0; frame < 16; frame++)
+        {
+            var shown = Enumerable.Range(0, 5).Select(i =>
+            {
+                var texture = new Texture(big, mipmaps: true, name: $"passing {frame}.{i}");
+                passing.Add(texture);
+                return Show(texture.Name, texture, i * 0.1f);
+            }).ToList();
+            host.RunFrame();
+            shown.ForEach(GameObject.Destroy);
+        }
+
+        Assert.Contains(passing, t => t.Page is { } page && t.PageStamp != page.Stamp); // pages were emptied
+        Assert.Same(first, kept.Page);
+        Assert.Equal(stamp, kept.PageStamp);
+        Assert.Equal(stamp, first.Stamp);
+    }
+
+    /// <summary>
+    /// Pictures that may wait (grid icons) come onto the window a share a frame: a screenful of new
+    /// ones is spread over frames, and each shows once its frame comes.
+    /// </summary>
+    [WindowFact]
+    public void PicturesThatMayWaitAreUploadedAShareAFrameUntilAllShow()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        SkyCamera();
+        var pixels = new Bitmap(48, 48);
+        pixels.Fill(Color.Red);
+        var icons = Enumerable.Range(0, 120).Select(i =>
+        {
+            var texture = new Texture(48, 48, () => pixels, mipmaps: true, name: $"icon {i}") { MayWait = true };
+            var go = new GameObject(texture.Name);
+            go.Transform.Position = new Vector3(-2.4f + i % 10 * 0.5f, -3 + i / 10 * 0.5f, 0);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+            return texture;
+        }).ToList();
+
+        host.RunFrame();
+        int firstFrame = icons.Count(t => t.IsUploaded);
+        int frames = 1;
+        while (icons.Any(t => !t.IsUploaded) && frames < 1000)
+        {
+            host.RunFrame();
+            frames++;
+        }
+
+        Assert.InRange(firstFrame, 1, icons.Count - 1);
+        Assert.All(icons, t => Assert.True(t.IsUploaded));
+        Bitmap? window = null;
+        host.FrameDrawn += () => window ??= WindowHost.ReadWindow();
+        host.RunFrame();
+        AssertColor(Color.Red, window!.GetPixel(275, 530)); // icon 45 at (0.1, -1)
+    }
+
     [WindowFact]
     public void APictureTooLargeForAPageIsDrawnFromItsOwnLevels()
     {
