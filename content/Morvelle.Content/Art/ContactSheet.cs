@@ -17,7 +17,8 @@ public static class ContactSheet
     {
         var cellW = (int)(View.Width * CellScale);
         var cellH = (int)(View.Height * CellScale);
-        var kinds = wardrobe.Items.GroupBy(i => i.KindSeq).Where(g => g.Key != 25).OrderBy(g => g.Key).ToList();
+        // Every look once: a scaled catalogue's copies would only repeat it.
+        var kinds = wardrobe.Items.DistinctBy(wardrobe.LookOf).GroupBy(i => i.KindSeq).Where(g => g.Key != 25).OrderBy(g => g.Key).ToList();
         var columns = kinds.Max(g => g.Count());
         var outfitW = (int)(View.Width * OutfitScale);
         var outfitH = (int)(View.Height * OutfitScale);

@@ -28,11 +28,15 @@ public static class ItemIcons
     {
         var head = outfit.Layered(outfit.Default().Where(i => i.KindSeq == 2)).Where(p => p.Piece.Type == 14).Select(p => p.Sprite).ToList();
         var icons = new ConcurrentDictionary<string, SKImage>();
-        Parallel.ForEach(wardrobe.Items.Where(i => i.KindSeq != 25), item =>
+        // Items that look the same (a scaled catalogue's copies) share one icon.
+        Parallel.ForEach(wardrobe.Items.Where(i => i.KindSeq != 25).GroupBy(wardrobe.LookOf), same =>
         {
+            var item = same.First();
             var own = outfit.Layered([item]).Select(p => p.Sprite).ToList();
             var shown = OnHead.Contains(item.KindSeq) ? [.. head, .. own] : own;
-            icons[Name(item)] = item.KindSeq == 24 ? Scene(own) : Fit(shown, Views.TryGetValue(item.KindSeq, out var view) ? view : null);
+            var icon = item.KindSeq == 24 ? Scene(own) : Fit(shown, Views.TryGetValue(item.KindSeq, out var view) ? view : null);
+            foreach (var each in same)
+                icons[Name(each)] = icon;
         });
         return icons;
     }

@@ -4,7 +4,9 @@ namespace Morvelle.Content.Art;
 
 /// <summary>
 /// Draws every piece on its own full design canvas in parallel, crops it and writes the sprite
-/// with the pivot at its catalogue point. One canvas per worker is reused.
+/// with the pivot at its catalogue point. One canvas per worker is reused. Pieces that look the
+/// same (one kind, shape, colours, layer and point: a scaled catalogue's copies) are drawn once
+/// and written under each of their names.
 /// </summary>
 public static class PieceRenderer
 {
@@ -12,14 +14,18 @@ public static class PieceRenderer
     {
         var result = new ConcurrentDictionary<string, SpriteImage>();
         Parallel.ForEach(
-            pieces,
+            pieces.GroupBy(p => (p.Item.KindSeq, p.Item.Shape, p.Item.Colors, p.Layer.Seq, p.Point)),
             () => Raster.Surface(LayerDefaults.DesignWidth, LayerDefaults.DesignHeight),
-            (piece, _, surface) =>
+            (same, _, surface) =>
             {
-                var sprite = Render(surface, piece, painters)
-                             ?? throw new InvalidDataException($"{piece.ResourcePath}: the drawing is empty");
-                files.Write(piece.ResourcePath, sprite.Image, sprite.PivotOf(piece.Point));
-                result[piece.ResourcePath] = sprite;
+                var first = same.First();
+                var sprite = Render(surface, first, painters)
+                             ?? throw new InvalidDataException($"{first.ResourcePath}: the drawing is empty");
+                foreach (var piece in same)
+                {
+                    files.Write(piece.ResourcePath, sprite.Image, sprite.PivotOf(piece.Point));
+                    result[piece.ResourcePath] = sprite;
+                }
                 return surface;
             },
             surface => surface.Dispose());

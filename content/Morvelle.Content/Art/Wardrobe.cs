@@ -38,4 +38,8 @@ public sealed class Wardrobe
     }
 
     public IEnumerable<Piece> Pieces() => Items.SelectMany(PiecesOf);
+
+    /// <summary>What decides an item's pictures: items alike in it (a scaled catalogue's copies) look the same.</summary>
+    public (int Kind, string Shape, string Colors, string Points) LookOf(ItemRow item) =>
+        (item.KindSeq, item.Shape, item.Colors, string.Join(";", PiecesOf(item).Select(p => $"{p.Point.X},{p.Point.Y}")));
 }
