@@ -176,6 +176,11 @@ public sealed class Text : Graphic, ILayoutItem
         var color = DrawColor;
         if (color.A <= 0 || _content.Length == 0 || unitPixels <= 0) return;
         var (shown, fontSize) = (ShownContent, ShownFontSize);
+        if (IsNumber(shown))
+        {
+            DrawNumber(context, toTarget, unitPixels, color, shown, fontSize);
+            return;
+        }
         // broken in canvas units, as measured, so the lines drawn are the lines the layout sized
         var picture = TextRasterizer.Render(shown, fontSize, _bold, WrapWidth, LineAlign, unitPixels);
         if (picture is null) return;
@@ -195,6 +200,44 @@ public sealed class Text : Graphic, ILayoutItem
             ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint, Tint);
         }
         picture.Draw(context, quad, color, Tint);
+    }
+
+    // Numbers (a slot's, a page's, a counter like "0/2") are drawn a character a picture: eleven
+    // pictures serve every number, where one of its own would be made and uploaded on each change.
+    private const string NumberCharacters = "0123456789/";
+    private static readonly string[] NumberPieces = [.. NumberCharacters.Select(c => c.ToString())];
+
+    private static bool IsNumber(string text) => text.Length <= 16 && text.AsSpan().IndexOfAnyExcept(NumberCharacters) < 0;
+
+    private void DrawNumber(DrawContext context, in Matrix3x2 toTarget, float unitPixels, Color color, string shown, float fontSize)
+    {
+        var block = BlockRect(BlockSize);
+        var reach = OutlineWidth * unitPixels;
+        bool ringed = OutlineColor.A > 0 && reach > 0;
+        // The rings first, so that none covers the glyphs beside it.
+        for (int pass = ringed ? 0 : 1; pass < 2; pass++)
+        {
+            float x = block.X;
+            foreach (char c in shown)
+            {
+                string piece = NumberPieces[NumberCharacters.IndexOf(c)];
+                if (TextRasterizer.Render(piece, fontSize, _bold, float.PositiveInfinity, TextAlign.Left, unitPixels) is { } picture)
+                {
+                    var size = new Vector2(picture.Width, picture.Height) / unitPixels;
+                    var quad = Quad.FromRect(new Rect(x, block.YMax - size.Y, size.X, size.Y), toTarget);
+                    if (toTarget.M12 == 0 && toTarget.M21 == 0)
+                    {
+                        var bl = quad.BottomLeft;
+                        quad = quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
+                    }
+                    if (pass == 1)
+                        picture.Draw(context, quad, color, Tint);
+                    else if (TextRasterizer.RenderOutline(piece, fontSize, _bold, float.PositiveInfinity, TextAlign.Left, unitPixels, reach) is { } ring)
+                        ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint, Tint);
+                }
+                x += TextRasterizer.Measure(piece, fontSize, _bold).X;
+            }
+        }
     }
 
     private void Set<T>(ref T field, T value)
