@@ -18,8 +18,9 @@ namespace Morvelle.Bench.Game;
 /// <c>capture [--size WxH] [--runs N]</c>. With every kind worn it records the 2-s GIF a few
 /// times, timing every frame until its alert, and times its encoding again and again; times a
 /// gallery picture from the flash's end to the file and every frame until its alert, beside
-/// frames with nothing going on taken between the pictures; and flips pages whose three slots
-/// hold that outfit. Needs a display (xvfb-run on a machine without one).
+/// frames with nothing going on taken between the pictures; and flips on through pages whose
+/// three slots hold that outfit, each page new (its numbers and previews not shown before), as a
+/// player paging through full slots meets them. Needs a display (xvfb-run on a machine without one).
 /// </summary>
 public static class CaptureHarness
 {
@@ -161,7 +162,7 @@ public static class CaptureHarness
     private static void PageFlips(MainCanvas main, WindowHost host, int flips)
     {
         main.dbManager!.DeleteAllCatPartsOnCatSlot();
-        for (int seq = 1; seq <= 6; seq++)
+        for (int seq = 1; seq <= 3 * (flips + 1); seq++)
             main.wardrobe!.SaveSlot(seq);
         int pieces = main.dbManager.GetListWearCatPartsWithCatSlotSeq(1).Count;
         SlotLayerLayout.Open(main.catSlot1!.Transform.Parent!.GameObject, GameObject.Find("MainCanvas/MainLayer")!);
@@ -171,10 +172,7 @@ public static class CaptureHarness
         for (int i = 0; i < flips; i++)
         {
             var clock = Stopwatch.StartNew();
-            if (i % 2 == 0)
-                main.NextCatSlotPage();
-            else
-                main.PrevCatSlotPage();
+            main.NextCatSlotPage();
             flip.Add(clock.Elapsed.TotalMilliseconds);
             host.RunFrame();
             withFrame.Add(clock.Elapsed.TotalMilliseconds);
