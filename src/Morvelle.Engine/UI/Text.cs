@@ -185,13 +185,7 @@ public sealed class Text : Graphic, ILayoutItem
         var picture = TextRasterizer.Render(shown, fontSize, _bold, WrapWidth, LineAlign, unitPixels);
         if (picture is null) return;
         var size = new Vector2(picture.Width, picture.Height) / unitPixels;
-        var quad = Quad.FromRect(BlockRect(size), toTarget);
-        if (toTarget.M12 == 0 && toTarget.M21 == 0)
-        {
-            // unrotated: land on whole pixels so the glyphs are not resampled
-            var bl = quad.BottomLeft;
-            quad = quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
-        }
+        var quad = OnWholePixels(Quad.FromRect(BlockRect(size), toTarget), toTarget);
         var reach = OutlineWidth * unitPixels;
         if (OutlineColor.A > 0 && reach > 0
             && TextRasterizer.RenderOutline(shown, fontSize, _bold, WrapWidth, LineAlign, unitPixels, reach) is { } ring)
@@ -200,6 +194,14 @@ public sealed class Text : Graphic, ILayoutItem
             ring.Draw(context, quad.Grown(ring.Margin / (float)picture.Width, ring.Margin / (float)picture.Height), OutlineColor * Tint, Tint);
         }
         picture.Draw(context, quad, color, Tint);
+    }
+
+    // Unrotated, a picture of glyphs lands on whole pixels so that they are not resampled.
+    private static Quad OnWholePixels(Quad quad, in Matrix3x2 toTarget)
+    {
+        if (toTarget.M12 != 0 || toTarget.M21 != 0) return quad;
+        var bl = quad.BottomLeft;
+        return quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
     }
 
     // Numbers (a slot's, a page's, a counter like "0/2") are drawn a character a picture: eleven
@@ -224,12 +226,7 @@ public sealed class Text : Graphic, ILayoutItem
                 if (TextRasterizer.Render(piece, fontSize, _bold, float.PositiveInfinity, TextAlign.Left, unitPixels) is { } picture)
                 {
                     var size = new Vector2(picture.Width, picture.Height) / unitPixels;
-                    var quad = Quad.FromRect(new Rect(x, block.YMax - size.Y, size.X, size.Y), toTarget);
-                    if (toTarget.M12 == 0 && toTarget.M21 == 0)
-                    {
-                        var bl = quad.BottomLeft;
-                        quad = quad.Moved(new Vector2(MathF.Round(bl.X), MathF.Round(bl.Y)) - bl);
-                    }
+                    var quad = OnWholePixels(Quad.FromRect(new Rect(x, block.YMax - size.Y, size.X, size.Y), toTarget), toTarget);
                     if (pass == 1)
                         picture.Draw(context, quad, color, Tint);
                     else if (TextRasterizer.RenderOutline(piece, fontSize, _bold, float.PositiveInfinity, TextAlign.Left, unitPixels, reach) is { } ring)
