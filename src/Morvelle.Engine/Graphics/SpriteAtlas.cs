@@ -8,10 +8,25 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, Sprite> _sprites;
     private readonly HashSet<string> _reported = [];
 
-    public SpriteAtlas(string name, IEnumerable<Sprite> sprites)
+    private readonly IReadOnlyList<string> _pageFiles;
+
+    public SpriteAtlas(string name, IEnumerable<Sprite> sprites) : this(name, sprites, []) { }
+
+    internal SpriteAtlas(string name, IEnumerable<Sprite> sprites, IReadOnlyList<string> pageFiles)
     {
         Name = name;
         _sprites = sprites.ToDictionary(s => s.Name, StringComparer.Ordinal);
+        _pageFiles = pageFiles;
+    }
+
+    /// <summary>
+    /// Decodes every page of the atlas into the picture cache now (any thread), so that the frames
+    /// that first draw its icons only cut them: for small atlases a screen shows whole, the tabs'.
+    /// </summary>
+    public void ReadPages()
+    {
+        foreach (string file in _pageFiles)
+            Resources.Assets.ReadPage(Name, file);
     }
 
     public string Name { get; }

@@ -155,8 +155,11 @@ public static class Assets
             var icon = new Texture(w, h, () => CutFromPage(name, page.File, x, y, w, h), mipmaps: true, name: spriteName) { MayWait = true };
             sprites.Add(Cut(icon, new Rect(0, 0, w, h), entry, spriteName));
         }
-        return new SpriteAtlas(name, sprites);
+        return new SpriteAtlas(name, sprites, [.. pages.OfType<(string File, int Width, int Height)>().Select(p => p.File)]);
     }
+
+    /// <summary>Decodes an atlas page into the picture cache; a page that cannot be read is told once, as its icons would.</summary>
+    internal static void ReadPage(string atlas, string file) => CutFromPage(atlas, file, 0, 0, 1, 1);
 
     // A page whose header read but whose pixels do not leaves its icons empty, never the frame broken.
     private static Bitmap CutFromPage(string atlas, string file, int x, int y, int w, int h)

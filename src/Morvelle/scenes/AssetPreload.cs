@@ -37,6 +37,10 @@ internal static class AssetPreload
             IEnumerable<Action> later = UiPictures.All.Append(Trash.NormalSpritePath).Append(Trash.HighlightSpritePath).Select(Sprite)
                 .Concat(EtcItemContent.Pictures.Select(Sprite))
                 .Concat(Sounds.Select(sound => (Action)(() => Assets.LoadAudio(sound))))
+                // The tabs show every kind's icon: their pages decoded here, the main screen's
+                // first frames only cut them. The items' pages are many; the grid reads its own.
+                .Append(() => Assets.LoadAtlas("AtlasKind")?.ReadPages())
+                .Append(() => Assets.LoadAtlas("AtlasItemTheme")?.ReadPages())
                 .Append(WarmUpText);
             // On a few cores only: the intro goes on drawing meanwhile, and with every core busy
             // decoding its next frames came out several times longer. The rest is ready in about
