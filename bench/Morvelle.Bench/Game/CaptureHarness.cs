@@ -167,6 +167,8 @@ public static class CaptureHarness
         int pieces = main.dbManager.GetListWearCatPartsWithCatSlotSeq(1).Count;
         SlotLayerLayout.Open(main.catSlot1!.Transform.Parent!.GameObject, GameObject.Find("MainCanvas/MainLayer")!);
         host.RunFrame();
+        // Uncapped, so that the frame that draws a flip is timed for its work, not for the wait to the next sixtieth.
+        Time.TargetFrameRate = 0;
         var flip = new List<double>();
         var withFrame = new List<double>();
         for (int i = 0; i < flips; i++)
