@@ -1,4 +1,3 @@
-using System.Numerics;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Typography;
 using Morvelle.Engine.UI;
