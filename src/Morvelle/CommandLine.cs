@@ -72,13 +72,13 @@ public sealed record CommandLine
                     switch (arg)
                     {
                         case "--script":
-                            options = options with { ScriptPath = value };
+                            options = options with { ScriptPath = FullPath(value) };
                             break;
                         case "--data-dir":
-                            options = options with { DataDir = value };
+                            options = options with { DataDir = FullPath(value) };
                             break;
                         case "--assets":
-                            options = options with { AssetsDir = value };
+                            options = options with { AssetsDir = FullPath(value) };
                             break;
                         default:
                             if (!TryParseSize(value, out int w, out int h))
@@ -97,6 +97,9 @@ public sealed record CommandLine
         }
         return options;
     }
+
+    // Relative paths mean the folder the game was started in, whatever happens to the working folder later.
+    private static string FullPath(string path) => Path.GetFullPath(path);
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

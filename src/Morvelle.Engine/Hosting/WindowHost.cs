@@ -51,7 +51,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The sound device opens beside the window; the first sound waits for it if need be.
         if (audio) AudioDevice.OpenInBackground();
-        OpenInDataFolder(() => Raylib.InitWindow(width, height, title));
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
         {
             AudioDevice.Close();
@@ -215,32 +215,6 @@ public sealed class WindowHost : GameHost
         var pixels = Raylib.GetMonitorWidth(monitor);
         var dpi = millimetres > 0 && pixels > 0 ? pixels * 25.4f / millimetres : 96f;
         return dpi is >= 50 and <= 600 ? dpi : 96f;
-    }
-
-    /// <summary>
-    /// Raylib saves a picture into the working folder of window creation when F12 is pressed;
-    /// opening the window from the data folder keeps such files out of the install folder.
-    /// </summary>
-    private static void OpenInDataFolder(Action open)
-    {
-        var previous = Directory.GetCurrentDirectory();
-        try
-        {
-            Directory.CreateDirectory(AppFolders.DataPath);
-            Directory.SetCurrentDirectory(AppFolders.DataPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cannot use the data folder {AppFolders.DataPath}: {e.Message}");
-        }
-        try
-        {
-            open();
-        }
-        finally
-        {
-            Directory.SetCurrentDirectory(previous);
-        }
     }
 
     /// <summary>The largest 9:16 area that fits a window of this size, centred (window pixels, top-left origin).</summary>

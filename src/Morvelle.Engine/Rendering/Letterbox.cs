@@ -22,8 +22,15 @@ public static class Letterbox
     private const float ShadeAlpha = 0.35f;
     private const int ShadeSteps = 12;
 
+    private static readonly List<(object Owner, Func<Color> Colour)> Shades = [];
+
     /// <summary>The picture to extend; it should fill the game area exactly (a 9:16 stage background).</summary>
     public static Sprite? Picture { get; set; }
+
+    /// <summary>A colour laid over the bars while the owner is there (a pop-up's dimming), after those added before it.</summary>
+    internal static void AddShade(object owner, Func<Color> colour) => Shades.Add((owner, colour));
+
+    internal static void RemoveShade(object owner) => Shades.RemoveAll(s => s.Owner == owner);
 
     /// <summary>
     /// The tiles around <paramref name="game"/> that cover a target of the given size, each the size
@@ -44,6 +51,27 @@ public static class Letterbox
     /// <summary>Draws the bars around <paramref name="game"/> on a target of the given size (target pixels, bottom-left origin).</summary>
     internal static void Draw(DrawContext context, Rect game, int width, int height)
     {
+        DrawPicture(context, game, width, height);
+        foreach (var (_, colour) in Shades)
+        {
+            Color shade = colour();
+            if (shade.A <= 0) continue;
+            foreach (Rect bar in Bars(game, width, height))
+                context.FillRect(bar, shade);
+        }
+    }
+
+    /// <summary>The window outside <paramref name="game"/>: the full-height strips beside it, then what is above and below it.</summary>
+    internal static IEnumerable<Rect> Bars(Rect game, int width, int height)
+    {
+        if (game.XMin > 0) yield return new Rect(0, 0, game.XMin, height);
+        if (game.XMax < width) yield return new Rect(game.XMax, 0, width - game.XMax, height);
+        if (game.YMin > 0) yield return new Rect(game.XMin, 0, game.Width, game.YMin);
+        if (game.YMax < height) yield return new Rect(game.XMin, game.YMax, game.Width, height - game.YMax);
+    }
+
+    private static void DrawPicture(DrawContext context, Rect game, int width, int height)
+    {
         if (Picture is not { } picture) return;
         foreach (var (dest, mirrorX, mirrorY) in Tiles(game, width, height))
             context.DrawSprite(picture, Mirrored(dest, mirrorX, mirrorY), Dim);
@@ -61,7 +89,11 @@ public static class Letterbox
         }
     }
 
-    private static void Reset() => Picture = null;
+    private static void Reset()
+    {
+        Picture = null;
+        Shades.Clear();
+    }
 
     private static Quad Mirrored(Rect r, bool x, bool y)
     {

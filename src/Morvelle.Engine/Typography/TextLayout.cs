@@ -112,7 +112,10 @@ internal sealed class TextLayout
         return pieces;
     }
 
-    /// <summary>Pieces between break opportunities: after spaces, and around Chinese and Japanese characters.</summary>
+    /// <summary>
+    /// Pieces between break opportunities: after spaces, around Chinese and Japanese characters,
+    /// and after a slash inside a word, so that a path breaks between its folders.
+    /// </summary>
     private static IEnumerable<string> Segments(string paragraph)
     {
         var sb = new StringBuilder();
@@ -121,7 +124,8 @@ internal sealed class TextLayout
         while (elements.MoveNext())
         {
             var element = (string)elements.Current;
-            if (previous is not null && sb.Length > 0 && CanBreakBetween(previous, element))
+            if (previous is not null && sb.Length > 0
+                && (CanBreakBetween(previous, element) || sb.Length > 1 && previous is "/" or "\\" && !char.IsWhiteSpace(element[0])))
             {
                 yield return sb.ToString();
                 sb.Clear();

@@ -30,6 +30,7 @@ internal static class ViewTemplates
         if (closableByBack)
             root.Tag = GamePopup.Tag;
         Ui.Picture(root, null, color, raycast: true);
+        root.AddComponent<LetterboxShade>();
         return root;
     }
 

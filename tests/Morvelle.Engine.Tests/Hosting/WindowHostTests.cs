@@ -6,6 +6,7 @@ using Morvelle.Engine.Rendering;
 using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.Typography;
+using Morvelle.Engine.UI;
 
 namespace Morvelle.Engine.Tests.Hosting;
 
@@ -427,6 +428,19 @@ public sealed class WindowHostTests : IDisposable
         Assert.Equal((1280, 720), (saved.Width, saved.Height));
         AssertColor(nearLeft, saved.GetPixel(437 - 40, 360));
         AssertColor(Sky, saved.GetPixel(437 + 5, 360));
+
+        // A pop-up's dimming dims the bars as well, and only while it is there.
+        var dim = GameObject.CreateUI("Dim", null);
+        dim.AddComponent<Image>().Color = new Color(0, 0, 0, 0.5f);
+        dim.AddComponent<LetterboxShade>();
+        window = null;
+        host.RunFrame();
+        foreach (int x in new[] { 5, 437 - 40, 842 + 40, 1275 })
+            AssertColor(saved.GetPixel(x, 360) * new Color(0.5f, 0.5f, 0.5f), window!.GetPixel(x, 360));
+        dim.SetActive(false);
+        window = null;
+        host.RunFrame();
+        AssertColor(nearLeft, window!.GetPixel(437 - 40, 360));
     }
 
     [WindowFact]

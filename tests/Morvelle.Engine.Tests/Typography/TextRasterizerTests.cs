@@ -57,6 +57,8 @@ public class TextRasterizerTests
     // Chinese and Japanese run without spaces and break between characters.
     [InlineData("吾輩は猫である", "吾輩は猫であ", "吾輩は猫であ")]
     [InlineData("Hello 世界和平", "Hello 世界和", "Hello 世界和")]
+    // A path breaks after a folder's slash, never inside a file name ("…25540.g" / "if").
+    [InlineData("Saved to /Morvelle/12345.gif.", "Saved to /Morvelle/123", "Saved to /Morvelle/")]
     public void LinesBreakBetweenWordsAndBetweenChineseAndJapaneseCharacters(string text, string fits, string firstLine)
     {
         var wrapped = TextRasterizer.Measure(text, 30, bold: true, maxWidth: TextRasterizer.Measure(fits, 30, bold: true).X);

@@ -20,7 +20,10 @@ public sealed class CommandLineTests : IDisposable
         CommandLine options = CommandLine.Parse(args, out string? error)!;
         Assert.Null(error);
         Assert.Equal((width, height), (options.Width, options.Height));
-        Assert.Equal(args.Length > 0 ? "d" : null, options.DataDir);
+        // Relative paths are the start folder's, read before anything can move the working folder.
+        Assert.Equal(args.Length > 0 ? Path.GetFullPath("d") : null, options.DataDir);
+        Assert.Equal(args.Length > 0 ? Path.GetFullPath("s") : null, options.ScriptPath);
+        Assert.Equal(args.Length > 0 ? Path.GetFullPath("a") : null, options.AssetsDir);
     }
 
     [Theory]
@@ -42,7 +45,8 @@ public sealed class CommandLineTests : IDisposable
         System.IO.File.WriteAllText(File("run.txt"),
             $"# smoke run\nframes 3\ntap 540 960\ndrag 100 100 200 300 0.1\ntype héllo\nkey Escape\nwait 0.2\nshot {File("shot.png")}\ntree {File("tree.json")}\nquit\n");
 
-        GameProcess.Result run = GameProcess.Run("--script", File("run.txt"), "--data-dir", data, "--size", "360x640");
+        // Relative, as a player types them: the window opening once made the script "DATA-DIR/run.txt".
+        GameProcess.Result run = GameProcess.RunIn(_dir.FullName, "--script", "run.txt", "--data-dir", "data", "--size", "360x640");
         Assert.True(run.ExitCode == 0, run.Errors);
 
         Bitmap shot = Bitmap.DecodePng(System.IO.File.ReadAllBytes(File("shot.png")));

@@ -10,9 +10,12 @@ internal static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
-    public static Result Run(params string[] args)
+    public static Result Run(params string[] args) => RunIn(null, args);
+
+    /// <summary>Runs the game started in <paramref name="folder"/> (this process's working folder when null).</summary>
+    public static Result RunIn(string? folder, params string[] args)
     {
-        using Process process = Start(args);
+        using Process process = Launch(null, folder, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -27,7 +30,9 @@ internal static class GameProcess
     public static Process Start(params string[] args) => StartIn(null, args);
 
     /// <summary>Starts the game as on a desktop set to <paramref name="locale"/> (such as "ko_KR.UTF-8"), or as this one when null.</summary>
-    public static Process StartIn(string? locale, params string[] args)
+    public static Process StartIn(string? locale, params string[] args) => Launch(locale, null, args);
+
+    private static Process Launch(string? locale, string? folder, string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -36,6 +41,7 @@ internal static class GameProcess
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = folder ?? "",
         };
         if (locale is not null)
         {
