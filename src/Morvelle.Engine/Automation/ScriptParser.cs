@@ -9,8 +9,8 @@ namespace Morvelle.Engine.Automation;
 /// skipped. Positions are design pixels (1080 × 1920, origin top-left).
 /// <code>
 /// tap X Y                      drag X1 Y1 X2 Y2 [SECONDS]     tap-object PATH
-/// scroll X Y NOTCHES
-/// type TEXT                    key NAME                        wait SECONDS
+/// scroll X Y NOTCHES           right-tap X Y                   right-tap-object PATH
+/// type TEXT                    key [MODIFIER+]NAME             wait SECONDS
 /// frames N                     shot FILE.png                   tree FILE.json
 /// await FILE                   await-gone PATH                 scene NAME
 /// await-shown PATH             quit
@@ -21,7 +21,7 @@ public static class ScriptParser
     public const float DefaultDragSeconds = 0.3f;
 
     public const string Usage =
-        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | type TEXT | key NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | await-gone PATH | await-shown PATH | scene NAME | quit";
+        "tap X Y | drag X1 Y1 X2 Y2 [SECONDS] | scroll X Y NOTCHES | tap-object PATH | right-tap X Y | right-tap-object PATH | type TEXT | key [Ctrl+][Shift+][Alt+]NAME | wait SECONDS | frames N | shot FILE | tree FILE | await FILE | await-gone PATH | await-shown PATH | scene NAME | quit";
 
     public static IReadOnlyList<ScriptCommand> Parse(string script)
     {
@@ -47,9 +47,9 @@ public static class ScriptParser
 
         switch (verb.ToLowerInvariant())
         {
-            case "tap":
+            case "tap" or "right-tap":
                 Count(line, verb, args, 2, 2);
-                return new ScriptCommand(line, ScriptVerb.Tap, DesignPoints(line, args));
+                return new ScriptCommand(line, verb.Length == 3 ? ScriptVerb.Tap : ScriptVerb.RightTap, DesignPoints(line, args));
             case "drag":
                 Count(line, verb, args, 4, 5);
                 float[] drag = [.. DesignPoints(line, args[..4]), args.Length == 5 ? Seconds(line, args[4]) : DefaultDragSeconds];
@@ -57,13 +57,14 @@ public static class ScriptParser
             case "scroll":
                 Count(line, verb, args, 3, 3);
                 return new ScriptCommand(line, ScriptVerb.Scroll, [.. DesignPoints(line, args[..2]), Number(line, args[2])]);
-            case "tap-object":
-                return new ScriptCommand(line, ScriptVerb.TapObject, [], NeedText(line, verb, rest, "an object path such as MainCanvas/Bottom/Button"));
+            case "tap-object" or "right-tap-object":
+                return new ScriptCommand(line, verb.Length == 10 ? ScriptVerb.TapObject : ScriptVerb.RightTapObject, [],
+                    NeedText(line, verb, rest, "an object path such as MainCanvas/Bottom/Button"));
             case "type":
                 return new ScriptCommand(line, ScriptVerb.Type, [], NeedText(line, verb, rest, "the text to type"));
             case "key":
                 Count(line, verb, args, 1, 1);
-                return new ScriptCommand(line, ScriptVerb.Key, [], Key: KeyName(line, args[0]));
+                return new ScriptCommand(line, ScriptVerb.Key, [], Chord: Chord(line, args[0]));
             case "wait":
                 Count(line, verb, args, 1, 1);
                 return new ScriptCommand(line, ScriptVerb.Wait, [Seconds(line, args[0])]);
@@ -128,16 +129,8 @@ public static class ScriptParser
             ? value
             : throw new ScriptException(line, $"\"{arg}\" is not a number.");
 
-    private static Key KeyName(int line, string name)
-    {
-        string canonical = name.ToLowerInvariant() switch
-        {
-            "esc" or "back" => nameof(Key.Escape),
-            "return" => nameof(Key.Enter),
-            _ => name,
-        };
-        if (Enum.TryParse(canonical, ignoreCase: true, out Key key) && !int.TryParse(canonical, out _))
-            return key;
-        throw new ScriptException(line, $"unknown key \"{name}\"; the keys are: {string.Join(", ", Enum.GetNames<Key>())}.");
-    }
+    private static KeyChord Chord(int line, string text) =>
+        KeyChord.TryParse(text, out KeyChord chord)
+            ? chord
+            : throw new ScriptException(line, $"unknown key \"{text}\"; a key is NAME or a chord such as Ctrl+Shift+NAME, and the names are: {string.Join(", ", Enum.GetNames<Key>())}.");
 }

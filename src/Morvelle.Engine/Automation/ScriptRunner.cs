@@ -83,18 +83,24 @@ public sealed class ScriptRunner
             case ScriptVerb.Scroll:
                 _host.QueuedInput.Scroll(Screen.DesignToScreen(new(n[0], n[1])), new Vector2(0, n[2]));
                 return InputPlayed;
-            case ScriptVerb.TapObject:
+            case ScriptVerb.RightTap:
+                _host.QueuedInput.SecondaryTap(Screen.DesignToScreen(new(n[0], n[1])));
+                return InputPlayed;
+            case ScriptVerb.TapObject or ScriptVerb.RightTapObject:
                 GameObject target = GameObject.Find(c.Text)
                     ?? throw new ScriptException(c.Line, $"no active object at \"{c.Text}\".");
                 Rect rect = ObjectScreenRect.Of(target)
                     ?? throw new ScriptException(c.Line, $"\"{c.Text}\" has no place on the screen to tap.");
-                _host.QueuedInput.Tap(rect.Center);
+                if (c.Verb == ScriptVerb.TapObject)
+                    _host.QueuedInput.Tap(rect.Center);
+                else
+                    _host.QueuedInput.SecondaryTap(rect.Center);
                 return InputPlayed;
             case ScriptVerb.Type:
                 _host.QueuedInput.Type(c.Text, Input.PointerPosition);
                 return InputPlayed;
             case ScriptVerb.Key:
-                _host.QueuedInput.PressKey(c.Key, Input.PointerPosition);
+                _host.QueuedInput.PressKey(c.Chord, Input.PointerPosition);
                 return InputPlayed;
             case ScriptVerb.Wait:
                 float until = Time.UnscaledTimeSinceStart + n[0];

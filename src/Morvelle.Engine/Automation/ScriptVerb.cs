@@ -6,6 +6,8 @@ public enum ScriptVerb
     Drag,
     Scroll,
     TapObject,
+    RightTap,
+    RightTapObject,
     Type,
     Key,
     Wait,

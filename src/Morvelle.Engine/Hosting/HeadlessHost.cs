@@ -58,10 +58,19 @@ public sealed class HeadlessHost : GameHost
         Step();
     }
 
-    public void PressKey(Key key)
+    public void PressKey(Key key) => PressKey(new KeyChord(key));
+
+    public void PressKey(KeyChord chord)
     {
-        QueuedInput.PressKey(key, Input.PointerPosition);
+        QueuedInput.PressKey(chord, Input.PointerPosition);
         Step();
+    }
+
+    /// <summary>A right click at the position, played over two frames.</summary>
+    public void SecondaryTap(Vector2 screenPosition)
+    {
+        QueuedInput.SecondaryTap(screenPosition);
+        Step(2);
     }
 
     public void Scroll(Vector2 screenPosition, Vector2 delta)

@@ -27,6 +27,11 @@ public static class Input
 
     public static Vector2 ScrollDelta => _frame.ScrollDelta;
 
+    /// <summary>The secondary (right) button went down this frame.</summary>
+    public static bool SecondaryDown => _frame.SecondaryDown;
+
+    public static KeyModifiers Modifiers => _frame.Modifiers;
+
     /// <summary>The back key (Escape) went down this frame.</summary>
     public static bool BackPressed => IsKeyPressed(Key.Escape);
 
@@ -35,6 +40,10 @@ public static class Input
     /// <summary>Kept for the game's sake; a mouse is one finger either way.</summary>
     public static bool MultiTouchEnabled { get; set; } = true;
 
+    /// <summary>The chord's key went down with exactly its modifiers held: Ctrl+Z is not Ctrl+Shift+Z.</summary>
+    public static bool IsPressed(KeyChord chord) => _frame.Modifiers == chord.Modifiers && IsKeyPressed(chord.Key);
+
+    /// <summary>The key went down, whatever modifiers were held.</summary>
     public static bool IsKeyPressed(Key key)
     {
         foreach (Key k in _frame.KeysPressed)

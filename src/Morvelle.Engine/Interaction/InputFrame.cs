@@ -17,6 +17,9 @@ public sealed record InputFrame
     /// <summary>The button went up this frame.</summary>
     public bool PointerUp { get; init; }
 
+    /// <summary>The secondary (right) button went down this frame; it presses nothing and drags nothing.</summary>
+    public bool SecondaryDown { get; init; }
+
     /// <summary>Wheel movement; positive y scrolls up.</summary>
     public Vector2 ScrollDelta { get; init; }
 
@@ -25,4 +28,7 @@ public sealed record InputFrame
 
     /// <summary>Keys that went down (or repeated) this frame.</summary>
     public IReadOnlyList<Key> KeysPressed { get; init; } = [];
+
+    /// <summary>The modifier keys held this frame.</summary>
+    public KeyModifiers Modifiers { get; init; }
 }

@@ -35,7 +35,18 @@ public sealed class InputQueue
 
     public void Type(string text, Vector2 pointer) => Enqueue(new InputFrame { PointerPosition = pointer, Text = text });
 
-    public void PressKey(Key key, Vector2 pointer) => Enqueue(new InputFrame { PointerPosition = pointer, KeysPressed = [key] });
+    public void PressKey(Key key, Vector2 pointer) => PressKey(new KeyChord(key), pointer);
+
+    /// <summary>The chord's modifiers held in the frame its key goes down.</summary>
+    public void PressKey(KeyChord chord, Vector2 pointer) =>
+        Enqueue(new InputFrame { PointerPosition = pointer, KeysPressed = [chord.Key], Modifiers = chord.Modifiers });
+
+    /// <summary>A press of the secondary (right) button; it is over in the same frame.</summary>
+    public void SecondaryTap(Vector2 position)
+    {
+        Enqueue(new InputFrame { PointerPosition = position, SecondaryDown = true });
+        Enqueue(new InputFrame { PointerPosition = position });
+    }
 
     public void Scroll(Vector2 position, Vector2 delta) => Enqueue(new InputFrame { PointerPosition = position, ScrollDelta = delta });
 

@@ -1,6 +1,6 @@
 namespace Morvelle.Engine.Interaction;
 
-/// <summary>The keys the game reacts to; Escape is the back key.</summary>
+/// <summary>The keys the game reacts to; Escape is the back key. Letters are named by the key, whatever the layout types.</summary>
 public enum Key
 {
     Escape,
@@ -29,4 +29,30 @@ public enum Key
     F10,
     F11,
     F12,
+    A,
+    B,
+    C,
+    D,
+    E,
+    F,
+    G,
+    H,
+    I,
+    J,
+    K,
+    L,
+    M,
+    N,
+    O,
+    P,
+    Q,
+    R,
+    S,
+    T,
+    U,
+    V,
+    W,
+    X,
+    Y,
+    Z,
 }

@@ -43,6 +43,8 @@ public sealed class PointerDispatcher
             Release(position);
         if (Input.ScrollDelta != Vector2.Zero)
             Scroll(position);
+        if (Input.SecondaryDown && !Input.PointerHeld)
+            SecondaryClick(position);
     }
 
     internal void Reset()
@@ -128,6 +130,17 @@ public sealed class PointerDispatcher
         {
             PointerEvent e = Event(position);
             Send<IScrollHandler>(handler, h => h.OnScroll(e));
+        }
+    }
+
+    // A right click goes to the UI only and leaves a press under way alone.
+    private void SecondaryClick(Vector2 position)
+    {
+        GameObject? handler = FindHandler<ISecondaryClickHandler>(UiPicker?.Pick(position));
+        if (handler is not null)
+        {
+            PointerEvent e = Event(position);
+            Send<ISecondaryClickHandler>(handler, h => h.OnSecondaryClick(e));
         }
     }
 

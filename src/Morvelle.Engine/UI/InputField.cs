@@ -27,6 +27,12 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     private float _blinkStart;
     private int _activatedFrame = -1;
 
+    // The texts of this edit before each change, for Ctrl+Z; what Ctrl+Z took back, for Ctrl+Shift+Z and Ctrl+Y.
+    private const int EditStepLimit = 100;
+    private static readonly KeyChord UndoChord = new(Key.Z, KeyModifiers.Ctrl);
+    private static readonly KeyChord[] RedoChords = [new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), new(Key.Y, KeyModifiers.Ctrl)];
+    private readonly List<(string Content, int Caret)> _undo = [], _redo = [];
+
     /// <summary>Shows <see cref="Content"/>; its font, size and alignment are the field's.</summary>
     public Text? TextComponent { get; set; }
 
@@ -108,6 +114,8 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
         _focused?.Deactivate();
         _focused = this;
         _activatedFrame = Time.FrameCount;
+        _undo.Clear();
+        _redo.Clear();
         CaretPosition = _content.Length;
     }
 
@@ -173,6 +181,16 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     private void HandleKeys()
     {
+        if (Input.IsPressed(UndoChord))
+        {
+            StepBack(_undo, _redo);
+            return;
+        }
+        if (Input.IsPressed(RedoChords[0]) || Input.IsPressed(RedoChords[1]))
+        {
+            StepBack(_redo, _undo);
+            return;
+        }
         string typed = Input.TextTyped;
         if (typed.Length > 0) Insert(typed);
 
@@ -210,6 +228,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
             var elements = new StringInfo(insert);
             if (elements.LengthInTextElements > room) insert = elements.SubstringByTextElements(0, room);
         }
+        Remember();
         _content = _content.Insert(_caret, insert);
         CaretPosition = _caret + insert.Length;
         Changed();
@@ -217,8 +236,28 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
 
     private void Remove(int start, int length)
     {
+        Remember();
         _content = _content.Remove(start, length);
         CaretPosition = start;
+        Changed();
+    }
+
+    private void Remember()
+    {
+        _undo.Add((_content, _caret));
+        if (_undo.Count > EditStepLimit)
+            _undo.RemoveAt(0);
+        _redo.Clear();
+    }
+
+    // The newest text of one list back in the field; the one it replaces goes on the other.
+    private void StepBack(List<(string Content, int Caret)> from, List<(string Content, int Caret)> to)
+    {
+        if (from.Count == 0) return;
+        to.Add((_content, _caret));
+        (_content, int caret) = from[^1];
+        from.RemoveAt(from.Count - 1);
+        CaretPosition = caret;
         Changed();
     }
 

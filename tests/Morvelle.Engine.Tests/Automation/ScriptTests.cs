@@ -26,6 +26,11 @@ public sealed class ScriptTests : IDisposable
     [InlineData("frames 1.5", 1, "whole number")]
     [InlineData("wait soon", 1, "\"soon\" is not a number")]
     [InlineData("quit\nkey Hyper", 2, "unknown key \"Hyper\"")]
+    [InlineData("key Ctrl+Ctrl+Z", 1, "unknown key \"Ctrl+Ctrl+Z\"")]
+    [InlineData("key Super+Z", 1, "a chord such as Ctrl+Shift+NAME")]
+    [InlineData("key Shift+", 1, "unknown key")]
+    [InlineData("key Ctrl+5", 1, "unknown key")]
+    [InlineData("right-tap 5", 1, "right-tap takes 2 arguments")]
     [InlineData("drag 1 2 3 4 -1", 1, "cannot be negative")]
     [InlineData("type", 1, "type needs the text")]
     [InlineData("scroll 10 20", 1, "scroll takes 3 arguments")]
@@ -51,7 +56,8 @@ public sealed class ScriptTests : IDisposable
 
         string tree = Path.Combine(_dir.FullName, "tree.json");
         var runner = new ScriptRunner(_host, ScriptParser.Parse(
-            $"# start\ntap-object MainCanvas/Button\nscroll 540 1360 -2\nwait 0.5\ntype hé llo\nkey esc\ntree {tree}\nawait {tree}\nframes 3\nquit\ntap 1 1\n"));
+            $"# start\ntap-object MainCanvas/Button\nscroll 540 1360 -2\nwait 0.5\ntype hé llo\nkey esc\nright-tap-object MainCanvas/Button\nright-tap 5 5\n"
+            + $"key ctrl+shift+z\nkey Shift+Ctrl+Z\nkey R\ntree {tree}\nawait {tree}\nframes 3\nquit\ntap 1 1\n"));
         int exit = _host.Run();
 
         Assert.Equal(0, exit);
@@ -61,8 +67,11 @@ public sealed class ScriptTests : IDisposable
         Assert.Equal("hé llo", probe.Typed);
         Assert.True(probe.BackSeen);
         Assert.Equal(new Vector2(0, -2), probe.Scrolled);
-        // Boundaries: tap 2 frames, scroll 1, wait 0.5 s = 30 frames, then one frame per step.
-        Assert.InRange(Morvelle.Engine.Platform.Time.FrameCount, 39, 41);
+        // The right tap off the button reaches no one, and a right tap is never a click.
+        Assert.Equal(1, probe.RightClicks);
+        Assert.Equal(["Ctrl+Shift+Z", "Ctrl+Shift+Z", "R"], probe.Chords);
+        // Boundaries: taps 2 frames, scroll 1, wait 0.5 s = 30 frames, then one frame per step.
+        Assert.InRange(Morvelle.Engine.Platform.Time.FrameCount, 46, 48);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(tree));
         JsonElement b = doc.RootElement.GetProperty("objects")[0].GetProperty("children")[0];
@@ -97,9 +106,15 @@ public sealed class ScriptTests : IDisposable
         }
     }
 
-    private sealed class Probe : Component, IPointerClickHandler, IScrollHandler
+    private sealed class Probe : Component, IPointerClickHandler, IScrollHandler, ISecondaryClickHandler
     {
+        private static readonly KeyChord[] Watched = [new(Key.Z, KeyModifiers.Ctrl), new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), new(Key.R)];
+
         public int Clicks { get; private set; }
+
+        public int RightClicks { get; private set; }
+
+        public List<string> Chords { get; } = [];
 
         public Vector2 Scrolled { get; private set; }
 
@@ -111,8 +126,11 @@ public sealed class ScriptTests : IDisposable
 
         public void OnScroll(PointerEvent pointer) => Scrolled += pointer.ScrollDelta;
 
+        public void OnSecondaryClick(PointerEvent pointer) => RightClicks++;
+
         protected override void OnUpdate()
         {
+            Chords.AddRange(Watched.Where(Input.IsPressed).Select(c => c.ToString()));
             Typed += Input.TextTyped;
             BackSeen |= Input.BackPressed;
         }

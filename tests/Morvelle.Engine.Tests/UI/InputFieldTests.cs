@@ -72,6 +72,36 @@ public sealed class InputFieldTests : IDisposable
     }
 
     [Fact]
+    public void CtrlZTakesBackTheEditsOfThisEditOnlyAndCtrlShiftZOrCtrlYGivesThemAgain()
+    {
+        _field.Content = "before";
+        _field.Activate();
+        _ui.Host.Type("!");
+        _ui.Host.PressKey(Key.Left);
+        _ui.Host.PressKey(Key.Backspace);
+        Assert.Equal("befor!", _field.Content);
+
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl));
+        Assert.Equal(("before!", 6), (_field.Content, _field.CaretPosition));
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl));
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl)); // nothing older in this edit: the text it began with stays
+        Assert.Equal("before", _field.Content);
+        _ui.Host.PressKey(new KeyChord(Key.Y, KeyModifiers.Ctrl));
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift));
+        Assert.Equal("befor!", _field.Content);
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl));
+        _ui.Host.Type("?"); // a new change drops what could be given again
+        _ui.Host.PressKey(new KeyChord(Key.Y, KeyModifiers.Ctrl));
+        Assert.Equal("before?!", _field.Content);
+        Assert.Equal(["before!", "befor!", "before!", "before", "before!", "befor!", "before!", "before?!"], _changes);
+
+        _ui.Host.PressKey(Key.Enter);
+        _field.Activate();
+        _ui.Host.PressKey(new KeyChord(Key.Z, KeyModifiers.Ctrl));
+        Assert.Equal("before?!", _field.Content);
+    }
+
+    [Fact]
     public void BackspaceTakesAWholeCharacterAndTheLimitCountsCharacters()
     {
         _field.CharacterLimit = 4;
