@@ -10,4 +10,10 @@ public interface IWearCatalogue
 
     /// <summary>The initial outfit: the default pieces that refill the required kinds and that a reset puts back.</summary>
     IReadOnlyList<CatPartsSubItem> Defaults { get; }
+
+    /// <summary>The kinds the tabs offer, in tab order.</summary>
+    IReadOnlyList<CatPartsKind> Kinds { get; }
+
+    /// <summary>The items of a kind, in grid order.</summary>
+    IReadOnlyList<CatPartsItem> ItemsOf(CatPartsKind kind);
 }

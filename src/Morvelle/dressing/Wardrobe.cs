@@ -7,7 +7,8 @@ namespace Morvelle.Dressing;
 /// in one transaction (its commit finishes off the frame) and then told once through
 /// <see cref="Changed"/>, which the figure, the background, the tabs, the grid's marks and the
 /// slot previews follow. A write the disk refuses comes back through <see cref="Restore"/>,
-/// which puts the stored outfit back.
+/// which puts the stored outfit back. Each change is a step of <see cref="History"/>, which
+/// <see cref="Undo"/> and <see cref="Redo"/> walk through the same writes.
 /// </summary>
 public sealed class Wardrobe
 {
@@ -25,6 +26,9 @@ public sealed class Wardrobe
     }
 
     public IWearCatalogue Catalogue { get; }
+
+    /// <summary>The stage's changes of this run; slot saves and deletes and what is earned are not among them.</summary>
+    public OutfitHistory History { get; } = new();
 
     private Outfit? _outfit;
 
@@ -55,17 +59,48 @@ public sealed class Wardrobe
     public void Restore()
     {
         var change = new OutfitChange(Outfit, ReadSlot(CatInfo.MAIN_CAT_SLOT_SEQ), OutfitChangeKind.Restore);
+        History.TakeOutRefused(change.After);
         Outfit = change.After;
         Changed?.Invoke(change);
     }
 
-    /// <summary>Makes the outfit the stage's: the rows that differ are written in one transaction, then the views are told.</summary>
+    /// <summary>
+    /// Makes the outfit the stage's: the rows that differ are written in one transaction, the
+    /// change becomes a step of the history (a settling, part of the step before), then the views are told.
+    /// </summary>
     public void Apply(Outfit next, OutfitChangeKind kind = OutfitChangeKind.Edit)
     {
         if (next.Equals(Outfit))
             return;
         Write(Outfit, next);
+        if (kind != OutfitChangeKind.Settle || !History.Settle(Outfit, next))
+            History.Record(new OutfitChange(Outfit, next, kind));
         Show(next, kind);
+    }
+
+    /// <summary>The outfit before the newest change back on the stage and in the main slot; false when there is none.</summary>
+    public bool Undo() => Step(History.Undo(), History.Redo);
+
+    /// <summary>The newest change undone made again; false when there is none.</summary>
+    public bool Redo() => Step(History.Redo(), History.Undo);
+
+    // A step of the history written and shown like any change, without becoming a step itself;
+    // a write that cannot start leaves the history where it was.
+    private bool Step(Outfit? to, Func<Outfit?> back)
+    {
+        if (to is null)
+            return false;
+        try
+        {
+            Write(Outfit, to);
+        }
+        catch
+        {
+            back();
+            throw;
+        }
+        Show(to, OutfitChangeKind.Edit);
+        return true;
     }
 
     /// <summary>Wears an item, the background kind as a background; false when its kind is one the outfit removes.</summary>

@@ -62,10 +62,13 @@ public static class GameSettings
     /// <summary>1 makes every ad of the ads layer fail to load, as with no fill from the network.</summary>
     public static readonly IntSetting AdsForceLoadFailure = new("AdsForceLoadFailure", 0, 0, 1);
 
+    /// <summary>The kinds (by number) that randomising leaves as they are.</summary>
+    public static readonly NumberSetSetting RandomLockedKinds = new("RandomLockedKinds", 1, 99);
+
     public static IReadOnlyList<GameSetting> All { get; } =
     [
         Language, Bgm, SoundEffect, CatPartsAnim, TextColorIndex, TextBold, TextFontSize,
         DbVersion, AppOpenCount, WriteReview, NoticeVersion, GalleryPermission, AdViewCount(SecretSeason),
-        AdsForceLoadFailure,
+        AdsForceLoadFailure, RandomLockedKinds,
     ];
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvelle.Core;
 using Morvelle.Database;
+using Morvelle.Dressing;
 using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Physics;
@@ -240,7 +241,7 @@ public sealed class CanvasCatPartsPrefab : Component
             .MinBy(box => (Covered(box, others), Math.Abs(box.Y - start.Y)));
         if (place.Center == Box(Transform.LocalPosition, size).Center) return;
         MoveTo(place.Center);
-        cat?.StoreCatParts(catParts!);
+        cat?.StoreCatParts(catParts!, OutfitChangeKind.Settle);
     }
 
     // Heights to try: the start, steps of one text's height either way, and flush against every

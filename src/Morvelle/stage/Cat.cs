@@ -149,9 +149,9 @@ public sealed class Cat : BasicComponent
 
     /// <summary>
     /// Tells the wardrobe where the piece's group stands now and what its text reads: the end of
-    /// a drag, of typing, or a text's first placing.
+    /// a drag, of typing, or a text's first placing (which settles its wear: no step of its own).
     /// </summary>
-    public void StoreCatParts(CatParts catParts)
+    public void StoreCatParts(CatParts catParts, OutfitChangeKind kind = OutfitChangeKind.Edit)
     {
         if (FindGroup(catParts) is not { } objects) return;
         var key = (catParts.catPartsKindSeq, catParts.catPartsGroup);
@@ -160,7 +160,7 @@ public sealed class Cat : BasicComponent
         foreach (var piece in pieces) next = OutfitRules.EditText(next, catParts.catPartsGroup, piece.SubItemSeq, piece.Text);
         // What the objects show already; the change coming back must not rebuild them.
         _shown[key] = [.. next.Figure.Where(g => g.KindSeq == key.catPartsKindSeq && g.Group == key.catPartsGroup)];
-        wardrobe.Apply(next);
+        wardrobe.Apply(next, kind);
     }
 
     /// <summary>

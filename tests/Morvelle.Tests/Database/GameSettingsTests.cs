@@ -37,7 +37,7 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(
             ["SettingLanguage", "SettingBgm", "SettingSoundEffect", "SettingCatPartsAnim", "TextSettingColorIndex",
              "TextSettingBold", "TextSettingFontSize", "DB_VERSION", "AppOpenCount", "isWriteReview", "notice_version_1", "GalleryPermission",
-             "AdViewCount_1", "AdsForceLoadFailure"],
+             "AdViewCount_1", "AdsForceLoadFailure", "RandomLockedKinds"],
             keys);
     }
 
@@ -58,6 +58,25 @@ public sealed class GameSettingsTests : IDisposable
 
         bool outside = stored < setting.Min || stored > setting.Max;
         Assert.Equal(outside ? 1 : 0, _warnings.Count(w => w.Contains($"\"{key}\" is {stored}", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("", "", 0)]
+    [InlineData("24,8, 9,8", "8,9,24", 0)]
+    [InlineData("8,x,0,1000,-3,11", "8,11", 4)]
+    public void TheLockedKindsReadAsASetAndWhatIsNoKindIsLeftOutWithOneWarningEach(string stored, string expected, int warnings)
+    {
+        NumberSetSetting locks = GameSettings.RandomLockedKinds;
+        Assert.Empty(locks.Value);
+        Settings.SetString(locks.Key, stored);
+
+        Assert.Equal(expected, string.Join(',', locks.Value));
+        Assert.Equal(expected, string.Join(',', locks.Value));
+        Assert.Equal(warnings, _warnings.Count(w => w.Contains($"\"{locks.Key}\" holds", StringComparison.Ordinal)));
+
+        locks.Set([.. locks.Value, 2]);
+        Assert.Equal(string.Join(',', new[] { 2 }.Concat(locks.Value.Where(k => k != 2)).Order()), Settings.GetString(locks.Key));
+        Assert.Throws<ArgumentOutOfRangeException>(() => locks.Set([0]));
     }
 
     [Fact]

@@ -8,11 +8,7 @@ public sealed class PackagedCatalogueTests
     [Fact]
     public void TheBuiltCatalogueInstallsStartsAndDressesWithEveryItem()
     {
-        using var game = new TestGame();
-        Directory.CreateDirectory(Path.GetDirectoryName(DBManager.PackagedPath)!);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", DBManager.FILE_NAME), DBManager.PackagedPath);
-
-        game.Start();
+        using var game = TestGame.Packaged();
 
         Assert.Null(DBManager.LastInstallError);
         List<StoredRow> initial = game.Rows(CatInfo.INIT_CAT_SLOT_SEQ);

@@ -48,6 +48,16 @@ public sealed class TestGame : IDisposable
         return game;
     }
 
+    /// <summary>Started on the catalogue the game ships.</summary>
+    public static TestGame Packaged()
+    {
+        var game = new TestGame();
+        Directory.CreateDirectory(Path.GetDirectoryName(DBManager.PackagedPath)!);
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", DBManager.FILE_NAME), DBManager.PackagedPath);
+        game.Start();
+        return game;
+    }
+
     /// <summary>Runs the start-up task's first step, where all its work happens.</summary>
     public void Start()
     {

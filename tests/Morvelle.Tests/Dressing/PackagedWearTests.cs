@@ -17,10 +17,7 @@ public sealed class PackagedWearTests
     [Fact]
     public void EveryStepGivesTheRowsTheStageWroteForIt()
     {
-        using var game = new TestGame();
-        Directory.CreateDirectory(Path.GetDirectoryName(DBManager.PackagedPath)!);
-        File.Copy(Path.Combine(AppContext.BaseDirectory, "assets", DBManager.FILE_NAME), DBManager.PackagedPath);
-        game.Start();
+        using var game = TestGame.Packaged();
         var catalogue = new StoredCatalogue(game.Db);
         var items = game.Db.GetListCatPartsKind().SelectMany(game.Db.GetListCatPartsItem)
             .Append(CatInfo.catPartsItemOverlayText!).ToDictionary(i => i.seq);
