@@ -17,8 +17,11 @@ public sealed record CommandLine
                               drag X1 Y1 X2 Y2 [SECONDS] press, move and release (default 0.3 s)
                               scroll X Y NOTCHES         turn the mouse wheel there (positive: away from you)
                               tap-object PATH            tap the centre of a scene object, e.g. MainCanvas/Bottom/Button
+                              right-tap X Y              click the right mouse button there
+                              right-tap-object PATH      click the right mouse button on a scene object
                               type TEXT                  type text
-                              key NAME                   press a key: Escape, Enter, Backspace, Delete, Tab, ...
+                              key KEY                    press a key: Escape, Enter, Backspace, A to Z, ..., or a
+                                                         chord: Ctrl+Z, Shift+R, Ctrl+Shift+Z
                               wait SECONDS               let the game run for a while
                               frames N                   let the game run N frames
                               shot FILE                  save the window as a PNG picture
@@ -32,9 +35,12 @@ public sealed record CommandLine
           --data-dir DIR    keep every written file (database, settings, pictures, logs) under DIR
           --size WxH        window size in pixels (default 540x960); the game keeps 9:16 inside it
           --assets DIR      read the shipped assets from DIR (also: MORVELLE_ASSETS)
+          --seed N          the same random outfits in every run with the same N
           --help            show this text
 
-        Mouse: the finger. Escape: back.
+        Mouse: the finger; the right button on a kind tab randomises the kind. Escape: back.
+        Ctrl+Z: undo. Ctrl+Shift+Z or Ctrl+Y: redo. R: random outfit. Shift+R: the selected kind at
+        random. L: lock or free the selected kind against randomising.
         """;
 
     public string? ScriptPath { get; init; }
@@ -49,6 +55,9 @@ public sealed record CommandLine
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Seeds the run's chance, so that its random outfits repeat.</summary>
+    public int? Seed { get; init; }
+
     /// <returns>The options, or null with <paramref name="error"/> saying what is wrong.</returns>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -62,7 +71,7 @@ public sealed record CommandLine
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     continue;
-                case "--script" or "--data-dir" or "--assets" or "--size":
+                case "--script" or "--data-dir" or "--assets" or "--size" or "--seed":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"{arg} needs a value.";
@@ -79,6 +88,14 @@ public sealed record CommandLine
                             break;
                         case "--assets":
                             options = options with { AssetsDir = FullPath(value) };
+                            break;
+                        case "--seed":
+                            if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                            {
+                                error = $"--seed wants a whole number, not \"{value}\".";
+                                return null;
+                            }
+                            options = options with { Seed = seed };
                             break;
                         default:
                             if (!TryParseSize(value, out int w, out int h))

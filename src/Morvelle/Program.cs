@@ -1,5 +1,6 @@
 using System.Runtime;
 using Morvelle.App;
+using Morvelle.Core;
 using Morvelle.Database;
 using Morvelle.Engine.Automation;
 using Morvelle.Engine.Hosting;
@@ -103,6 +104,9 @@ public static class Program
             return 1;
         }
         host.FirstFrameDrawn.ContinueWith(_ => introShown.SetResult(), TaskScheduler.Default);
+        // The host began the run: its chance is seeded before any screen draws on it.
+        if (options.Seed is { } seed)
+            RunContext.Get<RunRandom>().Seed(seed);
 
         using (host)
         {

@@ -54,6 +54,23 @@ public sealed class UIPicker : IPointerPicker
         return false;
     }
 
+    /// <summary>
+    /// Whether a tap on the middle of <paramref name="target"/> (on a screen-space canvas) would
+    /// reach it or one of its children: shown, and no pop-up or layer over it.
+    /// </summary>
+    public static bool IsUncovered(GameObject target)
+    {
+        if (!target.ActiveInHierarchy || target.RectTransform is not { } rect) return false;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var middle = new Vector2((corners[0].X + corners[2].X) / 2, (corners[0].Y + corners[2].Y) / 2);
+        for (var t = PickGraphic(middle)?.Transform; t is not null; t = t.Parent)
+        {
+            if (t.GameObject == target) return true;
+        }
+        return false;
+    }
+
     private static int FrontFirst(Canvas a, Canvas b)
     {
         bool overlayA = a.RenderMode == RenderMode.ScreenSpaceOverlay, overlayB = b.RenderMode == RenderMode.ScreenSpaceOverlay;

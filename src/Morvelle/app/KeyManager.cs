@@ -1,3 +1,4 @@
+using Morvelle.Browser;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
@@ -7,19 +8,45 @@ using Morvelle.Views;
 
 namespace Morvelle.App;
 
-/// <summary>The back key (Escape) on the main screen: close what is open, else ask to quit.</summary>
+/// <summary>
+/// The main screen's keys. The back key (Escape) closes what is open, else asks to quit. The
+/// shortcuts press their buttons: Ctrl+Z undo, Ctrl+Shift+Z and Ctrl+Y redo, R the dice, Shift+R
+/// the selected kind's dice, L the selected kind's padlock; only while no pop-up or layer covers
+/// the stage's buttons and no text is being typed (which takes these keys itself).
+/// </summary>
 public sealed class KeyManager : Component
 {
+    private static readonly KeyChord Undo = new(Key.Z, KeyModifiers.Ctrl);
+    private static readonly KeyChord[] Redo = [new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), new(Key.Y, KeyModifiers.Ctrl)];
+    private static readonly KeyChord RandomiseAll = new(Key.R);
+    private static readonly KeyChord RandomiseKind = new(Key.R, KeyModifiers.Shift);
+    private static readonly KeyChord LockKind = new(Key.L);
+
     public GameObject? mainCanvas;
     public GameObject? mainLayer;
     public GameObject? catSlotLayer;
     public GameObject? popupMore;
+    public Button? buttonUndo;
+    public Button? buttonRedo;
+    public Button? buttonDice;
+    public KindScrollContent? kindScrollContent;
 
     protected override void OnUpdate()
     {
         if (Input.BackPressed)
             CloseUI();
+        else if (Shortcut() is { } button && InputField.Focused is null && buttonDice is not null && UIPicker.IsUncovered(buttonDice.GameObject))
+            button.Press();
     }
+
+    // The button of the shortcut pressed this frame, if any.
+    private Button? Shortcut() =>
+        Input.IsPressed(Undo) ? buttonUndo
+        : Input.IsPressed(Redo[0]) || Input.IsPressed(Redo[1]) ? buttonRedo
+        : Input.IsPressed(RandomiseAll) ? buttonDice
+        : Input.IsPressed(RandomiseKind) ? kindScrollContent?.buttonDiceKind
+        : Input.IsPressed(LockKind) ? kindScrollContent?.SelectedLock
+        : null;
 
     public void CloseUI()
     {

@@ -20,7 +20,8 @@ namespace Morvelle.App;
 
 /// <summary>
 /// The main screen: measures the layout for the movers, opens and closes the bottom panel,
-/// clears a kind, resets the outfit, asks for a review on some starts and opens the pop-ups.
+/// clears a kind, resets the outfit, undoes and redoes the stage's changes, randomises the
+/// outfit, asks for a review on some starts and opens the pop-ups.
 /// </summary>
 public sealed partial class MainCanvas : Component
 {
@@ -48,6 +49,12 @@ public sealed partial class MainCanvas : Component
     public Camera? mainCamera;
     public Trash? trash;
     public Wardrobe? wardrobe;
+    public RunRandom? random;
+
+    /// <summary>The side buttons of the stage's history and the dice; greyed while there is nothing to undo or redo.</summary>
+    public Button? buttonUndo;
+    public Button? buttonRedo;
+    public Button? buttonDice;
 
     /// <summary>The kind the tabs have picked, whose items the grid shows and the eraser clears.</summary>
 #pragma warning disable IDE1006 // the established name of the selection, kept by the tabs
@@ -112,6 +119,37 @@ public sealed partial class MainCanvas : Component
             itemScrollContent.catPartsKind = selectedCatPartsKind;
         InitCatSlots();
         InitCapture();
+        if (wardrobe is not null)
+            wardrobe.Changed += ShowHistory;
+        ShowHistory(null);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (wardrobe is not null)
+            wardrobe.Changed -= ShowHistory;
+    }
+
+    /// <summary>The stage as it was before the newest change, and in the main slot.</summary>
+    public void Undo() => wardrobe?.Undo();
+
+    public void Redo() => wardrobe?.Redo();
+
+    /// <summary>A random outfit, the locked kinds left as they are, as one change.</summary>
+    public void RandomiseAll()
+    {
+        if (wardrobe is null || random is null)
+            return;
+        IReadOnlySet<int> locked = kindScrollContent?.LockedKinds ?? [];
+        wardrobe.Apply(RandomOutfit.All(wardrobe.Outfit, wardrobe.Catalogue, wardrobe.Progress(), locked, random.Random), OutfitChangeKind.Wear);
+    }
+
+    private void ShowHistory(OutfitChange? change)
+    {
+        if (buttonUndo is not null)
+            buttonUndo.Interactable = wardrobe?.History.CanUndo == true;
+        if (buttonRedo is not null)
+            buttonRedo.Interactable = wardrobe?.History.CanRedo == true;
     }
 
     protected override void OnStart() => StartTask(StartIdleAnimation());

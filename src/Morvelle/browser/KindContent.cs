@@ -1,11 +1,17 @@
 using Morvelle.Database;
+using Morvelle.Dressing;
+using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
 namespace Morvelle.Browser;
 
-/// <summary>One kind tab: its icon shows whether the kind is selected, available or removed.</summary>
-public sealed class KindContent : Component
+/// <summary>
+/// One kind tab: its icon shows whether the kind is selected, available or removed; its padlock
+/// whether randomising leaves the kind alone. The right button randomises the kind.
+/// </summary>
+public sealed class KindContent : Component, ISecondaryClickHandler
 {
     public delegate void SelectKind(CatPartsKind catPartsKind, int scrollMove);
 
@@ -15,11 +21,21 @@ public sealed class KindContent : Component
     public Image? image;
     public SelectKind? selectKind;
 
+    /// <summary>The padlock's button, its disc and its glyph, with the looks of the two states.</summary>
+    public Button? buttonLock;
+    public Image? imageLockDisc;
+    public Image? imageLock;
+    public Sprite? spriteLocked;
+    public Sprite? spriteUnlocked;
+    public Color colorLocked;
+    public Color colorUnlocked;
+
     protected override void OnCreate() => image = GetComponent<Image>();
 
     protected override void OnStart()
     {
         GetComponent<Button>()?.OnClick.AddListener(OnClickKind);
+        buttonLock?.OnClick.AddListener(OnClickLock);
         RefreshContent();
     }
 
@@ -33,6 +49,7 @@ public sealed class KindContent : Component
             image.Sprite = catPartsKind.spKindIconP;
         else
             image.Sprite = catPartsKind.spKindIconN;
+        ShowLock();
     }
 
     public void SelectContent(int catPartsKindType)
@@ -45,5 +62,30 @@ public sealed class KindContent : Component
     {
         if (catPartsKind is not null)
             selectKind?.Invoke(catPartsKind, 1);
+    }
+
+    public void OnClickLock()
+    {
+        if (catPartsKind is not null)
+            kindScrollContent?.ToggleLock(catPartsKind);
+    }
+
+    public void OnSecondaryClick(PointerEvent e)
+    {
+        if (catPartsKind is not null)
+            kindScrollContent?.RandomiseKind(catPartsKind);
+    }
+
+    // Captions are never randomised, so their tab has no padlock.
+    private void ShowLock()
+    {
+        if (buttonLock is null || catPartsKind is null)
+            return;
+        buttonLock.GameObject.SetActive(RandomOutfit.Randomises(catPartsKind));
+        bool locked = kindScrollContent?.IsLocked(catPartsKind) == true;
+        if (imageLock is not null)
+            imageLock.Sprite = locked ? spriteLocked : spriteUnlocked;
+        if (imageLockDisc is not null)
+            imageLockDisc.Color = locked ? colorLocked : colorUnlocked;
     }
 }

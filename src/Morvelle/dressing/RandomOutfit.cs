@@ -7,18 +7,23 @@ namespace Morvelle.Dressing;
 /// Random outfits by the catalogue's own rules: every pick is worn through
 /// <see cref="OutfitRules.Wear"/>, so replacing, refilling and removals hold as for a tap. A
 /// locked kind keeps what it wears, and no pick may take it off; items the player may not wear
-/// (<see cref="OutfitRules.IsLocked"/>) are never picked. Captions stay as typed.
+/// (<see cref="OutfitRules.IsLocked"/>) are never picked. Captions and their balloons stay as the
+/// player set them.
 /// </summary>
 public static class RandomOutfit
 {
-    // How often a kind that may be empty is left empty; garments less often, so that most outfits are full.
-    private const double EmptyChance = 0.45, EmptyGarmentChance = 0.3;
+    // How often a kind that may be empty is left empty: garments least, so that most outfits are
+    // full, the props that stand beside the figure most, so that they do not crowd the stage.
+    private const double EmptyChance = 0.45, EmptyGarmentChance = 0.3, EmptyPropChance = 0.7;
 
     private static readonly CatPartsKindType[] Garments =
         [CatPartsKindType.Top, CatPartsKindType.Bottom, CatPartsKindType.Outer, CatPartsKindType.Onepiece, CatPartsKindType.Vest];
 
-    /// <summary>Whether randomising touches the kind: every tab but the captions'.</summary>
-    public static bool Randomises(CatPartsKind kind) => kind.catPartsKindType is not (CatPartsKindType.Text or CatPartsKindType.OverlayText);
+    private static readonly CatPartsKindType[] Props = [CatPartsKindType.Front, CatPartsKindType.Rear, CatPartsKindType.Pet];
+
+    /// <summary>Whether randomising touches the kind: every tab but the captions' and the balloons'.</summary>
+    public static bool Randomises(CatPartsKind kind) =>
+        kind.catPartsKindType is not (CatPartsKindType.Text or CatPartsKindType.OverlayText or CatPartsKindType.Balloon);
 
     /// <summary>
     /// Every kind not locked gets one of its items or, where it may be empty, none; the background
@@ -39,7 +44,7 @@ public static class RandomOutfit
         random.Shuffle(order);
         foreach (CatPartsKind kind in order)
         {
-            if (MayBeEmpty(kind) && random.NextDouble() < (IsGarment(kind) ? EmptyGarmentChance : EmptyChance))
+            if (MayBeEmpty(kind) && random.NextDouble() < EmptyChanceOf(kind))
                 continue;
             next = WearOne(next, kind, catalogue, progress, locked, random, avoid: 0) ?? next;
         }
@@ -64,7 +69,7 @@ public static class RandomOutfit
             return null;
         int worn = outfit.GroupsOf(kind.seq).FirstOrDefault(g => !g.IsEmpty)?.ItemSeq ?? 0;
         // Empty only when something was worn: leaving an empty kind empty would change nothing.
-        if (MayBeEmpty(kind) && worn != 0 && random.NextDouble() < EmptyChance)
+        if (MayBeEmpty(kind) && worn != 0 && random.NextDouble() < EmptyChanceOf(kind))
             return OutfitRules.ClearKind(outfit, kind.seq);
         Outfit cleared = MayBeEmpty(kind) ? OutfitRules.ClearKind(outfit, kind.seq) : outfit;
         return WearOne(cleared, kind, catalogue, progress, locked, random, avoid: worn) ?? cleared;
@@ -93,6 +98,9 @@ public static class RandomOutfit
 
     private static bool MayBeEmpty(CatPartsKind kind) =>
         !kind.isNotDelete && !CatInfo.arrayNotDeleteCatPartsKindSeq.Contains(kind.catPartsKindType);
+
+    private static double EmptyChanceOf(CatPartsKind kind) =>
+        IsGarment(kind) ? EmptyGarmentChance : Props.Contains(kind.catPartsKindType) ? EmptyPropChance : EmptyChance;
 
     private static bool IsGarment(CatPartsKind kind) => IsGarment(kind.seq);
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Morvelle.Browser;
 using Morvelle.Core;
+using Morvelle.Engine.Resources;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -22,16 +23,33 @@ internal static class BrowserTemplates
 
     private static float Cell => UIInfo.GetItemScrollChildWidth();
 
-    /// <summary>A tab is its icon; the icon itself shows normal, selected or unavailable.</summary>
+    /// <summary>
+    /// A tab is its icon, which shows normal, selected or unavailable, with a padlock in its upper
+    /// right corner, where the round icon leaves room.
+    /// </summary>
     private static GameObject BuildKindContent()
     {
         GameObject tab = GameObject.CreateUI("KindContent", null);
         tab.RectTransform!.SizeDelta = new Vector2(Cell, Cell);
         Ui.Picture(tab, null, Palette.White).PreserveAspect = true;
         Ui.Button(tab, null);
-        tab.AddComponent<KindContent>();
+        KindContent content = tab.AddComponent<KindContent>();
+
+        GameObject padlock = Ui.Rect("Lock", tab.Transform, Vector2.One, Vector2.One, new Vector2(6, 6), new Vector2(LockSize, LockSize));
+        content.imageLockDisc = Ui.Picture(padlock, UiPictures.Round, Palette.Cream);
+        content.buttonLock = Ui.Button(padlock, null);
+        content.imageLock = Ui.Picture(Ui.Rect("Icon", padlock.Transform, Centre, Centre, Vector2.Zero, new Vector2(LockSize * 0.7f, LockSize * 0.7f)),
+            UiPictures.IconUnlock, Palette.White);
+        content.spriteLocked = Assets.LoadSprite(UiPictures.IconLock);
+        content.spriteUnlocked = content.imageLock.Sprite;
+        content.colorLocked = Palette.PinkDeep;
+        content.colorUnlocked = Palette.InkSoft;
         return tab;
     }
+
+    private const float LockSize = 54;
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     private static GameObject BuildItemContent()
     {

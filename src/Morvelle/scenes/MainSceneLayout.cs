@@ -32,6 +32,7 @@ internal static class MainSceneLayout
     private const float MenuMargin = 30;
     private const float HandleWidth = 220;
     private const float HandleHeight = 92;
+    private const float GridDiceSize = 104;
 
     /// <summary>Canvas units between the banner and the top bar.</summary>
     private const float TopBarGap = 8;
@@ -102,6 +103,17 @@ internal static class MainSceneLayout
         ]);
         CaptureLayout.DecorateGifButton(main.goRightCloseMenu.Transform.Find("icon_gif")!.GameObject);
         main.goRightCloseMenu.SetActive(false);
+        // The stage's history and the dice stand on the left, in both states of the panel.
+        GameObject leftMenu = SideMenu(mainLayer.Transform, "LeftMenu",
+        [
+            (UiPictures.IconUndo, Palette.Lavender, main.Undo),
+            (UiPictures.IconRedo, Palette.Lavender, main.Redo),
+            (UiPictures.IconDice, Palette.Mint, main.RandomiseAll),
+        ], left: true);
+        main.buttonUndo = leftMenu.Transform.Find("icon_undo")!.GetComponent<Button>();
+        main.buttonRedo = leftMenu.Transform.Find("icon_redo")!.GetComponent<Button>();
+        main.buttonDice = leftMenu.Transform.Find("icon_dice")!.GetComponent<Button>();
+        main.random = RunContext.Get<RunRandom>();
         GameObject popupMore = BuildTopBar(mainLayer.Transform, main);
         main.adsManager.goMainLayerTop = mainLayer.Transform.Find("MainLayerTop")?.GameObject;
         main.adsManager.onItemComplete.AddListener(main.UpdateItemScrollContent);
@@ -114,6 +126,10 @@ internal static class MainSceneLayout
         keys.mainLayer = mainLayer;
         keys.popupMore = popupMore;
         keys.catSlotLayer = slotLayer;
+        keys.buttonUndo = main.buttonUndo;
+        keys.buttonRedo = main.buttonRedo;
+        keys.buttonDice = main.buttonDice;
+        keys.kindScrollContent = main.goKindScrollContent!.GetComponent<KindScrollContent>();
         main.goFlashOverlay = CaptureLayout.BuildFlash(root.Transform);
     }
 
@@ -189,7 +205,8 @@ internal static class MainSceneLayout
         float cell = UIInfo.GetItemScrollChildWidth();
         cells.CellSize = new Vector2(cell, cell);
         cells.Spacing = new Vector2(UIInfo.SPACING, UIInfo.SPACING);
-        cells.Padding = new Padding(UIInfo.PADDING);
+        // Room below the last row, which can then be scrolled clear of the dice.
+        cells.Padding = new Padding(UIInfo.PADDING, UIInfo.PADDING, UIInfo.PADDING, UIInfo.PADDING + GridDiceSize);
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = UIInfo.ITEM_COLUMN_COUNT;
         itemContent.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
@@ -223,7 +240,14 @@ internal static class MainSceneLayout
         kinds.goMainCanvas = main.GameObject;
         kinds.wardrobe = cat.wardrobe;
         kinds.itemScrollContent = items;
+        kinds.random = RunContext.Get<RunRandom>();
         cat.goMainCanvas = main.GameObject;
+
+        // The selected kind's dice, in the grid's lower right corner, over the cells.
+        Button dice = Ui.RoundButton(bottom.Transform, new Vector2(1, 0), new Vector2(-GridDiceSize / 2 - UIInfo.PADDING, GridDiceSize / 2 + UIInfo.PADDING),
+            GridDiceSize, Palette.Mint, UiPictures.IconDice, kinds.RandomiseSelectedKind);
+        dice.GameObject.Name = "DiceKind";
+        kinds.buttonDiceKind = dice;
     }
 
     /// <summary>The secret button with its glow for a full gauge and, beside it, the gauge with the count.</summary>
@@ -252,11 +276,12 @@ internal static class MainSceneLayout
             main.adsManager.adController = controller;
     }
 
-    /// <summary>A column of round buttons along the right edge of the stage.</summary>
-    private static GameObject SideMenu(Transform parent, string name, (string Icon, Color Color, Action? OnClick)[] buttons)
+    /// <summary>A column of round buttons along the right (or left) edge of the stage.</summary>
+    private static GameObject SideMenu(Transform parent, string name, (string Icon, Color Color, Action? OnClick)[] buttons, bool left = false)
     {
         float height = buttons.Length * (MenuButtonSize + MenuGap) - MenuGap;
-        GameObject menu = Ui.Rect(name, parent, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-MenuMargin, -(BannerRoom + MenuButtonSize + 2 * MenuGap)), new Vector2(MenuButtonSize, height));
+        Vector2 corner = new(left ? 0 : 1, 1);
+        GameObject menu = Ui.Rect(name, parent, corner, corner, new Vector2(left ? MenuMargin : -MenuMargin, -(BannerRoom + MenuButtonSize + 2 * MenuGap)), new Vector2(MenuButtonSize, height));
         for (int i = 0; i < buttons.Length; i++)
             Ui.RoundButton(menu.Transform, new Vector2(0.5f, 1), new Vector2(0, -MenuButtonSize / 2 - i * (MenuButtonSize + MenuGap)), MenuButtonSize, buttons[i].Color, buttons[i].Icon, buttons[i].OnClick);
         return menu;

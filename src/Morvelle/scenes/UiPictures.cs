@@ -64,6 +64,11 @@ internal static class UiPictures
     public const string IconSave = "UI/icon_save";
     public const string IconLoad = "UI/icon_load";
     public const string IconTrash = "UI/icon_trash";
+    public const string IconUndo = "UI/icon_undo";
+    public const string IconRedo = "UI/icon_redo";
+    public const string IconDice = "UI/icon_dice";
+    public const string IconLock = "UI/icon_lock";
+    public const string IconUnlock = "UI/icon_unlock";
     public const string SlotBgN = "UI/slot_bg_n";
     public const string SlotBgS = "UI/slot_bg_s";
     public const string NumberBgN = "UI/number_bg_n";
@@ -78,6 +83,6 @@ internal static class UiPictures
         RoundStar, Glow,
         IconLanguage, IconBgmOn, IconBgmOff, IconSoundOn, IconSoundOff, IconAnimOn, IconAnimOff, SwitchOn, SwitchOff,
         FontSizeSOn, FontSizeSOff, FontSizeMOn, FontSizeMOff, FontSizeLOn, FontSizeLOff,
-        IconSave, IconLoad, IconTrash, SlotBgN, SlotBgS, NumberBgN, NumberBgS,
+        IconSave, IconLoad, IconTrash, IconUndo, IconRedo, IconDice, IconLock, IconUnlock, SlotBgN, SlotBgS, NumberBgN, NumberBgS,
     ];
 }

@@ -14,7 +14,7 @@ public sealed class CommandLineTests : IDisposable
 
     [Theory]
     [InlineData(new string[0], 540, 960)]
-    [InlineData(new[] { "--size", "1080x1920", "--data-dir", "d", "--script", "s", "--assets", "a" }, 1080, 1920)]
+    [InlineData(new[] { "--size", "1080x1920", "--data-dir", "d", "--script", "s", "--assets", "a", "--seed", "-25" }, 1080, 1920)]
     public void OptionsAreRead(string[] args, int width, int height)
     {
         CommandLine options = CommandLine.Parse(args, out string? error)!;
@@ -24,6 +24,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(args.Length > 0 ? Path.GetFullPath("d") : null, options.DataDir);
         Assert.Equal(args.Length > 0 ? Path.GetFullPath("s") : null, options.ScriptPath);
         Assert.Equal(args.Length > 0 ? Path.GetFullPath("a") : null, options.AssetsDir);
+        Assert.Equal(args.Length > 0 ? -25 : null, options.Seed);
     }
 
     [Theory]
@@ -32,6 +33,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540by960", "--size wants WIDTHxHEIGHT")]
     [InlineData("--script", "--script needs a value")]
     [InlineData("--data-dir --help", "--data-dir needs a value")]
+    [InlineData("--seed 1.5", "--seed wants a whole number, not \"1.5\"")]
     public void BadOptionsAreRefused(string args, string message)
     {
         Assert.Null(CommandLine.Parse(args.Split(' '), out string? error));
@@ -76,7 +78,7 @@ public sealed class CommandLineTests : IDisposable
 
         GameProcess.Result help = GameProcess.Run("--help");
         Assert.Equal(0, help.ExitCode);
-        foreach (string option in new[] { "--script", "--data-dir", "--size", "--assets", "--help", "tap-object", "tree FILE" })
+        foreach (string option in new[] { "--script", "--data-dir", "--size", "--assets", "--seed", "--help", "tap-object", "right-tap", "Ctrl+Shift+Z", "tree FILE" })
             Assert.Contains(option, help.Output);
     }
 

@@ -15,7 +15,7 @@ namespace Morvelle.Content.Art.Pictures;
 ///   UI/icon_play, icon_close, icon_mute, icon_games, icon_exit, icon_up, icon_down, icon_left, icon_right, icon_reset,
 ///   icon_eraser, icon_slots, icon_camera, icon_gif, icon_settings, icon_more, icon_secret,
 ///   icon_language, icon_save, icon_bgm_on, icon_bgm_off, icon_sound_on, icon_sound_off,
-///   icon_anim_on, icon_anim_off, icon_load, icon_trash.
+///   icon_anim_on, icon_anim_off, icon_load, icon_trash, icon_undo, icon_redo, icon_dice, icon_lock, icon_unlock.
 /// White figures to tint: UI/round_star (the full secret button), UI/glow (rays around it), UI/spinner (ring of dots), UI/paw, UI/empty (the sleeping cat of an empty grid).
 /// UI/shadow: the soft contact shadow under the figure's feet.
 /// UI/cell_worn (9): the ring round a worn item's cell, to tint.
@@ -74,6 +74,8 @@ public static class UiPictures
             ("icon_sound_on", c => Speaker(c, true)), ("icon_sound_off", c => Speaker(c, false)),
             ("icon_anim_on", c => Rocking(c, true)), ("icon_anim_off", c => Rocking(c, false)),
             ("icon_load", Load), ("icon_trash", Bin),
+            ("icon_undo", c => Turn(c, false)), ("icon_redo", c => Turn(c, true)), ("icon_dice", Dice),
+            ("icon_lock", c => Padlock(c, true)), ("icon_unlock", c => Padlock(c, false)),
         };
         foreach (var (name, draw) in glyphs) Plain(name, 120, 120, draw);
 
@@ -318,6 +320,46 @@ public static class UiPictures
         using var tray = new SKPath();
         tray.MoveTo(24, 72); tray.LineTo(24, 96); tray.LineTo(96, 96); tray.LineTo(96, 72);
         Line(c, tray, 9);
+    }
+
+    // A hooked arrow: back to the left for undo, mirrored for redo.
+    private static void Turn(SKCanvas c, bool forward)
+    {
+        var mirror = SKMatrix.CreateScale(forward ? -1 : 1, 1, 60, 0);
+        using var hook = new SKPath();
+        hook.MoveTo(90, 96);
+        hook.CubicTo(94, 58, 76, 44, 46, 44);
+        hook.Transform(mirror);
+        Line(c, hook, 12);
+        using var head = Soft(3, P(18, 44), P(50, 20), P(50, 68));
+        head.Transform(mirror);
+        Glyph(c, head);
+    }
+
+    private static void Dice(SKCanvas c)
+    {
+        using var cube = Turned(RoundRect(26, 26, 94, 94, 16), 12, 60, 60);
+        Glyph(c, cube);
+        foreach (var (x, y) in new[] { (43, 43), (77, 43), (60, 60), (43, 77), (77, 77) })
+        {
+            using var pip = Turned(Circle(x, y, 7), 12, 60, 60);
+            Ink.Flat(c, pip, Detail);
+        }
+    }
+
+    // Closed: the shackle in the body; open: lifted, its right leg out.
+    private static void Padlock(SKCanvas c, bool closed)
+    {
+        float lift = closed ? 0 : 14;
+        using var shackle = new SKPath();
+        shackle.MoveTo(40, 58 - lift);
+        shackle.ArcTo(new SKRect(40, 20 - lift, 80, 60 - lift), 180, 180, false);
+        shackle.LineTo(80, closed ? 58 : 40 - lift);
+        Line(c, shackle, 10);
+        using var body = RoundRect(26, 54, 94, 102, 12);
+        Glyph(c, body);
+        using var hole = Circle(60, 76, 7);
+        Ink.Flat(c, hole, Detail);
     }
 
     private static void Bin(SKCanvas c)
