@@ -30,7 +30,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
     // The texts of this edit before each change, for Ctrl+Z; what Ctrl+Z took back, for Ctrl+Shift+Z and Ctrl+Y.
     private const int EditStepLimit = 100;
     private static readonly KeyChord UndoChord = new(Key.Z, KeyModifiers.Ctrl);
-    private static readonly KeyChord[] RedoChords = [new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), new(Key.Y, KeyModifiers.Ctrl)];
+    private static readonly KeyChord RedoChord = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), RedoChordY = new(Key.Y, KeyModifiers.Ctrl);
     private readonly List<(string Content, int Caret)> _undo = [], _redo = [];
 
     /// <summary>Shows <see cref="Content"/>; its font, size and alignment are the field's.</summary>
@@ -186,7 +186,7 @@ public sealed class InputField : Control, IPointerClickHandler, ILayoutItem
             StepBack(_undo, _redo);
             return;
         }
-        if (Input.IsPressed(RedoChords[0]) || Input.IsPressed(RedoChords[1]))
+        if (Input.IsPressed(RedoChord) || Input.IsPressed(RedoChordY))
         {
             StepBack(_redo, _undo);
             return;

@@ -17,7 +17,7 @@ namespace Morvelle.App;
 public sealed class KeyManager : Component
 {
     private static readonly KeyChord Undo = new(Key.Z, KeyModifiers.Ctrl);
-    private static readonly KeyChord[] Redo = [new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), new(Key.Y, KeyModifiers.Ctrl)];
+    private static readonly KeyChord Redo = new(Key.Z, KeyModifiers.Ctrl | KeyModifiers.Shift), RedoY = new(Key.Y, KeyModifiers.Ctrl);
     private static readonly KeyChord RandomiseAll = new(Key.R);
     private static readonly KeyChord RandomiseKind = new(Key.R, KeyModifiers.Shift);
     private static readonly KeyChord LockKind = new(Key.L);
@@ -42,7 +42,7 @@ public sealed class KeyManager : Component
     // The button of the shortcut pressed this frame, if any.
     private Button? Shortcut() =>
         Input.IsPressed(Undo) ? buttonUndo
-        : Input.IsPressed(Redo[0]) || Input.IsPressed(Redo[1]) ? buttonRedo
+        : Input.IsPressed(Redo) || Input.IsPressed(RedoY) ? buttonRedo
         : Input.IsPressed(RandomiseAll) ? buttonDice
         : Input.IsPressed(RandomiseKind) ? kindScrollContent?.buttonDiceKind
         : Input.IsPressed(LockKind) ? kindScrollContent?.SelectedLock

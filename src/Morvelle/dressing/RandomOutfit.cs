@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Morvelle.Database;
 using static Morvelle.Database.CatPartsKind;
 
@@ -16,10 +17,10 @@ public static class RandomOutfit
     // full, the props that stand beside the figure most, so that they do not crowd the stage.
     private const double EmptyChance = 0.45, EmptyGarmentChance = 0.3, EmptyPropChance = 0.7;
 
-    private static readonly CatPartsKindType[] Garments =
+    private static readonly ImmutableArray<CatPartsKindType> Garments =
         [CatPartsKindType.Top, CatPartsKindType.Bottom, CatPartsKindType.Outer, CatPartsKindType.Onepiece, CatPartsKindType.Vest];
 
-    private static readonly CatPartsKindType[] Props = [CatPartsKindType.Front, CatPartsKindType.Rear, CatPartsKindType.Pet];
+    private static readonly ImmutableArray<CatPartsKindType> Props = [CatPartsKindType.Front, CatPartsKindType.Rear, CatPartsKindType.Pet];
 
     /// <summary>Whether randomising touches the kind: every tab but the captions' and the balloons'.</summary>
     public static bool Randomises(CatPartsKind kind) =>

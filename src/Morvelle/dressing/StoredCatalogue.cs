@@ -2,20 +2,17 @@ using Morvelle.Database;
 
 namespace Morvelle.Dressing;
 
-/// <summary>The wear rules' view of the installed catalogue file; its kinds, items and pieces are read once a run.</summary>
+/// <summary>
+/// The wear rules' view of the installed catalogue file; its kinds and items are read once a run,
+/// the pieces at every wear (they take the text style as it is then).
+/// </summary>
 public sealed class StoredCatalogue(DBManager db) : IWearCatalogue
 {
     private readonly Dictionary<int, IReadOnlyList<CatPartsItem>> _items = [];
-    private readonly Dictionary<int, IReadOnlyList<CatPartsSubItem>> _pieces = [];
     private IReadOnlyList<CatPartsKind>? _kinds;
 
     // The query numbers the pieces for the main slot's next group; the rules number them themselves.
-    public IReadOnlyList<CatPartsSubItem> PiecesOf(CatPartsItem item)
-    {
-        if (!_pieces.TryGetValue(item.seq, out IReadOnlyList<CatPartsSubItem>? pieces))
-            _pieces[item.seq] = pieces = db.GetCatPartsSubItem(item, CatInfo.MAIN_CAT_SLOT_SEQ);
-        return pieces;
-    }
+    public IReadOnlyList<CatPartsSubItem> PiecesOf(CatPartsItem item) => db.GetCatPartsSubItem(item, CatInfo.MAIN_CAT_SLOT_SEQ);
 
     public IReadOnlyList<CatPartsSubItem> Defaults => CatInfo.listInitCatPartsSubItem;
 

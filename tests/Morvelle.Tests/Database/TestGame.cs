@@ -89,15 +89,7 @@ public sealed class TestGame : IDisposable
         using SqliteCommand command = connection.CreateCommand();
         command.CommandText = "SELECT * FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot ORDER BY ROWID";
         command.Parameters.AddWithValue("$slot", catSlotSeq);
-        using SqliteDataReader reader = command.ExecuteReader();
-        var rows = new List<StoredRow>();
-        while (reader.Read())
-        {
-            rows.Add(new StoredRow(reader.GetInt32(0), reader.GetInt32(2), reader.GetInt32(3), reader.GetInt32(4),
-                reader.GetString(5), reader.GetString(6), reader.IsDBNull(7) ? null : reader.GetString(7),
-                reader.GetInt32(8), reader.GetInt32(9), reader.GetInt32(10)));
-        }
-        return rows;
+        return StoredRow.ReadAll(command);
     }
 
     /// <summary>Stores a worn row the way the game writes them.</summary>

@@ -7,8 +7,10 @@ namespace Morvelle.Tests.Proofs;
 
 /// <summary>
 /// Random play through the game's own script path, seeded so that a seed always plays the
-/// same events: taps (anywhere, and on the controls a survey of the main screen found), drags,
-/// wheel turns, keys and typed texts. After every event the game holds still while the run
+/// same events: taps (anywhere, and on the controls a survey of the main screen found: the
+/// history's buttons, the dice and the padlocks among them), right clicks on them, drags, wheel
+/// turns, keys and the shortcuts (undo, redo, the dice, the padlock), and typed texts; the game
+/// runs with the same seed, so its random outfits repeat too. After every event the game holds still while the run
 /// compares the stage's worn pieces (scene-tree dump) with the main slot's stored rows. When an
 /// event ends the game (the exit prompt's OK), the run starts it again and goes on.
 /// </summary>
@@ -31,6 +33,8 @@ internal sealed class MonkeyRun
     ];
 
     private static readonly string[] Keys = ["Escape", "Escape", "Enter", "Backspace", "Delete", "Tab", "Left", "Right", "Home", "End"];
+
+    private static readonly string[] Shortcuts = ["Ctrl+Z", "Ctrl+Z", "Ctrl+Shift+Z", "Ctrl+Y", "R", "Shift+R", "L"];
 
     private readonly int _seed;
     private readonly int _events;
@@ -73,7 +77,7 @@ internal sealed class MonkeyRun
             }
             script.Quit();
 
-            using var game = GameSession.Start(_data, folder, folder, script);
+            using var game = GameSession.Start(_data, folder, folder, script, options: ["--seed", _seed.ToString(CultureInfo.InvariantCulture)]);
             Check(game.Checkpoint("start"), "the start");
             game.Release("start");
             int i0 = next;
@@ -197,10 +201,17 @@ internal sealed class MonkeyRun
             (float x2, float y2) = r.Next(3) == 0 ? (540f, MainScreenSteps.StripY) : (r.Next(1081), r.Next(1921));
             return ("drag", [Line($"drag {x1} {y1} {x2} {y2} {0.1 + r.NextDouble() * 0.5:0.##}")]);
         }
-        if (roll < 80)
+        if (roll < 78)
             return ("wheel", [Line($"scroll {r.Next(1081)} {r.Next(900, 1921)} {r.Next(-8, 9)}")]);
-        if (roll < 88)
+        if (roll < 84)
             return ("key", [$"key {Keys[r.Next(Keys.Length)]}"]);
+        if (roll < 90)
+            return ("shortcut", [$"key {Shortcuts[r.Next(Shortcuts.Length)]}"]);
+        if (roll < 92)
+        {
+            (float x, float y) = controls[r.Next(controls.Count)];
+            return ("right tap control", [Line($"right-tap {x:0.#} {y:0.#}")]);
+        }
         return ("type", [$"type {Texts[r.Next(Texts.Length)]}"]);
     }
 

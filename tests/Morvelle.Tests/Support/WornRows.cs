@@ -1,5 +1,6 @@
 using Microsoft.Data.Sqlite;
 using Morvelle.Database;
+using Morvelle.Tests.Database;
 
 namespace Morvelle.Tests.Support;
 
@@ -31,6 +32,18 @@ internal static class WornRows
     }
 
     public static List<WornRow> MainSlot() => Read(CatInfo.MAIN_CAT_SLOT_SEQ);
+
+    /// <summary>A slot's rows with every column, places and text styles too, by group, kind and layer.</summary>
+    public static List<StoredRow> Whole(int slot)
+    {
+        CommitWorker.Wait();
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DBManager.InstalledPath, Pooling = false }.ToString());
+        connection.Open();
+        using SqliteCommand command = connection.CreateCommand();
+        command.CommandText = "SELECT * FROM TB_WEAR_CAT_PARTS WHERE CAT_SLOT_SEQ = $slot ORDER BY CAT_PARTS_GROUP, CAT_PARTS_KIND_SEQ, CAT_PARTS_SUB_ITEM_SEQ";
+        command.Parameters.AddWithValue("$slot", slot);
+        return StoredRow.ReadAll(command);
+    }
 
     /// <summary>The main slot as the stage's worn pieces are compared with it: group, kind, item, layer, ordered.</summary>
     public static List<(int Group, int Kind, int Item, int SubItem)> MainGroups() =>

@@ -350,15 +350,15 @@ public static class UiPictures
     // Closed: the shackle in the body; open: lifted, its right leg out.
     private static void Padlock(SKCanvas c, bool closed)
     {
-        float lift = closed ? 0 : 14;
+        float lift = closed ? 0 : 10;
         using var shackle = new SKPath();
-        shackle.MoveTo(40, 58 - lift);
-        shackle.ArcTo(new SKRect(40, 20 - lift, 80, 60 - lift), 180, 180, false);
-        shackle.LineTo(80, closed ? 58 : 40 - lift);
+        shackle.MoveTo(40, 62 - lift);
+        shackle.ArcTo(new SKRect(40, 26 - lift, 80, 66 - lift), 180, 180, false);
+        shackle.LineTo(80, closed ? 62 : 46 - lift);
         Line(c, shackle, 10);
-        using var body = RoundRect(26, 54, 94, 102, 12);
+        using var body = RoundRect(26, 58, 94, 104, 12);
         Glyph(c, body);
-        using var hole = Circle(60, 76, 7);
+        using var hole = Circle(60, 80, 7);
         Ink.Flat(c, hole, Detail);
     }
 
