@@ -1,17 +1,11 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Morvelle.App;
+using Morvelle.Bench.Game;
 using Morvelle.Browser;
 using Morvelle.Database;
 using Morvelle.Dressing;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Platform;
-using Morvelle.Engine.Scene;
-using Morvelle.Platform;
-using Morvelle.Scenes;
-using Perfolizer.Mathematics.OutlierDetection;
 using static Morvelle.Database.CatPartsKind;
 
 namespace Morvelle.Bench.Stage;
@@ -25,7 +19,7 @@ namespace Morvelle.Bench.Stage;
 /// randomise starts from 50 pieces again. Calls come no faster than a player's presses, two
 /// frames at 60 Hz apart; the same frame without a call is the baseline.
 /// </summary>
-[Config(typeof(Config))]
+[Config(typeof(SingleCallConfig))]
 public class HistoryBenchmark
 {
     private const int Pieces = 50;
@@ -41,37 +35,12 @@ public class HistoryBenchmark
     private readonly System.Diagnostics.Stopwatch _sinceCall = new();
     private bool _undone;
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(300).WithIterationCount(3000)
-                .WithOutlierMode(OutlierMode.DontRemove));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
-            WithOptions(ConfigOptions.DisableOptimizationsValidator);
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         _root = Directory.CreateTempSubdirectory("morvelle-history-bench-").FullName;
-        AdsSdk.InitLatency = TimeSpan.Zero;
         _host = new HeadlessHost(540, 960, dataDir: _root);
-        Log.ToStandardError = false;
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.FirstScene);
-        _host.Step();
-        GameObject.Find("IntroCanvas")!.GetComponent<IntroCanvas>()!.InitCatInfo();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>() is not { IsCovered: false })
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-                throw new TimeoutException("The main screen did not come up.");
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        _main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
+        _main = BenchGame.StartToMain(_host);
         _wardrobe = _main.wardrobe!;
 
         // A dressed figure with props beside it up to 50 pieces.

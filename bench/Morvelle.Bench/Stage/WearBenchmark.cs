@@ -1,17 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
 using Morvelle.App;
+using Morvelle.Bench.Game;
 using Morvelle.Database;
 using Morvelle.Engine.Hosting;
 using Morvelle.Engine.Interaction;
 using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
-using Morvelle.Platform;
-using Morvelle.Scenes;
-using Perfolizer.Mathematics.OutlierDetection;
 
 namespace Morvelle.Bench.Stage;
 
@@ -26,7 +21,7 @@ namespace Morvelle.Bench.Stage;
 /// data folder is on the disk, where every commit waits for its flush, or in memory; the same two
 /// frames without a tap are the baseline.
 /// </summary>
-[Config(typeof(Config))]
+[Config(typeof(SingleCallConfig))]
 public class WearBenchmark
 {
     private const int OuterKindSeq = 10;
@@ -44,33 +39,14 @@ public class WearBenchmark
     [Params("disk", "memory")]
     public string DataFolder { get; set; } = "disk";
 
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            // One wear per measurement, so that the percentiles are those of single wears.
-            AddJob(Job.Default.WithInvocationCount(1).WithUnrollFactor(1).WithWarmupCount(300).WithIterationCount(3000)
-                .WithOutlierMode(OutlierMode.DontRemove));
-            AddColumn(StatisticColumn.Median, StatisticColumn.P95, new P99Column());
-            WithOptions(ConfigOptions.DisableOptimizationsValidator);
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
         _root = DataFolder == "memory"
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", "morvelle-wear-bench-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory("morvelle-wear-bench-").FullName;
-        AdsSdk.InitLatency = TimeSpan.Zero;
         _host = new HeadlessHost(540, 960, dataDir: _root);
-        Log.ToStandardError = false;
-        GameScenes.Register();
-        SceneManager.LoadScene(GameScenes.FirstScene);
-        _host.Step();
-        GameObject.Find("IntroCanvas")!.GetComponent<IntroCanvas>()!.InitCatInfo();
-        StepUntil(() => GameObject.Find("MainCanvas")?.GetComponent<MainCanvas>() is { IsCovered: false });
-        _main = GameObject.Find("MainCanvas")!.GetComponent<MainCanvas>()!;
+        _main = BenchGame.StartToMain(_host);
 
         DBManager db = _main.dbManager!;
         CatPartsKind outers = db.GetListCatPartsKind().Single(k => k.seq == OuterKindSeq);
@@ -134,19 +110,6 @@ public class WearBenchmark
         _main.cat!.hashtableCatPartsKindPrefab[OuterKindSeq].Values
             .Any(group => group.Any(go => go.GetComponent<CatParts>()?.catPartsItemSeq == item.seq))
         && _main.dbManager!.GetListMainWearCatParts(isBg: false).Any(p => p.catPartsItem.seq == item.seq);
-
-    private void StepUntil(Func<bool> condition)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-                throw new TimeoutException("The main screen did not come up.");
-            _host.Step();
-            Thread.Sleep(1);
-        }
-        _host.Step();
-    }
 
     private static bool OnScreen(Vector2 p) => p.X > 0 && p.Y > 0 && p.X < Screen.Width && p.Y < Screen.Height;
 

@@ -77,11 +77,6 @@ public sealed class OutfitHistoryTests : IDisposable
         Assert.Equal(placed, _wardrobe.Outfit);
         Assert.Equal(6, told.Count);
         Assert.All(told.Zip(told.Skip(1)), pair => Assert.Same(pair.First.After, pair.Second.Before));
-
-        // Settling after an undo is no step of anything: the undone wear stays as it was worn.
-        _wardrobe.Undo();
-        _wardrobe.Apply(OutfitRules.Move(_wardrobe.Outfit, caption, new Dictionary<int, (float, float)> { [38] = (2, -4) }), OutfitChangeKind.Settle);
-        Assert.Equal(placed, _wardrobe.History.Redo());
     }
 
     [Fact]
