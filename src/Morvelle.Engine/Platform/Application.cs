@@ -44,21 +44,26 @@ public static class Application
     /// <summary>Raised by <see cref="Quit"/>; the running host listens.</summary>
     internal static event Action? QuitRequested;
 
-    /// <summary>Hands the address to the desktop (xdg-open); without one the address is logged.</summary>
-    public static void OpenUrl(string url)
+    /// <summary>
+    /// Hands the address to the desktop's opener (xdg-open); false when there is none (as in a
+    /// headless run), so that the caller can show the address instead.
+    /// </summary>
+    public static bool OpenUrl(string url)
     {
         Log.Info($"Opening {url}");
         if (IsHeadless)
-            return;
+            return false;
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(url);
             using Process? process = Process.Start(start);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Cannot open {url}: xdg-open is not available ({e.Message}).");
+            return false;
         }
     }
 

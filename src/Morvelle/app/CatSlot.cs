@@ -35,11 +35,18 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
     public Image? imageSlotBg;
     public Image? imageNumberBg;
 
+    /// <summary>Its delete control: shown disabled while the slot is empty.</summary>
+    public Button? buttonDelete;
+
+    /// <summary>The number's colour on the plain badge and on the selected one.</summary>
+    public Color numberColorN = Color.White;
+    public Color numberColorS = Color.White;
+
     /// <summary>The slot number's type size where it fits the round badge.</summary>
     public const float NumberFontSize = 34f;
 
     // The width a line can take inside the badge's circle and keep clear of its rim.
-    private const float NumberInsideWidth = 72f;
+    private const float NumberInsideWidth = 64f;
 
     /// <summary>The slot number of a place on a page: page 1 holds 1 to 3, page 999 holds 2995 to 2997.</summary>
     public static int SlotSeq(int page, int position) => page * 3 + position - 3;
@@ -102,6 +109,9 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
             imageSlotBg.Sprite = isSelected ? slotBgS : slotBgN;
         if (imageNumberBg is not null)
             imageNumberBg.Sprite = isSelected ? numberBgS : numberBgN;
+        // Dark on the light plain badge, light on the selected one.
+        if (textCatSlotNumber is not null)
+            textCatSlotNumber.Color = isSelected ? numberColorS : numberColorN;
     }
 
     public void RefreshCatSlot()
@@ -110,12 +120,14 @@ public sealed class CatSlot : BasicComponent, ITreeDetail
         bool empty = isEmpty();
         goCatSlotCat?.SetActive(!empty);
         goCatSlotEmpty?.SetActive(empty);
+        if (buttonDelete is not null)
+            buttonDelete.Interactable = !empty;
     }
 
-    /// <summary>Asks, then deletes this slot's outfit; the selection stays where it is.</summary>
+    /// <summary>Asks, then deletes this slot's outfit; the selection stays where it is. An empty slot has nothing to delete.</summary>
     public void DeleteCatSlot()
     {
-        if (goMainCanvas is null)
+        if (goMainCanvas is null || isEmpty())
             return;
         AlertViewController.Show(goMainCanvas, Localization.Localize("Texts.CatSlotDelete"), new AlertViewOptions
         {

@@ -4,6 +4,7 @@ using Morvelle.Dressing;
 using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
+using Morvelle.Views;
 
 namespace Morvelle.App;
 
@@ -14,6 +15,9 @@ public sealed partial class MainCanvas
     public GameObject? goCatSlotContent2;
     public GameObject? goCatSlotContent3;
     public InputField? goCatSlotPageInputField;
+
+    /// <summary>The slot layer, where a load says it was done.</summary>
+    public GameObject? goCatSlotLayer;
     public CatSlot? catSlot1;
     public CatSlot? catSlot2;
     public CatSlot? catSlot3;
@@ -96,6 +100,9 @@ public sealed partial class MainCanvas
         if (wardrobe is null || wardrobe.ReadSlot(selectedCatSlotSeq) is not { Groups.IsEmpty: false } slot)
             return;
         wardrobe.Apply(OutfitRules.Load(slot, wardrobe.Catalogue));
+        // The stage is behind the layer: the player is told that it changed.
+        if (goCatSlotLayer is not null)
+            ToastViewController.Show(goCatSlotLayer, Localization.Localize("Texts.CatSlotLoaded"));
     }
 
     public void ShowAlertViewDeleteAllCatSlot() =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Morvelle.Engine.Platform;
 using Morvelle.Preferences;
@@ -75,9 +74,9 @@ public static class NativeGallery
         var done = new List<string>();
         if (!Application.IsHeadless)
         {
-            if (Run("xdg-open", [folder]))
+            if (DesktopTools.Run("xdg-open", [folder]))
                 done.Add("opened its folder");
-            if (mimeType.StartsWith("image/", StringComparison.Ordinal) && CopyPictureToClipboard(path))
+            if (mimeType.StartsWith("image/", StringComparison.Ordinal) && Clipboard.CopyPicture(path))
                 done.Add("copied it to the clipboard");
         }
         string report = done.Count == 0
@@ -95,7 +94,7 @@ public static class NativeGallery
     {
         string folder = Path.GetDirectoryName(Settings.FilePath)!;
         Log.Info($"The gallery permission is the \"{GameSettings.GalleryPermission.Key}\" value in {Settings.FilePath}.");
-        return !Application.IsHeadless && Run("xdg-open", [folder]);
+        return !Application.IsHeadless && DesktopTools.Run("xdg-open", [folder]);
     }
 
     private static GalleryPermission ForcedAnswer() =>
@@ -112,38 +111,5 @@ public static class NativeGallery
         ArgumentException.ThrowIfNullOrWhiteSpace(name, parameter);
         if (name is "." or ".." || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || name.Contains('\\'))
             throw new ArgumentException($"\"{name}\" is not a plain file name.", parameter);
-    }
-
-    private static bool CopyPictureToClipboard(string path)
-    {
-        if (Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is { Length: > 0 } && Run("wl-copy", ["--type", "image/png"], path))
-            return true;
-        return Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }
-            && Run("xclip", ["-selection", "clipboard", "-t", "image/png", "-i", path]);
-    }
-
-    /// <summary>Starts a desktop tool without waiting for it to end; false when it is not installed.</summary>
-    private static bool Run(string tool, string[] arguments, string? stdinFile = null)
-    {
-        try
-        {
-            var start = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardInput = stdinFile is not null };
-            foreach (string a in arguments)
-                start.ArgumentList.Add(a);
-            using Process? process = Process.Start(start);
-            if (process is null)
-                return false;
-            if (stdinFile is not null)
-            {
-                using (FileStream file = File.OpenRead(stdinFile))
-                    file.CopyTo(process.StandardInput.BaseStream);
-                process.StandardInput.Close();
-            }
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return false;
-        }
     }
 }

@@ -31,6 +31,7 @@ internal static class SlotLayerLayout
     {
         GameObject layer = Ui.Fill("CatSlotLayer", parent);
         Ui.Picture(layer, null, Palette.Blush, raycast: true);
+        main.goCatSlotLayer = layer;
 
         GameObject top = Ui.Rect("Top", layer.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -MainSceneLayout.BannerRoom), new Vector2(UIInfo.canvasWidth, ButtonSize));
         float side = UIInfo.canvasWidth / 2 - 30 - 132 / 2f;
@@ -92,8 +93,8 @@ internal static class SlotLayerLayout
         Text label = Ui.Label(Ui.Fill("Text", number.Transform), "1", CatSlot.NumberFontSize, Palette.White, bold: true);
 
         CatSlot slot = card.AddComponent<CatSlot>();
-        Ui.RoundButton(card.Transform, new Vector2(1, 0), new Vector2(-36, 36), 96, Palette.PinkDeep, UiPictures.IconTrash, slot.DeleteCatSlot)
-            .GameObject.Name = "Delete";
+        slot.buttonDelete = Ui.RoundButton(card.Transform, new Vector2(1, 0), new Vector2(-36, 36), 96, Palette.PinkDeep, UiPictures.IconTrash, slot.DeleteCatSlot);
+        slot.buttonDelete.GameObject.Name = "Delete";
         slot.goMainCanvas = main.GameObject;
         slot.goCatSlotNumber = number;
         slot.goCatSlotCat = preview;
@@ -104,6 +105,8 @@ internal static class SlotLayerLayout
         slot.slotBgS = Assets.LoadSprite(UiPictures.SlotBgS);
         slot.numberBgN = Assets.LoadSprite(UiPictures.NumberBgN);
         slot.numberBgS = Assets.LoadSprite(UiPictures.NumberBgS);
+        slot.numberColorN = Palette.Ink;
+        slot.numberColorS = Palette.White;
         slot.dbManager = main.GameObject.GetComponent<DBManager>();
         slot.wardrobe = main.wardrobe;
         slot.textCatSlotNumber = label;

@@ -10,7 +10,7 @@ namespace Morvelle.Scenes;
 internal static class ViewTemplates
 {
     /// <summary>The maker's page that the more-games offer opens; fixed here, never from input.</summary>
-    public const string MoreGamesUrl = "https://play.google.com/store/apps/developer?id=Vaskel";
+    public const string MoreGamesUrl = "https://vaskel.com/games";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
@@ -21,6 +21,7 @@ internal static class ViewTemplates
         Templates.Register(OverlayViewController.TemplatePath, BuildOverlayView);
         Templates.Register(NoticeViewController.TemplatePath, BuildNoticeView);
         Templates.Register(MoreGameViewController.TemplatePath, BuildMoreGameView);
+        Templates.Register(ToastViewController.TemplatePath, BuildToastView);
     }
 
     /// <summary>A full-screen root that dims what is behind and takes every touch.</summary>
@@ -134,6 +135,21 @@ internal static class ViewTemplates
         Ui.Button(never, notice.DoNotShowAgain);
         Ui.Picture(Ui.Rect("Icon", never.Transform, Centre, Centre, Vector2.Zero, new Vector2(80, 80)), UiPictures.IconMute, Palette.White);
         CloseButton(panel.Transform, notice.Dismiss);
+        return root;
+    }
+
+    /// <summary>A pill low over its parent; only the pill takes a tap, which sends it.</summary>
+    private static GameObject BuildToastView()
+    {
+        GameObject root = Ui.Fill("ToastView", null);
+        ToastViewController toast = root.AddComponent<ToastViewController>();
+        GameObject panel = Ui.Rect("Panel", root.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 300), new Vector2(880, 150));
+        Ui.Picture(panel, UiPictures.Pill, Palette.Ink);
+        Ui.Button(panel, toast.Dismiss);
+        toast.text = Ui.Label(Ui.Fill("Label", panel.Transform, 40, 40, 10, 10), "", 50, Palette.White, bold: true);
+        toast.text.MinFontSize = 30;
+        toast.text.Ellipsis = true;
+        root.AddComponent<ToastViewContent>().panel = panel;
         return root;
     }
 

@@ -1,4 +1,3 @@
-using Morvelle.Engine.Platform;
 using Morvelle.Engine.Scene;
 
 namespace Morvelle.Views;
@@ -18,9 +17,9 @@ public sealed class MoreGameViewController : ViewController
 
     public void ClickPlay()
     {
-        // The desktop build takes the Android page.
-        if (androidLink.Length > 0)
-            Application.OpenUrl(androidLink);
+        // The desktop build takes the Android field, which holds the web page on the desktop.
+        if (androidLink.Length > 0 && Transform.Parent is { } parent)
+            WebLink.Open(parent.GameObject, androidLink);
         Dismiss();
     }
 }

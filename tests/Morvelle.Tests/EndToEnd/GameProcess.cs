@@ -15,7 +15,7 @@ internal static class GameProcess
     /// <summary>Runs the game started in <paramref name="folder"/> (this process's working folder when null).</summary>
     public static Result RunIn(string? folder, params string[] args)
     {
-        using Process process = Launch(null, folder, args);
+        using Process process = Launch(null, folder, null, args);
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
@@ -30,9 +30,12 @@ internal static class GameProcess
     public static Process Start(params string[] args) => StartIn(null, args);
 
     /// <summary>Starts the game as on a desktop set to <paramref name="locale"/> (such as "ko_KR.UTF-8"), or as this one when null.</summary>
-    public static Process StartIn(string? locale, params string[] args) => Launch(locale, null, args);
+    public static Process StartIn(string? locale, params string[] args) => Launch(locale, null, null, args);
 
-    private static Process Launch(string? locale, string? folder, string[] args)
+    /// <param name="tools">the only folder the game finds the desktop's programs in (xdg-open, xclip...); this desktop's search path when null</param>
+    public static Process StartIn(string? locale, string? tools, params string[] args) => Launch(locale, null, tools, args);
+
+    private static Process Launch(string? locale, string? folder, string? tools, string[] args)
     {
         string game = Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
@@ -49,6 +52,12 @@ internal static class GameProcess
                 start.Environment.Remove(name);
             start.Environment["LANG"] = locale;
         }
+        if (tools is not null)
+        {
+            // The game's own host is found here, before the search path changes.
+            start.FileName = Resolve(start.FileName);
+            start.Environment["PATH"] = tools;
+        }
         if (!display)
         {
             start.ArgumentList.Add("-a");
@@ -61,4 +70,8 @@ internal static class GameProcess
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;
     }
+
+    private static string Resolve(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(folder => Path.Combine(folder, program)).FirstOrDefault(File.Exists) ?? program;
 }

@@ -18,12 +18,12 @@ internal sealed class GameSession : IDisposable
     private readonly Task<string> _errors;
     private readonly string _folder;
 
-    private GameSession(string dataDir, string folder, string script, string size, string? locale, string[] options)
+    private GameSession(string dataDir, string folder, string script, string size, string? locale, string? tools, string[] options)
     {
         this._folder = folder;
         string scriptPath = Path.Combine(folder, "script.txt");
         File.WriteAllText(scriptPath, script);
-        _process = GameProcess.StartIn(locale, ["--data-dir", dataDir, "--script", scriptPath, "--size", size, .. options]);
+        _process = GameProcess.StartIn(locale, tools, ["--data-dir", dataDir, "--script", scriptPath, "--size", size, .. options]);
         _errors = _process.StandardError.ReadToEndAsync();
         _ = _process.StandardOutput.ReadToEndAsync();
     }
@@ -31,10 +31,11 @@ internal sealed class GameSession : IDisposable
     /// <param name="folder">where the checkpoints go</param>
     /// <param name="pictures">where the pictures go</param>
     /// <param name="locale">the desktop's language, such as "ko_KR.UTF-8"; this one's when null</param>
+    /// <param name="tools">the only folder the game finds the desktop's programs in; this desktop's search path when null</param>
     /// <param name="options">more of the game's command line, such as "--seed", "5"</param>
     public static GameSession Start(string dataDir, string folder, string pictures, Script script, string size = "540x960", string? locale = null,
-        params string[] options) =>
-        new(dataDir, folder, script.Build(folder, pictures), size, locale, options);
+        string? tools = null, params string[] options) =>
+        new(dataDir, folder, script.Build(folder, pictures), size, locale, tools, options);
 
     public void Dispose()
     {

@@ -48,6 +48,29 @@ public sealed class SlotsEndToEndTests : IDisposable
         [("0", 1), ("-5", 1), ("7", 7), ("abc", 7), ("1000", 999), ("99999999999", 999), ("٣", 999)];
 
     [Fact]
+    public void AnEmptySlotAsksNothingToDeleteALoadSaysItWasDoneAndFourDigitNumbersKeepClearOfTheRim()
+    {
+        var s = MainScreenSteps.Start(new GameSession.Script());
+        s.TapObject($"{MainScreenSteps.Main}/RightOpenMenu/icon_slots").Frames(3)
+            .TapObject($"{Layer}/CatSlot1/Delete").Wait(0.4f).Shot("slots-empty-delete").Checkpoint("empty-delete");
+        s.TapObject($"{Layer}/Actions/Save").Frames(3).TapObject($"{Layer}/Actions/Load").Frames(2).Shot("slots-loaded").Checkpoint("loaded");
+        TypePage(s, "400").Shot("slots-page400").Checkpoint("page400").Quit();
+
+        using var game = GameSession.Start(_data.Path, _checks, _pictures, s, locale: "en_US.UTF-8");
+        Assert.False(game.Checkpoint("empty-delete").IsActive(Alert));
+        SceneTree loaded = game.Checkpoint("loaded");
+        Assert.Equal("Outfit loaded!", loaded[$"{Layer}/ToastView/Panel/Label"].Text);
+        SceneTree page400 = game.Checkpoint("page400");
+        foreach (int i in new[] { 1, 2, 3 })
+        {
+            var badge = page400[$"{Layer}/CatSlot{i}/Number"].Rect!.Value;
+            var digits = page400[$"{Layer}/CatSlot{i}/Number/Text"].Drawn!.Value;
+            Assert.True(digits.W <= badge.W * 0.7f, $"slot {i}: {digits.W} of the badge's {badge.W}");
+        }
+        Assert.Equal(0, game.WaitForExit());
+    }
+
+    [Fact]
     public void SavePageLoadAndDeleteWithTheRowsCheckedAfterEveryStep()
     {
         var s = MainScreenSteps.Start(new GameSession.Script());

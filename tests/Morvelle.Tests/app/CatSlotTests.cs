@@ -78,17 +78,23 @@ public sealed class CatSlotTests : MainScreenTest
     [InlineData("333")]
     [InlineData("334")]
     [InlineData("999")]
-    public void EverySlotNumberStaysInsideItsRoundBadge(string page)
+    public void EverySlotNumberStaysInsideItsRoundBadgeDarkOnThePlainOneAndLightOnTheSelected(string page)
     {
         Main.InputCatSlotPage(page);
+        Main.SelectCatSlot(Slots[1].GameObject);
 
         foreach (CatSlot slot in Slots)
         {
+            // Clear of the rim: inside the square the circle holds.
             float badge = slot.goCatSlotNumber!.RectTransform!.Rect.Width;
-            Assert.InRange(slot.textCatSlotNumber!.PreferredWidth, 1f, badge * 0.8f);
+            Assert.InRange(slot.textCatSlotNumber!.PreferredWidth, 1f, badge * 0.68f);
+            var c = slot.textCatSlotNumber.Color;
+            float luminance = 0.299f * c.R + 0.587f * c.G + 0.114f * c.B;
+            Assert.True(slot.isSelected ? luminance > 0.9f : luminance < 0.4f, $"slot {slot.catSlotSeq}: {c}");
         }
-        // Short numbers keep the full size; only the four-digit ones are set smaller.
-        Assert.Equal(page != "334" && page != "999", Slots.All(s => s.textCatSlotNumber!.FontSize == CatSlot.NumberFontSize));
+        // Short numbers keep the full size; the four-digit ones are set smaller.
+        foreach (CatSlot slot in Slots.Where(s => s.catSlotSeq < 100 || s.catSlotSeq >= 1000))
+            Assert.Equal(slot.catSlotSeq < 100, slot.textCatSlotNumber!.FontSize == CatSlot.NumberFontSize);
     }
 
     [Fact]

@@ -1,0 +1,6 @@
+namespace Morvelle.Views;
+
+/// <summary>The toast's pop-in.</summary>
+public sealed class ToastViewContent : PopInViewContent
+{
+}
