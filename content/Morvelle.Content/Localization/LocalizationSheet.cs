@@ -31,6 +31,8 @@ public sealed class LocalizationSheet
         "Texts.DataPathIsFolder", "Texts.ChangeNotSaved",
         "Texts.SaveImageFailed", "Texts.GallerySettingWhere", "Texts.ShareSaved",
         "Texts.CatSlotLoaded", "Texts.OpenLinkYourself", "Texts.Copy", "Texts.LinkCopied", "Texts.LinkNotCopied",
+        "Texts.SecretLevel", "Texts.SecretGift", "Texts.SecretGiftsTitle", "Texts.SecretLevelProgress", "Texts.SecretComplete",
+        "Texts.SwitchOn", "Texts.SwitchOff", "Texts.PlayMore", "Texts.NoticeNew",
     ];
 
     /// <summary>Texts with a placeholder, and how many times "{0}" must appear in each language.</summary>
@@ -38,7 +40,7 @@ public sealed class LocalizationSheet
     {
         ["Texts.SaveImageInFolder"] = 1, ["Texts.DataDamaged"] = 1, ["Texts.DataFolderReadOnly"] = 1,
         ["Texts.DataUnavailable"] = 1, ["Texts.AdRewardIn"] = 1, ["Texts.AdCloseIn"] = 1, ["Texts.DataPathIsFolder"] = 1, ["Texts.GallerySettingWhere"] = 1, ["Texts.ShareSaved"] = 1,
-        ["Texts.OpenLinkYourself"] = 1,
+        ["Texts.OpenLinkYourself"] = 1, ["Texts.SecretLevel"] = 1, ["Texts.SecretLevelProgress"] = 2,
     };
 
     public required IReadOnlyList<(string Key, string[] Texts)> Rows { get; init; }

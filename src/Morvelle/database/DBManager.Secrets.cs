@@ -20,6 +20,16 @@ public sealed partial class DBManager
         return reader.Read() ? reader.GetInt32(0) : 0;
     }
 
+    /// <summary>The season's top level, the number of its levels; 0 for a season without secrets.</summary>
+    public int GetSecretTopLevel(int secretSeason)
+    {
+        SqliteConnection connection = Connection();
+        SqliteCommand command = Command(connection, "SELECT IFNULL(MAX(LEVEL), 0) FROM TB_SECRET WHERE SEASON = $season");
+        command.Parameters.AddWithValue("$season", secretSeason);
+        using SqliteDataReader reader = command.ExecuteReader();
+        return reader.Read() ? reader.GetInt32(0) : 0;
+    }
+
     /// <summary>The secret one level above the highest earned one; seq 0 when the season has none.</summary>
     public Secret GetUserNextSecret(int secretSeason)
     {

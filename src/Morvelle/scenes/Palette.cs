@@ -16,5 +16,8 @@ internal static class Palette
     public static readonly Color Sky = Color.FromRgba32(132, 196, 255);
     public static readonly Color Butter = Color.FromRgba32(255, 214, 120);
     public static readonly Color Dim = new(0.16f, 0.08f, 0.14f, 0.55f);
+
+    /// <summary>The dark outline of the stickers and the art's drawn letters.</summary>
+    public static readonly Color Outline = Color.FromRgba32(74, 46, 60);
     public static readonly Color White = Color.White;
 }

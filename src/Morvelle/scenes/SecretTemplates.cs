@@ -27,14 +27,23 @@ internal static class SecretTemplates
         Templates.Register(GalleryPage, BuildGalleryPage);
     }
 
+    // The secret pictures' size, and the places they leave blank for words (picture pixels, top-left origin).
+    private const float PictureWidth = 600, PictureHeight = 800;
+    private static readonly (float Left, float Top, float Right, float Bottom, float Size) GiftRibbon = (70, 690, 530, 752, 44);
+    private static readonly (float Left, float Top, float Right, float Bottom, float Size) LadderTitle = (80, 44, 520, 108, 44);
+    private static readonly (float Left, float Top, float Right, float Bottom, float Size) LadderProgress = (40, 600, 560, 700, 70);
+
     /// <summary>A secret picture (600 × 800) in a card, kept in proportion.</summary>
     private static Image SecretPicture(Transform parent, string name, Vector2 position, float height)
     {
-        GameObject go = Ui.Rect(name, parent, Centre, Centre, position, new Vector2(height * 0.75f, height));
+        GameObject go = Ui.Rect(name, parent, Centre, Centre, position, new Vector2(height * PictureWidth / PictureHeight, height));
         Image image = Ui.Picture(go, null, Palette.White);
         image.PreserveAspect = true;
         return image;
     }
+
+    private static Text PictureLabel(Image picture, string name, (float Left, float Top, float Right, float Bottom, float Size) place, Color color) =>
+        Ui.PictureWord(picture, name, new Vector2(PictureWidth, PictureHeight), place, color);
 
     /// <summary>A dimmed pop-up root with its own database component, its controller and its card.</summary>
     private static (GameObject Root, T View, GameObject Panel) SecretPopUp<T>(string name, float width, float height) where T : ViewController, new()
@@ -51,6 +60,7 @@ internal static class SecretTemplates
         root.AddComponent<GetSecretViewContent>().panel = panel;
 
         view.image = SecretPicture(panel.Transform, "Picture", Vector2.Zero, 1000);
+        view.label = PictureLabel(view.image, "Label", GiftRibbon, Palette.White);
         view.goImage = view.image.GameObject;
         GameObject message = Ui.Fill("Message", panel.Transform, 80, 80, 160, 160);
         view.text = Ui.Label(message, "", 52, Palette.Ink);
@@ -63,6 +73,10 @@ internal static class SecretTemplates
     {
         (GameObject root, SecretViewController view, GameObject panel) = SecretPopUp<SecretViewController>("SecretView", 860, 1420);
         view.image = SecretPicture(panel.Transform, "Picture", new Vector2(0, 110), 1000);
+        PictureLabel(view.image, "Title", LadderTitle, Palette.White).GameObject.AddComponent<LocalizedText>().Key = "Texts.SecretGiftsTitle";
+        view.textProgress = PictureLabel(view.image, "Progress", LadderProgress, Palette.White);
+        view.progressColor = Color.FromRgba32(255, 143, 184);
+        view.progressColorComplete = Color.FromRgba32(255, 212, 59);
 
         GameObject buttons = Ui.Rect("Buttons", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(760, 132));
         HorizontalLayoutGroup row = buttons.AddComponent<HorizontalLayoutGroup>();
@@ -113,6 +127,7 @@ internal static class SecretTemplates
         SecretGalleryContent content = page.AddComponent<SecretGalleryContent>();
         content.image = SecretPicture(page.Transform, "Picture", Vector2.Zero, PageHeight - 80);
         content.image.RaycastTarget = false;
+        content.label = PictureLabel(content.image, "Label", GiftRibbon, Palette.White);
         return page;
     }
 }

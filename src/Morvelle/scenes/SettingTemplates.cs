@@ -55,6 +55,19 @@ internal static class SettingTemplates
         label.AddComponent<LocalizedText>().Key = key;
     }
 
+    /// <summary>The word on a switch (200 × 100), white on its track beside the knob.</summary>
+    private static void SwitchWord(GameObject toggle)
+    {
+        GameObject word = Ui.Fill("Word", toggle.Transform, 0, 0, 14, 14);
+        Text text = Ui.Label(word, "", 34, Palette.White, bold: true);
+        text.Wrap = false;
+        text.MinFontSize = 18;
+        text.Ellipsis = true;
+        text.OutlineColor = Palette.Outline;
+        text.OutlineWidth = 3;
+        toggle.AddComponent<SwitchFace>().label = word.AddComponent<LocalizedText>();
+    }
+
     private static GameObject Row(string name, Transform panel, float y, float height) =>
         Ui.Rect(name, panel, Top, Top, new Vector2(0, y), new Vector2(CardWidth - 120, height));
 
@@ -78,6 +91,7 @@ internal static class SettingTemplates
             GameObject toggle = Ui.Rect("Switch", row.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 100));
             Image button = Ui.Picture(toggle, null, Palette.White);
             Ui.Button(toggle, onClick);
+            SwitchWord(toggle);
             return (icon, button);
         }
 
@@ -169,6 +183,7 @@ internal static class SettingTemplates
         GameObject toggle = Ui.Rect("Switch", bold.Transform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), Vector2.Zero, new Vector2(200, 100));
         view.imageTextSettingBold = Ui.Picture(toggle, null, Palette.White);
         Ui.Button(toggle, view.ToggleTextSettingBold);
+        SwitchWord(toggle);
         view.spriteCommonSwitchOn = Assets.LoadSprite(UiPictures.SwitchOn);
         view.spriteCommonSwitchOff = Assets.LoadSprite(UiPictures.SwitchOff);
 

@@ -71,6 +71,29 @@ internal static class Ui
         return text;
     }
 
+    /// <summary>
+    /// A word laid over the blank <paramref name="place"/> of a picture drawn <paramref name="size"/>
+    /// pixels large (picture pixels, top-left origin; the size the art's letters were), growing
+    /// with the picture, in the art's lettering: bold, outlined, on one line that shrinks to fit.
+    /// </summary>
+    public static Text PictureWord(Image picture, string name, Vector2 size, (float Left, float Top, float Right, float Bottom, float Size) place, Color color)
+    {
+        GameObject go = GameObject.CreateUI(name, picture.Transform);
+        RectTransform rt = go.RectTransform!;
+        rt.AnchorMin = new Vector2(place.Left / size.X, 1 - place.Bottom / size.Y);
+        rt.AnchorMax = new Vector2(place.Right / size.X, 1 - place.Top / size.Y);
+        rt.OffsetMin = Vector2.Zero;
+        rt.OffsetMax = Vector2.Zero;
+        float scale = picture.RectTransform!.SizeDelta.Y / size.Y;
+        Text text = Label(go, "", place.Size * scale, color, bold: true);
+        text.Wrap = false;
+        text.MinFontSize = place.Size * scale / 2;
+        text.Ellipsis = true;
+        text.OutlineColor = Palette.Outline;
+        text.OutlineWidth = Math.Max(3, place.Size * scale / 9);
+        return text;
+    }
+
     /// <summary>Stacks the object's children top to bottom, each as wide as the column.</summary>
     public static VerticalLayoutGroup Column(GameObject go, Padding padding, float spacing, Alignment alignment = Alignment.UpperCenter)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Morvelle.Engine.Graphics;
+using Morvelle.Engine.Languages;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 using Morvelle.Views;
@@ -127,8 +128,10 @@ internal static class ViewTemplates
         root.AddComponent<NoticeViewContent>().panel = panel;
 
         GameObject picture = Ui.Fill("Picture", panel.Transform, 40, 40, 40, 220);
-        Ui.Picture(picture, UiPictures.NoticePicture, Palette.White).PreserveAspect = true;
+        Image image = Ui.Picture(picture, UiPictures.NoticePicture, Palette.White);
+        image.PreserveAspect = true;
         Ui.Button(picture, notice.ClickImage);
+        Ui.PictureWord(image, "Word", new Vector2(780, 920), (60, 70, 720, 230, 150), Palette.PinkDeep).GameObject.AddComponent<LocalizedText>().Key = "Texts.NoticeNew";
 
         GameObject never = Ui.Rect("DoNotShowAgain", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(300, 128));
         Ui.Picture(never, UiPictures.Pill, Palette.Lavender);
@@ -162,8 +165,10 @@ internal static class ViewTemplates
         GameObject panel = Card(root.Transform, 860, 1000);
         root.AddComponent<MoreGameViewContent>().panel = panel;
 
-        GameObject picture = Ui.Fill("Picture", panel.Transform, 50, 50, 50, 240);
-        Ui.Picture(picture, UiPictures.MoreGamesPicture, Palette.White).PreserveAspect = true;
+        // The picture's own shape, so that its words sit where it leaves room for them.
+        GameObject picture = Ui.Rect("Picture", panel.Transform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(760, 680));
+        Image image = Ui.Picture(picture, UiPictures.MoreGamesPicture, Palette.White);
+        Ui.PictureWord(image, "Word", new Vector2(760, 680), (40, 500, 720, 620, 84), Palette.PinkDeep).GameObject.AddComponent<LocalizedText>().Key = "Texts.PlayMore";
 
         GameObject play = Ui.Rect("Play", panel.Transform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(420, 140));
         Ui.Picture(play, UiPictures.Pill, Palette.Pink);

@@ -13,6 +13,9 @@ public sealed class GetSecretViewController : ViewController
 
     public GameObject? goImage;
     public Image? image;
+
+    /// <summary>The word on the picture's ribbon, in the player's language.</summary>
+    public Text? label;
     public GameObject? goText;
     public Text? text;
 
@@ -37,6 +40,8 @@ public sealed class GetSecretViewController : ViewController
         goText?.SetActive(false);
         if (image is not null)
             image.Sprite = SecretPictures.Gift(secret);
+        if (label is not null)
+            label.Content = SecretPictures.Label(secret);
     }
 
     public void UpdateContent(string message)

@@ -9,6 +9,9 @@ public sealed class SecretGalleryContent : BasicComponent
 {
     public Image? image;
 
+    /// <summary>The word on the picture's ribbon, in the player's language.</summary>
+    public Text? label;
+
     /// <summary>Set by the pager before the page starts.</summary>
     public Secret secret = new();
 
@@ -17,5 +20,7 @@ public sealed class SecretGalleryContent : BasicComponent
         base.Init();
         if (image is not null)
             image.Sprite = SecretPictures.Gift(secret);
+        if (label is not null)
+            label.Content = SecretPictures.Label(secret);
     }
 }

@@ -1,4 +1,5 @@
 using Morvelle.Database;
+using Morvelle.Engine.Graphics;
 using Morvelle.Engine.Scene;
 using Morvelle.Engine.UI;
 
@@ -15,9 +16,17 @@ public sealed class SecretViewController : ViewController
     private static readonly ViewTemplate Template = new(TemplatePath);
 
     public Image? image;
+
+    /// <summary>Under the ladder: the player's level of the season's levels, or that all are earned.</summary>
+    public Text? textProgress;
+
     public GameObject? goWatchVideoButton;
     public Action? secretGalleryButtonDelegate;
     public Action? watchVideoButtonDelegate;
+
+    /// <summary>The progress text's colour, and its colour once every level is earned.</summary>
+    public Color progressColor = Color.White;
+    public Color progressColorComplete = Color.White;
 
     public static SecretViewController? Show(GameObject parent, SecretViewOptions options)
     {
@@ -25,7 +34,10 @@ public sealed class SecretViewController : ViewController
         if (view is null)
             return null;
         if (view.GetComponent<DBManager>() is { } db)
+        {
             options.userLevel = db.GetUserSecretLevelWithSecretSeason(CatInfo.SECRET_SEASON);
+            options.topLevel = db.GetSecretTopLevel(CatInfo.SECRET_SEASON);
+        }
         view.UpdateContent(options);
         return view;
     }
@@ -34,6 +46,11 @@ public sealed class SecretViewController : ViewController
     {
         if (image is not null)
             image.Sprite = SecretPictures.Info(options.userLevel);
+        if (textProgress is not null)
+        {
+            textProgress.Content = SecretPictures.Progress(options.userLevel, options.topLevel);
+            textProgress.Color = options.topLevel > 0 && options.userLevel >= options.topLevel ? progressColorComplete : progressColor;
+        }
         if (options.secretGalleryButtonDelegate is not null)
             secretGalleryButtonDelegate = options.secretGalleryButtonDelegate;
         if (options.watchVideoButtonDelegate is not null)

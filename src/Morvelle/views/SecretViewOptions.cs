@@ -11,4 +11,7 @@ public sealed class SecretViewOptions
 
     /// <summary>The player's highest level in the season; filled by the pop-up.</summary>
     public int userLevel;
+
+    /// <summary>How many levels the season has; filled by the pop-up.</summary>
+    public int topLevel;
 }

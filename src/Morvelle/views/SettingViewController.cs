@@ -118,7 +118,10 @@ public sealed class SettingViewController : ViewController
         if (icon is not null)
             icon.Sprite = on ? iconOn : iconOff;
         if (button is not null)
+        {
             button.Sprite = on ? spriteSwitchOn : spriteSwitchOff;
+            button.GetComponent<SwitchFace>()?.Show(on);
+        }
     }
 
     private void DrawLanguage()

@@ -73,7 +73,10 @@ public sealed class TextSettingViewController : ViewController
     private void DrawBold()
     {
         if (imageTextSettingBold is not null)
+        {
             imageTextSettingBold.Sprite = isOnTextSettingBold ? spriteCommonSwitchOn : spriteCommonSwitchOff;
+            imageTextSettingBold.GetComponent<SwitchFace>()?.Show(isOnTextSettingBold);
+        }
     }
 
     private void DrawFontSize()

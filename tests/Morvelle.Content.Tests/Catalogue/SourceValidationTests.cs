@@ -31,7 +31,7 @@ public sealed class SourceValidationTests
         { "removals.csv", null, "10,0003,3", "kind 3 is always worn and cannot be removed" },
         { "positions.csv", null, "3,0002,14,540,700", "items of kind 3 do not wear layer 14" },
         { "positions.csv", null, "3,0002,13,540,2000", "lies outside the 1080 x 1920 design" },
-        { "secrets.csv", null, "9,1,9,20,0009,", "secret 9 unlocks no item" },
+        { "secrets.csv", null, "11,1,9,20,0011,", "secret 11 unlocks no item" },
         { "layers.csv", "13,3,eye,10", "13,5,eye,10", "layer 13 belongs to kind 3, not kind 5" },
         { "layers.csv", "38,25,overlaytext,0", "38,25,overlaytext,46", "the overlay-text layer must have layer order 0" },
         { "kinds.csv", null, "34,kind_extra,40", "kind 34 does not exist" },

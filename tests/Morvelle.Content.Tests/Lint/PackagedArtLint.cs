@@ -115,15 +115,16 @@ public sealed class PackagedArtLint
     }
 
     [Fact]
-    public void EverySecretLevelHasItsPictures()
+    public void EverySecretHasItsGiftPictureAndEveryLevelItsLadder()
     {
+        foreach (var row in PackagedAssets.Query("SELECT SEASON, LEVEL FROM TB_SECRET"))
+        {
+            var name = $"Secret/secret_gift_{row[0]}_{row[1]}";
+            Assert.True(Load(name) is not null, $"{name} is missing");
+        }
         var top = (long)PackagedAssets.Query("SELECT MAX(LEVEL) FROM TB_SECRET WHERE SEASON = 1").Single()[0]!;
         for (var level = 0; level <= top; level++)
-        {
-            if (level > 0)
-                Assert.True(Load($"Secret/secret_gift_1_{level}") is not null, $"Secret/secret_gift_1_{level} is missing");
             Assert.True(Load($"Secret/secret_info_1_{level}") is not null, $"Secret/secret_info_1_{level} is missing");
-        }
     }
 
     [Fact]

@@ -82,8 +82,12 @@ public sealed class PackagedDatabaseLint
         Assert.Equal(Enumerable.Range(1, secrets.Count).Select(l => (long)l), secrets.Select(s => (long)s[1]!));
         var views = secrets.Select(s => (long)s[2]!).ToList();
         Assert.True(views.Zip(views.Skip(1)).All(p => p.First < p.Second), "view counts should grow with the level");
-        Assert.Contains(secrets, s => s[3] is not null);
-        foreach (var s in secrets)
+        // The gauge counts every level, so none comes with a pack; the pack's gifts keep a season of their own.
+        Assert.All(secrets, s => Assert.Null(s[3]));
+        var gifts = PackagedAssets.Query("SELECT SECRET_SEQ, SEASON FROM TB_SECRET WHERE PRODUCT_SEQ IS NOT NULL");
+        Assert.NotEmpty(gifts);
+        Assert.All(gifts, g => Assert.NotEqual(1L, (long)g[1]!));
+        foreach (var s in secrets.Concat(gifts))
             Assert.NotEmpty(PackagedAssets.Query($"SELECT 1 FROM TB_CAT_PARTS_ITEM WHERE IS_SECRET = 1 AND SECRET_SEQ = {s[0]}"));
     }
 

@@ -75,7 +75,9 @@ public sealed class LanguageRunTests
             SceneTree main = game.Checkpoint("main");
             Assert.Equal("MainScene", main.Scene);
             item = main[Grid].Children.Where(main.IsActive).Skip(2).First();
-            Assert.True(game.Checkpoint("popup").IsActive("MainCanvas/MoreGameView"));
+            SceneTree popup = game.Checkpoint("popup");
+            Assert.True(popup.IsActive("MainCanvas/MoreGameView"));
+            Assert.Equal(SheetTexts.Text(language, "Texts.PlayMore"), popup["MainCanvas/MoreGameView/Panel/Picture/Word"].Text);
             Assert.True(game.Checkpoint("typed").IsActive(Caption));
             Assert.Equal(typed, StoredCaption(database));
             Assert.True(game.Checkpoint("asked").IsActive(Alert));

@@ -186,10 +186,13 @@ public sealed class RewardsJourneyTests : IDisposable
             .TapObject($"{Top}/Secret").Wait(0.5f).Shot("secret-info").Checkpoint("info")
             .TapObject($"{Info}/Panel/Buttons/WatchButton");
         WatchCard(first, "secret").Shot("gauge-half").Checkpoint("one-view").Quit();
-        using (var game = GameSession.Start(_data.Path, Folder("1"), _pictures, first))
+        using (var game = GameSession.Start(_data.Path, Folder("1"), _pictures, first, locale: "en_US.UTF-8"))
         {
             Assert.False(game.Checkpoint("main").IsActive($"{Top}/EffectFullSecret"));
-            Assert.True(game.Checkpoint("info").IsActive(Info));
+            SceneTree info = game.Checkpoint("info");
+            Assert.True(info.IsActive(Info));
+            // The ladder's words are the game's texts over the picture, and it counts the eight levels.
+            Assert.Equal(("SECRET GIFTS", "Lv. 0 / 8"), (info[$"{Info}/Panel/Picture/Title"].Text, info[$"{Info}/Panel/Picture/Progress"].Text));
             SceneTree one = game.Checkpoint("one-view");
             Assert.False(one.Has(Info));
             Assert.False(one.IsActive($"{Top}/EffectFullSecret"));
@@ -212,7 +215,7 @@ public sealed class RewardsJourneyTests : IDisposable
             .Drag(800, 900, 250, 900, 0.4f).Wait(0.8f).Shot("gallery-2").Checkpoint("dragged")
             .TapObject($"{Gallery}/icon_right").Wait(0.8f).Shot("gallery-3").Checkpoint("arrowed")
             .TapObject($"{Gallery}/icon_left").Wait(0.8f).Checkpoint("back").Quit();
-        using (var game = GameSession.Start(_data.Path, Folder("2"), _pictures, second))
+        using (var game = GameSession.Start(_data.Path, Folder("2"), _pictures, second, locale: "en_US.UTF-8"))
         {
             game.Checkpoint("restart");
             Assert.Equal(1, StoredViews());
@@ -224,6 +227,7 @@ public sealed class RewardsJourneyTests : IDisposable
 
             SceneTree claimed = game.Checkpoint("claimed");
             Assert.True(claimed.IsActive("MainCanvas/GetSecretView/Panel/Picture"));
+            Assert.Equal("SECRET Lv.1", claimed["MainCanvas/GetSecretView/Panel/Picture/Label"].Text);
             Assert.False(claimed.IsActive($"{Top}/EffectFullSecret"));
             Assert.Equal(1, _db.GetUserSecretLevelWithSecretSeason(1));
             Assert.Equal(0, StoredViews());
@@ -231,11 +235,13 @@ public sealed class RewardsJourneyTests : IDisposable
             SceneTree special = game.Checkpoint("special");
             Assert.True(special.IsActive($"{Grid}/Item{FirstSecretItem}"));
 
-            // The owned secret and the pack's two, highest first; one page is one view width.
+            // The pack's two gifts and the level earned, highest first, each labelled as what it
+            // is; one page is one view width.
             SceneTree gallery = game.Checkpoint("gallery");
             List<string> pages = [.. gallery[$"{Gallery}/Panel"].Children];
             Assert.Equal(3, pages.Count);
-            Assert.Equal([8, 7, 1], _db.GetListUserSecret().Select(x => x.seq));
+            Assert.Equal([10, 9, 1], _db.GetListUserSecret().Select(x => x.seq));
+            Assert.Equal(["WELCOME GIFT", "WELCOME GIFT", "SECRET Lv.1"], gallery.AllAt($"{pages[0]}/Picture/Label").Select(l => l.Text));
             Assert.False(gallery.IsActive($"{Gallery}/icon_left"));
             Assert.True(gallery.IsActive($"{Gallery}/icon_right"));
             float start = gallery[pages[0]].Rect!.Value.X;

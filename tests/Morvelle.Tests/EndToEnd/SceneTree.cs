@@ -57,6 +57,9 @@ internal sealed class SceneTree
 
     public bool Has(string path) => _byPath.ContainsKey(path);
 
+    /// <summary>Every object at the path, side-by-side namesakes included, in tree order.</summary>
+    public IEnumerable<Node> AllAt(string path) => _all.Where(n => n.Path == path);
+
     public bool IsActive(string path) => _byPath.TryGetValue(path, out Node? node) && node.Active;
 
     /// <summary>The active objects that carry a component of this type, in tree order.</summary>

@@ -60,6 +60,7 @@ public sealed class SettingsJourneyTests : IDisposable
             {
                 SceneTree settings = game.Checkpoint($"settings-{language}");
                 Assert.Equal(ownName, settings[$"{View}/Language/Label"].Text);
+                Assert.Equal(Sheet(language, "Texts.SwitchOn"), settings[$"{View}/Bgm/Switch/Word"].Text);
                 Assert.False(settings[$"{View}/LanguageContent"].Active);
                 SceneTree alert = game.Checkpoint($"alert-{language}");
                 Assert.Equal(Sheet(language, "Texts.CatInitialize"), alert[$"{Alert}/Panel/Message"].Text);
@@ -68,6 +69,8 @@ public sealed class SettingsJourneyTests : IDisposable
             SceneTree switched = game.Checkpoint("switched");
             Assert.Equal(["switch_off", "switch_off", "switch_on"],
                 new[] { "Bgm", "SoundEffect", "CatPartsAnim" }.Select(r => switched[$"{View}/{r}/Switch"].Picture));
+            Assert.Equal([Sheet("ChineseTraditional", "Texts.SwitchOff"), Sheet("ChineseTraditional", "Texts.SwitchOn")],
+                new[] { "Bgm", "CatPartsAnim" }.Select(r => switched[$"{View}/{r}/Switch/Word"].Text));
             Assert.Equal(0, game.WaitForExit());
         }
 
@@ -134,20 +137,7 @@ public sealed class SettingsJourneyTests : IDisposable
         Assert.Equal(0, game.WaitForExit());
     }
 
-    private static string Sheet(string language, string key)
-    {
-        string sheet = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Localization.csv");
-        using var reader = new StreamReader(sheet);
-        using var csv = new CsvHelper.CsvReader(reader, System.Globalization.CultureInfo.InvariantCulture);
-        csv.Read();
-        csv.ReadHeader();
-        while (csv.Read())
-        {
-            if (csv.GetField(0) == key)
-                return csv.GetField(language)!;
-        }
-        throw new KeyNotFoundException(key);
-    }
+    private static string Sheet(string language, string key) => SheetTexts.Text(language, key);
 
     private string Folder(string session)
     {

@@ -90,12 +90,15 @@ public sealed class SecretViewsTests : MainScreenTest
     {
         SwipePager pager = OpenGallery(1, 2);
 
-        Assert.Equal([8, 7, 2, 1], Pages(pager));
+        Assert.Equal([10, 9, 2, 1], Pages(pager));
         float[] centres = [.. pager.GetComponentsInChildren<SecretGalleryContent>().Select(p => PopupScene.Centre(p.GameObject).X)];
         Assert.Equal(540 / 2f, centres[0], 0.5f);
         for (int i = 1; i < centres.Length; i++)
             Assert.Equal(540f, centres[i] - centres[i - 1], 0.5f);
-        Assert.Same(Assets.LoadSprite("Secret/secret_gift_1_8"), pager.GetComponentInChildren<SecretGalleryContent>()!.image!.Sprite);
+        // The gifts of the pack first, then the levels, each labelled in the player's language.
+        SecretGalleryContent[] pages = pager.GetComponentsInChildren<SecretGalleryContent>();
+        Assert.Same(Assets.LoadSprite("Secret/secret_gift_2_2"), pages[0].image!.Sprite);
+        Assert.Equal(["WELCOME GIFT", "WELCOME GIFT", "SECRET Lv.2", "SECRET Lv.1"], pages.Select(p => p.label!.Content));
     }
 
     [Theory]
@@ -144,7 +147,7 @@ public sealed class SecretViewsTests : MainScreenTest
         Settled();
 
         Assert.Equal(2, pager.position);
-        Assert.Equal([8, 7, 1], Pages(pager));
+        Assert.Equal([10, 9, 1], Pages(pager));
         Assert.True(pager.goLeftArrow.ActiveSelf);
         Assert.False(pager.goRightArrow.ActiveSelf);
         Assert.Equal(-pager.lastX, pager.Transform.Position.X, 0.01f);

@@ -5,9 +5,11 @@ using static Morvelle.Content.Art.Geo;
 namespace Morvelle.Content.Art.Pictures;
 
 /// <summary>
-/// The secret pictures of season 1: "Secret/secret_gift_1_L" (a card of the cat wearing what the
-/// secret unlocks) for every level, and "Secret/secret_info_1_L" (the ladder with L gifts opened)
-/// for L from 0 to the top level.
+/// The secret pictures: "Secret/secret_gift_S_L" (a card of the cat wearing what the secret
+/// unlocks) for every secret, a level card in season 1 and a gift card in the seasons of the
+/// gifts that come with packs; and "Secret/secret_info_1_L" (the ladder with L gifts opened) for
+/// L from 0 to the top level. The words on the ribbons and under the ladder are the game's
+/// texts, laid over the pictures in the player's language; the pictures hold only figures.
 /// </summary>
 public static class SecretPictures
 {
@@ -20,10 +22,16 @@ public static class SecretPictures
         new(0xe4, 0xd4, 0xff), new(0xff, 0xd6, 0xc4), new(0xc4, 0xf2, 0xec), new(0xff, 0xf0, 0xc0),
     ];
 
+    // A gift of a pack: wrapping-paper red and gold, apart from the levels' pastels.
+    private static readonly SKColor GiftHue = new(0xff, 0xd9, 0xd2);
+    private static readonly SKColor GiftRibbon = new(0xe8, 0x4a, 0x5f);
+    private static readonly SKColor Gold = new(0xff, 0xd4, 0x3b);
+
     public static void Write(Wardrobe wardrobe, Outfit outfit, SpriteFile files)
     {
-        var secrets = wardrobe.Source.Secrets.Where(s => s.Season == Season).OrderBy(s => s.Level).ToList();
-        var top = secrets.Count == 0 ? 0 : secrets.Max(s => s.Level);
+        var secrets = wardrobe.Source.Secrets.OrderBy(s => s.Season).ThenBy(s => s.Level).ToList();
+        var levels = secrets.Where(s => s.Season == Season).ToList();
+        var top = levels.Count == 0 ? 0 : levels.Max(s => s.Level);
         var unlocks = wardrobe.Source.ItemFlags.Where(f => f.SecretSeq is not null).ToLookup(f => f.SecretSeq!.Value, f => f.Seq);
         var bySeq = wardrobe.Items.ToDictionary(i => i.Seq);
         var scenes = wardrobe.Items.Where(i => i.KindSeq == 24).ToList();
@@ -31,9 +39,10 @@ public static class SecretPictures
         {
             var items = unlocks[secret.Seq].Select(s => bySeq.GetValueOrDefault(s)).OfType<ItemRow>().ToList();
             // every card gets a scene of its own when the secret brings none
-            if (scenes.Count > 0 && items.All(i => i.KindSeq != 24)) items.Add(scenes[(secret.Level - 1 + scenes.Count) % scenes.Count]);
-            using var gift = Gift(outfit, secret.Level, [.. items]);
-            files.Write($"Secret/secret_gift_{Season}_{secret.Level}", gift);
+            var card = secret.Season == Season ? secret.Level : levels.Count + secret.Level;
+            if (scenes.Count > 0 && items.All(i => i.KindSeq != 24)) items.Add(scenes[(card - 1 + scenes.Count) % scenes.Count]);
+            using var gift = secret.ProductSeq is null ? Gift(outfit, secret.Level, [.. items]) : PackGift(outfit, [.. items]);
+            files.Write($"Secret/secret_gift_{secret.Season}_{secret.Level}", gift);
         });
         Parallel.For(0, top + 1, level =>
         {
@@ -44,9 +53,24 @@ public static class SecretPictures
 
     private static SKColor Hue(int level) => Hues[(level - 1 + Hues.Length) % Hues.Length];
 
-    private static SKImage Gift(Outfit outfit, int level, ItemRow[] items) => Raster.Draw(Width, Height, c =>
+    private static SKImage Gift(Outfit outfit, int level, ItemRow[] items) => Card(outfit, items, Hue(level), Tint.Darken(Hue(level), 0.25f), c =>
     {
-        var hue = Hue(level);
+        using var star = Star(Width - 78, 78, 58, 28);
+        Ink.Shape(c, star, Gold, 6);
+        Letters.Draw(c, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Width - 78, 82, 40, SKColors.White, 4);
+    });
+
+    /// <summary>A gift that comes with the game: the card wrapped in a ribbon with a bow, no level.</summary>
+    private static SKImage PackGift(Outfit outfit, ItemRow[] items) => Card(outfit, items, GiftHue, GiftRibbon, c =>
+    {
+        using var band = Rect(Width - 96, 8, Width - 60, Height - 130);
+        Ink.Flat(c, band, Tint.Alpha(GiftRibbon, 0.85f));
+        Painters.TopPainter.Bow(c, Width - 78, 70, 96, Gold);
+    });
+
+    /// <summary>A card of the cat wearing <paramref name="items"/> under a blank ribbon (the label is laid over it); <paramref name="badge"/> marks its corner.</summary>
+    private static SKImage Card(Outfit outfit, ItemRow[] items, SKColor hue, SKColor ribbon, Action<SKCanvas> badge) => Raster.Draw(Width, Height, c =>
+    {
         using var card = RoundRect(8, 8, Width - 8, Height - 8, 40);
         Ink.Fill(c, card, hue);
         var window = new SKRect(36, 36, Width - 36, Height - 130);
@@ -65,11 +89,8 @@ public static class SecretPictures
         using var frame = RoundRect(window.Left, window.Top, window.Right, window.Bottom, 28);
         Ink.Outline(c, frame, 8, SKColors.White);
         Ink.Outline(c, frame, 4);
-        Ribbon(c, Width / 2f, Height - 70, 250, Tint.Darken(hue, 0.25f));
-        Letters.Draw(c, $"SECRET Lv.{level}", Width / 2f, Height - 74, 44, SKColors.White, 5);
-        using var star = Star(Width - 78, 78, 58, 28);
-        Ink.Shape(c, star, new SKColor(0xff, 0xd4, 0x3b), 6);
-        Letters.Draw(c, level.ToString(System.Globalization.CultureInfo.InvariantCulture), Width - 78, 82, 40, SKColors.White, 4);
+        Ribbon(c, Width / 2f, Height - 70, 250, ribbon);
+        badge(c);
         Ink.Outline(c, card, 8);
     });
 
@@ -80,7 +101,6 @@ public static class SecretPictures
         Ink.Fill(c, card, hue);
         c.Clip(card, () => Patterns.Dots(c, card, Tint.Alpha(SKColors.White, 0.7f), 6, 44));
         Ribbon(c, Width / 2f, 84, 240, new SKColor(0xb5, 0x7e, 0xdc));
-        Letters.Draw(c, "SECRET GIFTS", Width / 2f, 80, 44, SKColors.White, 5);
         var columns = Math.Min(Math.Max(top, 1), 4);
         var rows = (top + columns - 1) / Math.Max(columns, 1);
         const float cell = 124;
@@ -92,8 +112,6 @@ public static class SecretPictures
             var y = topY + (i / columns + 0.5f) * cell;
             Box(c, x, y, i + 1, i < level, i == level);
         }
-        var done = top > 0 && level >= top;
-        Letters.Draw(c, done ? "COMPLETE!" : $"Lv. {level} / {top}", Width / 2f, Height - 150, done ? 64 : 70, done ? new SKColor(0xff, 0xd4, 0x3b) : new SKColor(0xff, 0x8f, 0xb8), 6);
         for (var i = 0; i < 3; i++)
         {
             var x = Width / 2f + (i - 1) * 70;

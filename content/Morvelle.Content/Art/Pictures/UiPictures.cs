@@ -523,8 +523,8 @@ public static class UiPictures
     private static void Switch(SKCanvas c, bool on)
     {
         using var track = RoundRect(6, 10, 154, 70, 30);
+        // The word beside the knob is the game's text, in the player's language.
         Ink.Shape(c, track, on ? Mint : Grey, 5);
-        Letters.Draw(c, on ? "ON" : "OFF", on ? 56 : 104, 40, 26, SKColors.White, 3);
         using var knob = Circle(on ? 120 : 40, 40, 26);
         Ink.Shape(c, knob, SKColors.White, 5);
     }
@@ -564,14 +564,14 @@ public static class UiPictures
         using (path) return Scaled(path, scale, scale, cx, cy);
     }
 
-    /// <summary>The notice card: a shop window of new front props under a "NEW!" banner.</summary>
+    /// <summary>The notice card: a shop window of new front props, room at the top for the word "new".</summary>
     private static void Notice(SKCanvas c)
     {
         using var card = RoundRect(10, 10, 770, 910, 48);
         Ink.Fill(c, card, new SKColor(0xff, 0xf4, 0xe8));
         c.Clip(card, () => Patterns.Stars(c, card, Tint.Alpha(new SKColor(0xff, 0xd4, 0x3b), 0.45f), 16, 90));
         Ink.Outline(c, card, 8);
-        Letters.Draw(c, "NEW!", 390, 150, 150, Deep, 8);
+        // Above the balloons the game lays its "new" word in the player's language.
         foreach (var (x, y, col) in new[] { (210f, 420f, new SKColor(0xff, 0x6b, 0x8b)), (390f, 380f, new SKColor(0x6e, 0xc6, 0xff)), (570f, 420f, new SKColor(0xff, 0xd5, 0x4f)) })
         {
             using var str = Curve(P(x, y + 100), P(x - 16, y + 220), P(390, 760));
@@ -585,7 +585,7 @@ public static class UiPictures
         Painters.TopPainter.Bow(c, 390, 700, 90, new SKColor(0xff, 0xd4, 0x3b));
     }
 
-    /// <summary>The more-games card: a stack of game icons with a cat peeking over them.</summary>
+    /// <summary>The more-games card: a row of game icons with a cat peeking over them, room below for words.</summary>
     private static void MoreGames(SKCanvas c)
     {
         using var card = RoundRect(10, 10, 750, 670, 48);
@@ -605,6 +605,6 @@ public static class UiPictures
         c.Clip(Rect(0, 0, 760, 330), () => Ink.Shape(c, head, new SKColor(0xf7, 0xb5, 0x6e)));
         foreach (var x in new[] { 340f, 420f })
             using (var eye = Ellipse(x, 280, 12, 15)) Ink.Flat(c, eye, Ink.Line);
-        Letters.Draw(c, "PLAY MORE!", 380, 560, 84, Deep, 6);
+        // Below the tiles the game lays its "play more" words in the player's language.
     }
 }
