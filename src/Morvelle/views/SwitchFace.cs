@@ -1,6 +1,5 @@
 using System.Numerics;
 using Morvelle.Engine.Languages;
-using Morvelle.Engine.UI;
 
 namespace Morvelle.Views;
 
