@@ -11,7 +11,7 @@ public static class SoundBuilder
     {
         var dir = Path.Combine(resourcesDir, "Sound");
         Directory.CreateDirectory(dir);
-        WavFile.Write(Path.Combine(dir, MusicName + ".wav"), BackgroundMusic.Render(), channels: 2);
+        QoaFile.Write(Path.Combine(dir, MusicName + ".qoa"), BackgroundMusic.Render(), channels: 2);
         WavFile.Write(Path.Combine(dir, ClickName + ".wav"), EffectSounds.Click(), channels: 1);
         WavFile.Write(Path.Combine(dir, CatName + ".wav"), EffectSounds.Cat(), channels: 1);
     }

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 
 namespace Morvelle.Content.Sound;
 
-/// <summary>16-bit PCM WAV, the one sound format the engine plays.</summary>
+/// <summary>16-bit PCM WAV, for the short effects, which the game decodes whole.</summary>
 public static class WavFile
 {
     public const int SampleRate = 44100;
@@ -26,11 +26,18 @@ public static class WavFile
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(span[40..], data);
-        for (var i = 0; i < samples.Count; i++)
-        {
-            var value = Math.Round(Math.Clamp(samples[i], -1.0, 1.0) * short.MaxValue);
-            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], (short)value);
-        }
+        short[] pcm = ToPcm16(samples);
+        for (var i = 0; i < pcm.Length; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(span[(HeaderSize + i * 2)..], pcm[i]);
         File.WriteAllBytes(path, bytes);
+    }
+
+    /// <summary>Samples in -1..1, clamped and rounded to 16 bits.</summary>
+    public static short[] ToPcm16(IReadOnlyList<double> samples)
+    {
+        var pcm = new short[samples.Count];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)Math.Round(Math.Clamp(samples[i], -1.0, 1.0) * short.MaxValue);
+        return pcm;
     }
 }

@@ -4,18 +4,23 @@ using System.Text;
 namespace Morvelle.Engine.Audio;
 
 /// <summary>
-/// A sound as loaded from a WAV file. Long clips (music) are streamed when played: from their file
-/// when they have one, so that minutes of samples are not held in memory beside the decoder.
+/// A sound as loaded from a WAV or QOA file (both decoded by the audio library). Long clips (music)
+/// are streamed when played: from their file when they have one, so that minutes of samples are not
+/// held in memory beside the decoder.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>Clips longer than this are streamed instead of decoded whole.</summary>
     public const float StreamAbove = 10f;
 
-    private AudioClip(string name, byte[]? wav, string? file, int channels, int sampleRate, int bitsPerSample, int frames)
+    /// <summary>The file types a clip is read from, as the audio library names them.</summary>
+    public const string WavType = ".wav", QoaType = ".qoa";
+
+    private AudioClip(string name, string fileType, byte[]? bytes, string? file, int channels, int sampleRate, int bitsPerSample, int frames)
     {
         Name = name;
-        Wav = wav;
+        FileType = fileType;
+        Bytes = bytes;
         File = file;
         Channels = channels;
         SampleRate = sampleRate;
@@ -36,8 +41,11 @@ public sealed class AudioClip
 
     public bool IsStreamed => Length > StreamAbove;
 
+    /// <summary><see cref="WavType"/> or <see cref="QoaType"/>: how <see cref="Bytes"/> or <see cref="File"/> is decoded.</summary>
+    internal string FileType { get; }
+
     /// <summary>The whole file; null for a streamed clip read from <see cref="File"/>.</summary>
-    internal byte[]? Wav { get; }
+    internal byte[]? Bytes { get; }
 
     /// <summary>Where a streamed clip is read from as it plays; null for one held in memory.</summary>
     internal string? File { get; }
@@ -49,28 +57,43 @@ public sealed class AudioClip
     public static AudioClip FromWav(byte[] wav, string name)
     {
         using var stream = new MemoryStream(wav, writable: false);
-        var (channels, rate, bits, frames) = ReadHeader(stream);
-        return new AudioClip(name, wav, null, channels, rate, bits, frames);
+        var (channels, rate, bits, frames) = ReadWavHeader(stream);
+        return new AudioClip(name, WavType, wav, null, channels, rate, bits, frames);
     }
 
     /// <summary>
-    /// A PCM WAV file: a long one keeps only its path to stream from, so its samples are not read
-    /// here at all (music is megabytes, and the first screen waits for it); a short one is read whole.
+    /// A PCM WAV or a QOA file (by its extension): a long one keeps only its path to stream from, so
+    /// its samples are not read here at all (music is megabytes, and the first screen waits for it);
+    /// a short one is read whole.
     /// </summary>
     public static AudioClip FromFile(string file, string name)
     {
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 4096);
-        var (channels, rate, bits, frames) = ReadHeader(stream);
+        string type = Path.GetExtension(file).Equals(QoaType, StringComparison.OrdinalIgnoreCase) ? QoaType : WavType;
+        var (channels, rate, bits, frames) = type == QoaType ? ReadQoaHeader(stream) : ReadWavHeader(stream);
         if ((float)frames / rate > StreamAbove)
-            return new AudioClip(name, null, file, channels, rate, bits, frames);
-        var wav = new byte[stream.Length];
+            return new AudioClip(name, type, null, file, channels, rate, bits, frames);
+        var bytes = new byte[stream.Length];
         stream.Position = 0;
-        stream.ReadExactly(wav);
-        return new AudioClip(name, wav, null, channels, rate, bits, frames);
+        stream.ReadExactly(bytes);
+        return new AudioClip(name, type, bytes, null, channels, rate, bits, frames);
+    }
+
+    // The file header ("qoaf", samples per channel) and the first frame's (channels, rate); QOA decodes to 16 bits.
+    private static (int Channels, int Rate, int Bits, int Frames) ReadQoaHeader(Stream stream)
+    {
+        Span<byte> head = stackalloc byte[12];
+        if (stream.ReadAtLeast(head, 12, throwOnEndOfStream: false) < 12 || !head[..4].SequenceEqual("qoaf"u8))
+            throw new InvalidDataException("not a QOA file");
+        var frames = BinaryPrimitives.ReadUInt32BigEndian(head[4..]);
+        int channels = head[8], rate = head[9] << 16 | head[10] << 8 | head[11];
+        if (frames is 0 or > int.MaxValue || channels == 0 || rate == 0)
+            throw new InvalidDataException("no usable QOA header");
+        return (channels, rate, 16, (int)frames);
     }
 
     // Walks the chunks up to "data"; the samples themselves are not read.
-    private static (int Channels, int Rate, int Bits, int Frames) ReadHeader(Stream stream)
+    private static (int Channels, int Rate, int Bits, int Frames) ReadWavHeader(Stream stream)
     {
         Span<byte> head = stackalloc byte[16];
         if (stream.ReadAtLeast(head[..12], 12, throwOnEndOfStream: false) < 12

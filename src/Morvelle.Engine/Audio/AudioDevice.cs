@@ -123,15 +123,15 @@ internal static class AudioDevice
         }
         else
         {
-            byte[] wav = clip.Wav!;
+            byte[] bytes = clip.Bytes!;
             if (!StreamData.TryGetValue(clip, out var data))
             {
                 // The decoder reads from this memory for as long as the stream lives.
-                var p = NativeMemory.Alloc((nuint)wav.Length);
-                wav.CopyTo(new Span<byte>(p, wav.Length));
-                StreamData[clip] = data = ((nint)p, wav.Length);
+                var p = NativeMemory.Alloc((nuint)bytes.Length);
+                bytes.CopyTo(new Span<byte>(p, bytes.Length));
+                StreamData[clip] = data = ((nint)p, bytes.Length);
             }
-            fixed (byte* type = ".wav\0"u8)
+            fixed (byte* type = FileType(clip))
                 music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)data.Data, data.Length);
         }
         if (!Raylib.IsMusicValid(music))
@@ -177,12 +177,15 @@ internal static class AudioDevice
     {
         if (Decoded.TryGetValue(clip, out var sound)) return sound;
         Wave wave;
-        fixed (byte* type = ".wav\0"u8)
-        fixed (byte* data = clip.Wav)
-            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, clip.Wav!.Length);
+        fixed (byte* type = FileType(clip))
+        fixed (byte* data = clip.Bytes)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, clip.Bytes!.Length);
         sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);
         Decoded[clip] = sound;
         return sound;
     }
+
+    // The library picks its decoder by this NUL-terminated extension.
+    private static ReadOnlySpan<byte> FileType(AudioClip clip) => clip.FileType == AudioClip.QoaType ? ".qoa\0"u8 : ".wav\0"u8;
 }

@@ -27,18 +27,11 @@ public static class Assets
     public static SpriteAtlas? LoadAtlas(string name) => Load("Atlas/" + name, ".png", "Atlas", file => ReadAtlas(name, file));
 
     /// <summary>A UTF-8 text file ("Localization" → Localization.csv; .txt and .json are tried too).</summary>
-    public static string? LoadText(string path)
-    {
-        foreach (var ext in (ReadOnlySpan<string>)[".csv", ".txt", ".json"])
-        {
-            if (Resolve(path + ext) is { } file && File.Exists(file))
-                return Load(path, ext, "Text", File.ReadAllText);
-        }
-        return Load(path, ".csv", "Text", File.ReadAllText);
-    }
+    public static string? LoadText(string path) => Load(path, ExtensionOf(path, [".csv", ".txt", ".json"]), "Text", File.ReadAllText);
 
-    /// <summary>"Sound/bgm" → Resources/Sound/bgm.wav (16-bit PCM).</summary>
-    public static AudioClip? LoadAudio(string path) => Load(path, ".wav", "Sound", file => AudioClip.FromFile(file, path));
+    /// <summary>"Sound/bgm" → Resources/Sound/bgm.qoa, or bgm.wav (16-bit PCM) where there is no QOA file.</summary>
+    public static AudioClip? LoadAudio(string path) =>
+        Load(path, ExtensionOf(path, [AudioClip.QoaType, AudioClip.WavType]), "Sound", file => AudioClip.FromFile(file, path));
 
     /// <summary>Forgets every cached asset (tests that switch asset folders).</summary>
     public static void ClearCache()
@@ -74,6 +67,17 @@ public static class Assets
             Log.Warning($"{what} \"{path}\" cannot be read ({file}): {e.Message}");
             return null;
         }
+    }
+
+    // The first extension that names a file; the first of all when none does (its load reports it missing).
+    private static string ExtensionOf(string path, ReadOnlySpan<string> extensions)
+    {
+        foreach (var extension in extensions)
+        {
+            if (Resolve(path + extension) is { } file && File.Exists(file))
+                return extension;
+        }
+        return extensions[0];
     }
 
     /// <summary>The file under Resources/, or null for paths that would leave it.</summary>

@@ -2,6 +2,7 @@ using System.Globalization;
 using CsvHelper;
 using Morvelle.Content.Catalogue;
 using Morvelle.Content.Localization;
+using Raylib_cs;
 
 namespace Morvelle.Content.Tests.Lint;
 
@@ -112,16 +113,20 @@ public sealed class PackagedDatabaseLint
     }
 
     [Theory]
-    [InlineData("bgm", 30.0)]
-    [InlineData("click", 0.05)]
-    [InlineData("cat", 0.05)]
-    public void SoundIsA16BitWaveOfItsLength(string name, double seconds)
+    [InlineData("bgm.qoa", 30.0)]
+    [InlineData("click.wav", 0.05)]
+    [InlineData("cat.wav", 0.05)]
+    public void SoundDecodesTo16Bits44kHzOfItsLength(string file, double seconds)
     {
-        var bytes = File.ReadAllBytes(PackagedAssets.Resource($"Sound/{name}.wav"));
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
-        Assert.Equal(1, BitConverter.ToInt16(bytes, 20));
-        Assert.Equal(44100, BitConverter.ToInt32(bytes, 24));
-        Assert.Equal(16, BitConverter.ToInt16(bytes, 34));
-        Assert.True(BitConverter.ToInt32(bytes, 40) / (double)BitConverter.ToInt32(bytes, 28) >= seconds);
+        Wave wave = Raylib.LoadWave(PackagedAssets.Resource($"Sound/{file}"));
+        try
+        {
+            Assert.Equal((16u, 44100u), (wave.SampleSize, wave.SampleRate));
+            Assert.True(wave.SampleCount / 44100.0 >= seconds, $"{wave.SampleCount} frames");
+        }
+        finally
+        {
+            Raylib.UnloadWave(wave);
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class ContentPipelineTests
         var db = dir["assets/dressup.s3db"];
         var built = File.GetLastWriteTimeUtc(db);
         Assert.True(File.Exists(dir["assets/Resources/Localization.csv"]));
-        Assert.True(File.Exists(dir["assets/Resources/Sound/bgm.wav"]));
+        Assert.True(File.Exists(dir["assets/Resources/Sound/bgm.qoa"]));
 
         Assert.False(ContentPipeline.Run(options, log));
         Assert.Equal(built, File.GetLastWriteTimeUtc(db));

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Morvelle.Content.Sound;
+using Raylib_cs;
 
 namespace Morvelle.Content.Tests.Sound;
 
@@ -28,6 +29,26 @@ public sealed class SoundTests(SoundTests.Built built) : IClassFixture<SoundTest
                 Enumerable.Range(0, frames).Select(f => BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(44 + (f * channels + c) * 2))).ToArray()).ToArray();
             return new Wav(BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(20)), channels, rate, BinaryPrimitives.ReadInt16LittleEndian(b.AsSpan(34)), samples);
         }
+
+        /// <summary>A QOA file decoded back by the game's audio library (format 1: PCM once decoded).</summary>
+        public static unsafe Wav ReadQoa(string path)
+        {
+            Assert.Equal("qoaf"u8.ToArray(), File.ReadAllBytes(path)[..4]);
+            Wave wave = Raylib.LoadWave(path);
+            try
+            {
+                Assert.Equal(16u, wave.SampleSize);
+                int channels = (int)wave.Channels, frames = (int)wave.SampleCount;
+                var all = new ReadOnlySpan<short>(wave.Data, frames * channels).ToArray();
+                var samples = Enumerable.Range(0, channels).Select(c =>
+                    Enumerable.Range(0, frames).Select(f => all[f * channels + c]).ToArray()).ToArray();
+                return new Wav(1, channels, (int)wave.SampleRate, 16, samples);
+            }
+            finally
+            {
+                Raylib.UnloadWave(wave);
+            }
+        }
     }
 
     /// <summary>The three sounds, synthesised once for the class.</summary>
@@ -38,11 +59,13 @@ public sealed class SoundTests(SoundTests.Built built) : IClassFixture<SoundTest
         public Built()
         {
             SoundBuilder.Build(_dir.Path);
-            Music = Wav.Read(_dir["Sound/bgm.wav"]);
+            MusicFile = _dir["Sound/bgm.qoa"];
+            Music = Wav.ReadQoa(MusicFile);
             Click = Wav.Read(_dir["Sound/click.wav"]);
             Cat = Wav.Read(_dir["Sound/cat.wav"]);
         }
 
+        public string MusicFile { get; }
         public Wav Music { get; }
         public Wav Click { get; }
         public Wav Cat { get; }
@@ -75,6 +98,24 @@ public sealed class SoundTests(SoundTests.Built built) : IClassFixture<SoundTest
             // Loud enough to hear, with headroom.
             Assert.InRange(channel.Max(s => Math.Abs((int)s)), 8000, 26000);
         }
+    }
+
+    [Fact]
+    public void TheMusicFileIsTheRenderedTuneAtAFifthOfItsPcmSize()
+    {
+        short[] rendered = WavFile.ToPcm16(BackgroundMusic.Render());
+        var music = built.Music;
+        Assert.Equal(rendered.Length, music.Samples.Sum(c => c.Length));
+        double signal = 0, noise = 0;
+        for (var i = 0; i < rendered.Length; i++)
+        {
+            double want = rendered[i], got = music.Samples[i % 2][i / 2];
+            signal += want * want;
+            noise += (want - got) * (want - got);
+        }
+        var snr = 10 * Math.Log10(signal / noise);
+        Assert.True(snr > 30, $"signal to noise {snr:0.0} dB");
+        Assert.InRange(new FileInfo(built.MusicFile).Length, 1, rendered.Length * 2 / 4);
     }
 
     [Fact]

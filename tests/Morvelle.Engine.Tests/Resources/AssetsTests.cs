@@ -257,7 +257,7 @@ public sealed class AssetsTests : IDisposable
         var clip = Assets.LoadAudio("Sound/click")!;
         Assert.Equal(0.5f, clip.Length, 3);
         Assert.False(clip.IsStreamed);
-        Assert.NotNull(clip.Wav);
+        Assert.NotNull(clip.Bytes);
         Assert.Null(Assets.LoadAudio("Sound/broken"));
         Assert.Null(Assets.LoadAudio("Sound/none"));
     }
@@ -271,11 +271,32 @@ public sealed class AssetsTests : IDisposable
 
         Assert.True(music.IsStreamed);
         Assert.Equal(AudioClip.StreamAbove + 1, music.Length, 3);
-        Assert.Null(music.Wav);
+        Assert.Null(music.Bytes);
         Assert.True(File.Exists(music.File));
         Assert.EndsWith(Path.Combine("Sound", "bgm.wav"), music.File);
         // Without a file to stream from, the bytes are what it plays.
-        Assert.NotNull(AudioClip.FromWav(Wav(seconds: AudioClip.StreamAbove + 1), "in memory").Wav);
+        Assert.NotNull(AudioClip.FromWav(Wav(seconds: AudioClip.StreamAbove + 1), "in memory").Bytes);
+    }
+
+    [Fact]
+    public void AQoaFileIsTakenBeforeAWavAndMeasuredByItsHeader()
+    {
+        // A WAV left beside it by an older build is not what plays.
+        Write("Sound/bgm.wav", Wav(seconds: 0.5f));
+        Write("Sound/bgm.qoa", Qoa(seconds: AudioClip.StreamAbove + 1));
+        Write("Sound/click.qoa", Qoa(seconds: 0.5f));
+        Write("Sound/broken.qoa", [.. "qoaf"u8, 0, 0, 0, 0]);
+
+        var music = Assets.LoadAudio("Sound/bgm")!;
+        var click = Assets.LoadAudio("Sound/click")!;
+
+        Assert.Equal((true, AudioClip.StreamAbove + 1, AudioClip.QoaType), (music.IsStreamed, music.Length, music.FileType));
+        Assert.EndsWith(Path.Combine("Sound", "bgm.qoa"), music.File);
+        Assert.Null(music.Bytes);
+        Assert.Equal((2, 44100, 16), (music.Channels, music.SampleRate, music.BitsPerSample));
+        Assert.Equal((false, 0.5f, AudioClip.QoaType), (click.IsStreamed, click.Length, click.FileType));
+        Assert.Equal(File.ReadAllBytes(Path.Combine(_assets, "Resources", "Sound", "click.qoa")), click.Bytes);
+        Assert.Null(Assets.LoadAudio("Sound/broken"));
     }
 
     [Theory]
@@ -296,6 +317,13 @@ public sealed class AssetsTests : IDisposable
     }
 
     private static Color Pixel(Sprite s, int x, int y) => s.Texture.Pixels!.GetPixel((int)s.TextureRect.X + x, (int)s.TextureRect.Y + y);
+
+    /// <summary>The headers of a stereo 44.1 kHz QOA file: the file's and its first frame's (the frames are not read).</summary>
+    private static byte[] Qoa(float seconds)
+    {
+        var frames = (uint)(seconds * 44100);
+        return [.. "qoaf"u8, (byte)(frames >> 24), (byte)(frames >> 16), (byte)(frames >> 8), (byte)frames, 2, 0x00, 0xAC, 0x44, 0x14, 0x00, 0x08, 0x10];
+    }
 
     /// <summary>A 16-bit stereo 44.1 kHz PCM file of silence.</summary>
     internal static byte[] Wav(float seconds)

@@ -47,7 +47,7 @@ internal sealed partial class GameReferences
         var problems = new List<string>();
         problems.AddRange(Pictures.Where(p => !File.Exists(Path.Combine(resources, p + ".png")))
             .Select(p => $"picture \"{p}\" is not in the packaged assets"));
-        problems.AddRange(Sounds.Where(s => !File.Exists(Path.Combine(resources, s + ".wav")))
+        problems.AddRange(Sounds.Where(s => !File.Exists(Path.Combine(resources, s + ".qoa")) && !File.Exists(Path.Combine(resources, s + ".wav")))
             .Select(s => $"sound \"{s}\" is not in the packaged assets"));
         problems.AddRange(Templates.Where(t => !isTemplate(t)).Select(t => $"template \"{t}\" is not registered"));
         if (languages.Count != 7)
