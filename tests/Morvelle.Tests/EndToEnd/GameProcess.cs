@@ -8,6 +8,8 @@ namespace Morvelle.Tests.EndToEnd;
 /// </summary>
 internal static class GameProcess
 {
+    public const string PackagedGameVariable = "MORVELLE_GAME";
+
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     public static Result Run(params string[] args) => RunIn(null, args);
@@ -37,9 +39,12 @@ internal static class GameProcess
 
     private static Process Launch(string? locale, string? folder, string? tools, string[] args)
     {
-        string game = Path.Combine(AppContext.BaseDirectory, "morvelle.dll");
+        // MORVELLE_GAME names another build to run as it is, such as the package's ./morvelle.
+        string[] game = Environment.GetEnvironmentVariable(PackagedGameVariable) is { Length: > 0 } packaged
+            ? [packaged]
+            : ["dotnet", Path.Combine(AppContext.BaseDirectory, "morvelle.dll")];
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var start = new ProcessStartInfo(display ? "dotnet" : "xvfb-run")
+        var start = new ProcessStartInfo(display ? game[0] : "xvfb-run")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -63,9 +68,10 @@ internal static class GameProcess
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add("-screen 0 1280x2048x24");
-            start.ArgumentList.Add("dotnet");
+            start.ArgumentList.Add(game[0]);
         }
-        start.ArgumentList.Add(game);
+        foreach (string arg in game.Skip(1))
+            start.ArgumentList.Add(arg);
         foreach (string arg in args)
             start.ArgumentList.Add(arg);
         return Process.Start(start)!;
