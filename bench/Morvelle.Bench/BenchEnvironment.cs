@@ -30,4 +30,30 @@ internal static class BenchEnvironment
 
     public static string RepositoryRoot() => FindRepository()
         ?? throw new InvalidOperationException("The benchmarks run from inside the repository (Morvelle.slnx not found).");
+
+    /// <summary>
+    /// Runs <paramref name="run"/> in a new temporary folder, which goes when it returns a result of
+    /// <paramref name="success"/>'s liking; kept and named when it throws or fails, so that the
+    /// game's log in it can be read.
+    /// </summary>
+    public static T InTemporaryFolder<T>(string prefix, Func<string, T> run, Func<T, bool>? success = null)
+    {
+        DirectoryInfo folder = Directory.CreateTempSubdirectory(prefix);
+        void Keep() => Console.Error.WriteLine($"The run failed; its folder, the game's log with it, is kept: {folder.FullName}");
+        T result;
+        try
+        {
+            result = run(folder.FullName);
+        }
+        catch
+        {
+            Keep();
+            throw;
+        }
+        if (success?.Invoke(result) == false)
+            Keep();
+        else
+            folder.Delete(recursive: true);
+        return result;
+    }
 }

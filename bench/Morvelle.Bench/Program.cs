@@ -11,6 +11,7 @@ public static class Program
         if (args is ["startup", .. var options]) return Game.StartupHarness.Run(options);
         if (args is ["press", .. var pressOptions]) return Game.PressHarness.Run(pressOptions);
         if (args is ["capture", .. var captureOptions]) return Game.CaptureHarness.Run(captureOptions);
+        if (args is ["longplay", .. var playOptions]) return Game.LongPlayHarness.Run(playOptions);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

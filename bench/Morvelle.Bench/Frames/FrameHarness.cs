@@ -44,16 +44,11 @@ public static class FrameHarness
         }
 
         Log.ToStandardError = false;
-        var data = Directory.CreateTempSubdirectory("morvelle-frames-");
-        AppFolders.Configure(dataDir: data.FullName);
-        try
+        return BenchEnvironment.InTemporaryFolder("morvelle-frames-", data =>
         {
+            AppFolders.Configure(dataDir: data);
             return Measure(scene, build, frames, width, height);
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        }, code => code == 0);
     }
 
     private static int Measure(string scene, Action build, int frames, int width, int height)

@@ -38,11 +38,10 @@ public static class CaptureHarness
             return 1;
         }
         Log.ToStandardError = false;
-        DirectoryInfo data = Directory.CreateTempSubdirectory("morvelle-capture-");
-        AppFolders.Configure(dataDir: data.FullName);
-        Settings.Load();
-        try
+        return BenchEnvironment.InTemporaryFolder("morvelle-capture-", data =>
         {
+            AppFolders.Configure(dataDir: data);
+            Settings.Load();
             using var host = new WindowHost(width, height, audio: false);
             Time.TargetFrameRate = 0;
             MainCanvas main = StartToMain(host);
@@ -55,11 +54,7 @@ public static class CaptureHarness
             PageFlips(main, host, runs * 10);
             Console.WriteLine($"(load average {BenchEnvironment.LoadAverage()})");
             return 0;
-        }
-        finally
-        {
-            data.Delete(recursive: true);
-        }
+        });
     }
 
     private static void Gif(MainCanvas main, WindowHost host, int runs)
@@ -152,7 +147,7 @@ public static class CaptureHarness
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    private static void DismissAlerts(MainCanvas main, WindowHost host)
+    internal static void DismissAlerts(MainCanvas main, WindowHost host)
     {
         foreach (var alert in main.GetComponentsInChildren<Morvelle.Views.AlertViewController>())
             alert.Dismiss();
@@ -183,7 +178,7 @@ public static class CaptureHarness
         Console.WriteLine(Summary("page flip and the frame that draws it", withFrame));
     }
 
-    private static MainCanvas StartToMain(WindowHost host)
+    internal static MainCanvas StartToMain(WindowHost host)
     {
         GameScenes.Register();
         SceneManager.LoadScene(GameScenes.FirstScene);
@@ -216,7 +211,7 @@ public static class CaptureHarness
     private static string[] Album() =>
         Directory.Exists(AppFolders.PicturesPath) ? Directory.GetFiles(AppFolders.PicturesPath, "*.png") : [];
 
-    private static void RunUntil(WindowHost host, Func<bool> condition, double seconds = 15)
+    internal static void RunUntil(WindowHost host, Func<bool> condition, double seconds = 15)
     {
         var clock = Stopwatch.StartNew();
         while (!condition())

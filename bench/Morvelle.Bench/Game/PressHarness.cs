@@ -52,22 +52,16 @@ public static class PressHarness
         var results = new List<Stages>();
         for (int run = 0; run < runs; run++)
         {
-            DirectoryInfo folder = Directory.CreateTempSubdirectory("morvelle-press-");
-            try
+            Stages stages = BenchEnvironment.InTemporaryFolder("morvelle-press-", folder =>
             {
-                Play(game, size, folder.FullName, "dress", Dress);
+                Play(game, size, folder, "dress", Dress);
                 string shot = shots is null ? "" : $"shot {Path.GetFullPath(Path.Combine(shots, $"main-first-uncovered-{size}-{run}.png"))}\n";
-                string timeline = Play(game, size, folder.FullName, "press",
-                    $"{before}\ntap-object IntroCanvas/StartButton\nscene MainScene\nawait-gone MainCanvas/LoadingView\n{shot}quit\n");
-                Stages stages = Stages.Read(timeline);
-                results.Add(stages);
-                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}; longest frame under the cover {stages.LongestCoverFrame:0}) load {BenchEnvironment.LoadAverage()}"));
-            }
-            finally
-            {
-                folder.Delete(recursive: true);
-            }
+                return Stages.Read(Play(game, size, folder, "press",
+                    $"{before}\ntap-object IntroCanvas/StartButton\nscene MainScene\nawait-gone MainCanvas/LoadingView\n{shot}quit\n"));
+            });
+            results.Add(stages);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"press {size} run {run + 1}: {stages.Total:0} ms (press to report {stages.ToReport:0}, wait {stages.Wait:0}, wait over to scene built {stages.Build:0}, to uncovered frame {stages.AfterWait:0}; longest frame under the cover {stages.LongestCoverFrame:0}) load {BenchEnvironment.LoadAverage()}"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"press {size}: {runs} runs, median {Median(results, s => s.Total):0} ms (press to report {Median(results, s => s.ToReport):0}, wait {Median(results, s => s.Wait):0}, after the wait {Median(results, s => s.AfterWait):0}), best {results.Min(s => s.Total):0}, worst {results.Max(s => s.Total):0}"));

@@ -30,16 +30,10 @@ public static class StartupHarness
         var second = new List<double>();
         for (int run = 0; run < runs; run++)
         {
-            DirectoryInfo folder = Directory.CreateTempSubdirectory("morvelle-startup-");
-            try
-            {
-                first.Add(Measure(folder.FullName, "first"));
-                second.Add(Measure(folder.FullName, "second"));
-            }
-            finally
-            {
-                folder.Delete(recursive: true);
-            }
+            (double First, double Second) times = BenchEnvironment.InTemporaryFolder("morvelle-startup-",
+                folder => (Measure(folder, "first"), Measure(folder, "second")));
+            first.Add(times.First);
+            second.Add(times.Second);
         }
         Console.WriteLine(Summary("first install", first));
         Console.WriteLine(Summary("second start", second));
