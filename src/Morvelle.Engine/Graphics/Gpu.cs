@@ -14,12 +14,19 @@ internal static class Gpu
     private const int LinearMipmapNearest = 0x2701; // GL_LINEAR_MIPMAP_NEAREST
     private const int MaxPages = 6;
 
+    // What textures of their own that can be read again from their files may hold beyond what the
+    // last two frames drew (three backgrounds): every large piece ever worn stayed on the GPU, which
+    // software GL keeps in the process's memory.
+    private const long RereadableBudget = 32L << 20;
+
     // What uploads of pictures that may wait take of a frame at most (a sixtieth of a second is
     // 16.7 ms): a new screenful of grid icons comes in over a few frames instead of in one long one.
     private static readonly long WaitableShare = System.Diagnostics.Stopwatch.Frequency * 2 / 1000;
 
     private static readonly ConcurrentQueue<(uint Texture, uint Framebuffer)> Dead = new();
     private static readonly List<TexturePage> Pages = []; // oldest first
+    private static readonly List<Texture> Rereadable = []; // uploaded textures of their own that can be read again
+    private static long _rereadableBytes;
     private static TexturePage? _nextPage; // made ahead of need, not yet holding anything
     private static int _generation;
     private static int _frame;
@@ -42,6 +49,8 @@ internal static class Gpu
     {
         QuadBatch.Discard();
         Pages.Clear();
+        Rereadable.Clear();
+        _rereadableBytes = 0;
         _nextPage = null;
         _generation++;
         _glThread = Environment.CurrentManagedThreadId;
@@ -66,13 +75,33 @@ internal static class Gpu
         IsOpen = false;
     }
 
-    /// <summary>Start of a frame: queued deletes run.</summary>
+    /// <summary>Start of a frame: over the budget, textures not drawn lately go; queued deletes run.</summary>
     public static void BeginFrame()
     {
         _frame++;
         _waitableSpent = 0;
+        Evict();
         Collect();
     }
+
+    // The textures drawn from longest ago go back to their files until drawn again, while those
+    // that can be read again hold more than the budget. What the last two frames drew stays.
+    private static void Evict()
+    {
+        if (_rereadableBytes <= RereadableBudget) return;
+        Rereadable.Sort((a, b) => a.LastBound.CompareTo(b.LastBound));
+        int gone = 0;
+        while (gone < Rereadable.Count && _rereadableBytes > RereadableBudget && Rereadable[gone].LastBound < _frame - 2)
+        {
+            Texture texture = Rereadable[gone++];
+            _rereadableBytes -= Bytes(texture);
+            Queue(texture.GpuId, 0);
+            texture.GpuId = 0;
+        }
+        Rereadable.RemoveRange(0, gone);
+    }
+
+    private static long Bytes(Texture texture) => MipChain.Length(texture.Width, texture.Height, LevelCount(texture)) * 4L;
 
     /// <summary>Deletes what finalizers and off-thread releases queued; once a frame.</summary>
     public static void Collect()
@@ -112,6 +141,7 @@ internal static class Gpu
             page.LastDrawn = _frame;
             return new GpuImage(page.Id, texture.PageX, texture.PageY, page.Size, page.Size, BottomUp: false);
         }
+        texture.LastBound = _frame;
         return new GpuImage(Upload(texture), 0, 0, texture.Width, texture.Height, BottomUp: false);
     }
 
@@ -159,6 +189,11 @@ internal static class Gpu
         texture.GpuId = id;
         texture.GpuGeneration = _generation;
         texture.ReleasePixels();
+        if (texture.CanReread)
+        {
+            Rereadable.Add(texture);
+            _rereadableBytes += Bytes(texture);
+        }
         return id;
     }
 
@@ -267,6 +302,7 @@ internal static class Gpu
     public static void Release(Texture texture)
     {
         if (texture.GpuGeneration != _generation || texture.GpuId == 0) return;
+        if (Rereadable.Remove(texture)) _rereadableBytes -= Bytes(texture);
         Queue(texture.GpuId, 0);
         texture.GpuId = 0;
         Collect();

@@ -69,6 +69,9 @@ public sealed class Texture
     /// <summary>Where the pixels can be read again, so that they need not stay in memory once uploaded.</summary>
     internal void RereadFrom(Func<Bitmap> source) => _reread = source;
 
+    /// <summary>Whether the pixels can be read again, so that the GPU copy may go and come back.</summary>
+    internal bool CanReread => _reread is not null;
+
     /// <summary>Whether the pixels are in memory now.</summary>
     internal bool HoldsPixels
     {
@@ -150,9 +153,10 @@ public sealed class Texture
         }
     }
 
-    // GPU copy, valid while GpuGeneration matches the open window's.
+    // GPU copy, valid while GpuGeneration matches the open window's; the window's frame that last drew it.
     internal uint GpuId;
     internal int GpuGeneration;
+    internal int LastBound;
 
     // Where a small texture sits in a shared page (see TexturePage), valid while PageStamp matches.
     internal TexturePage? Page;

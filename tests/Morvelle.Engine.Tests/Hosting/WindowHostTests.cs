@@ -336,6 +336,60 @@ public sealed class WindowHostTests : IDisposable
         AssertColor(Color.Red, window!.GetPixel(275, 530)); // icon 45 at (0.1, -1)
     }
 
+    /// <summary>
+    /// Large pictures that can be read again from their files hold at most a budget on the GPU
+    /// beside what the last frames drew: those drawn longest ago go, one drawn every frame stays,
+    /// and one that went is read again and shows when it is next drawn.
+    /// </summary>
+    [WindowFact]
+    public void LargePicturesNotDrawnLatelyGoBackToTheirFilesAndComeBackWhenDrawn()
+    {
+        using var host = new WindowHost(540, 960, audio: false);
+        SkyCamera();
+        var red = new Bitmap(1024, 1024);
+        red.Fill(Color.Red);
+        int reads = 0;
+        Texture Large(string name) => new(1024, 1024, () =>
+        {
+            Interlocked.Increment(ref reads);
+            return red;
+        }, mipmaps: true, name: name);
+        static GameObject Show(Texture texture)
+        {
+            var go = new GameObject(texture.Name);
+            go.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+            go.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture);
+            return go;
+        }
+        Texture kept = Large("kept");
+        Show(kept);
+        // Each is 5.6 MiB with its levels: twelve shown a frame each are twice the budget.
+        List<Texture> passing = [.. Enumerable.Range(0, 12).Select(i => Large($"passing {i}"))];
+        foreach (Texture texture in passing)
+        {
+            GameObject shown = Show(texture);
+            host.RunFrame();
+            GameObject.Destroy(shown);
+        }
+        host.RunFrame();
+        host.RunFrame();
+        host.RunFrame();
+
+        Assert.True(kept.IsUploaded);
+        Assert.InRange(passing.Count(t => t.IsUploaded), 1, 6);
+        Assert.True(passing[^1].IsUploaded);
+        Texture back = passing[0];
+        Assert.False(back.IsUploaded);
+        int readsBefore = reads;
+        Show(back).Transform.Position = new Vector3(0, 0, -1);
+        Bitmap? window = null;
+        host.FrameDrawn += () => window ??= WindowHost.ReadWindow();
+        host.RunFrame();
+        Assert.True(back.IsUploaded);
+        Assert.Equal(readsBefore + 1, reads);
+        AssertColor(Color.Red, window!.GetPixel(270, 480));
+    }
+
     [WindowFact]
     public void APictureTooLargeForAPageIsDrawnFromItsOwnLevels()
     {
