@@ -13,10 +13,10 @@ using static Morvelle.Database.CatPartsKind;
 namespace Morvelle.Bench.Game;
 
 /// <summary>
-/// Memory over long play in the real window: <c>longplay [--events N] [--size WxH] [--seed S]</c>.
-/// Visits every tab once (the figure to compare with), then plays seeded events: tab switches,
-/// wears of a shown kind's items, slot page flips and wheel turns over the strip and the grid, a
-/// few frames each. Prints the resident memory and the collector's heap after the visits and
+/// Memory over long play in the real window: <c>longplay [--events N] [--size WxH] [--seed S]
+/// [--only tabs|wears|wheel|slots]</c>. Visits every tab once (the figure to compare with), then
+/// plays seeded events: tab switches, wears of a shown kind's items, wheel turns over the strip
+/// and the grid and slot page flips (or only the one kind named), a few frames each. Prints the resident memory and the collector's heap after the visits and
 /// every tenth of the events. Needs a display (xvfb-run on a machine without one).
 /// </summary>
 public static class LongPlayHarness
@@ -25,12 +25,22 @@ public static class LongPlayHarness
     private const int FramesPerTabVisit = 20;
     private const int FlipsPerSlotVisit = 5;
 
+    // The kinds of event, and how many of ten events are of each kind.
+    private static readonly string[] Kinds = ["tabs", "wears", "wheel", "slots"];
+    private static readonly int[] Shares = [3, 3, 3, 1];
+
     public static int Run(string[] args)
     {
         string[] size = (BenchEnvironment.Option(args, "--size") ?? "540x960").Split('x');
         int width = int.Parse(size[0], CultureInfo.InvariantCulture), height = int.Parse(size[1], CultureInfo.InvariantCulture);
         int events = BenchEnvironment.Option(args, "--events") is { } e ? int.Parse(e, CultureInfo.InvariantCulture) : 10_000;
         int seed = BenchEnvironment.Option(args, "--seed") is { } s ? int.Parse(s, CultureInfo.InvariantCulture) : 14;
+        int? only = BenchEnvironment.Option(args, "--only") is { } kind ? Array.IndexOf(Kinds, kind) : null;
+        if (only < 0)
+        {
+            Console.Error.WriteLine($"--only takes one of {string.Join(", ", Kinds)}");
+            return 1;
+        }
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("longplay needs a display; run it as: xvfb-run -a dotnet run -c Release --project bench/Morvelle.Bench -- longplay");
@@ -44,7 +54,7 @@ public static class LongPlayHarness
             using var host = new WindowHost(width, height, audio: false);
             MainCanvas main = CaptureHarness.StartToMain(host);
             Time.TargetFrameRate = 0;
-            var play = new Play(main, host, new Random(seed));
+            var play = new Play(main, host, new Random(seed), only);
             play.VisitEveryTab();
             Memory baseline = Memory.Now();
             Console.WriteLine($"after one visit of every tab: {baseline}");
@@ -64,7 +74,7 @@ public static class LongPlayHarness
         }, code => code == 0);
     }
 
-    private sealed class Play(MainCanvas main, WindowHost host, Random random)
+    private sealed class Play(MainCanvas main, WindowHost host, Random random, int? only)
     {
         private readonly KindContent[] _tabs = main.kindScrollContent!.GetComponentsInChildren<KindContent>();
         private readonly GameObject _mainLayer = GameObject.Find("MainCanvas/MainLayer")!;
@@ -88,16 +98,19 @@ public static class LongPlayHarness
                 FlipSlotPage();
                 return;
             }
-            switch (random.Next(10))
+            int roll = random.Next(10), kind = only ?? 0;
+            while (only is null && roll >= Shares[kind])
+                roll -= Shares[kind++];
+            switch (Kinds[kind])
             {
-                case < 3:
+                case "tabs":
                     Count("tab switch");
                     main.kindScrollContent!.SelectKind(_tabs[random.Next(_tabs.Length)].catPartsKind!, 1);
                     break;
-                case < 6:
+                case "wears":
                     Wear();
                     break;
-                case < 9:
+                case "wheel":
                     Count("wheel turn");
                     bool overStrip = random.Next(2) == 0;
                     GameObject target = overStrip ? main.goKindScrollContent!.Transform.Parent!.GameObject : main.goItemScrollView!;
@@ -161,14 +174,16 @@ public static class LongPlayHarness
         }
     }
 
-    private readonly record struct Memory(double Rss, double Heap)
+    private readonly record struct Memory(double Rss, double Heap, double Committed)
     {
         public static Memory Now()
         {
             using Process self = Process.GetCurrentProcess();
-            return new Memory(self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(forceFullCollection: false) / 1048576.0);
+            return new Memory(self.WorkingSet64 / 1048576.0, GC.GetTotalMemory(forceFullCollection: false) / 1048576.0,
+                GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0);
         }
 
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"RSS {Rss:0} MiB, GC heap {Heap:0} MiB");
+        public override string ToString() =>
+            string.Create(CultureInfo.InvariantCulture, $"RSS {Rss:0} MiB, GC heap {Heap:0} MiB ({Committed:0} MiB committed)");
     }
 }
