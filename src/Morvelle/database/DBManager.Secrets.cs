@@ -98,16 +98,21 @@ public sealed partial class DBManager
         return secret;
     }
 
-    /// <summary>The ad-bound items the player has earned.</summary>
-    public List<int> GetListGetAdItem()
+    /// <summary>
+    /// The ad-bound items the player has earned and the secrets owned (earned or of a pack), kept
+    /// from one read to the next until something writes them: every tap on an item asks.
+    /// </summary>
+    public UserProgress GetUserProgress()
     {
         SqliteConnection connection = Connection();
-        SqliteCommand command = Command(connection, "SELECT CAT_PARTS_ITEM_SEQ FROM TB_USER_AD_ITEM");
-        using SqliteDataReader reader = command.ExecuteReader();
+        if (KindItemCache.Progress(connection) is { } kept)
+            return kept;
         var items = new List<int>();
-        while (reader.Read())
-            items.Add(reader.GetInt32(0));
-        return items;
+        foreach (NativeQuery row in PreparedStatements.Query(connection, "SELECT CAT_PARTS_ITEM_SEQ FROM TB_USER_AD_ITEM").Rows())
+            items.Add(row.GetInt32(0));
+        var progress = new UserProgress([.. items], [.. GetListUserSecret().Select(s => s.seq)]);
+        KindItemCache.Keep(connection, progress);
+        return progress;
     }
 
     public void InsertGetAdItem(int catPartsItemSeq)

@@ -19,7 +19,9 @@ internal sealed class KindItemCache
     private static readonly ConditionalWeakTable<SqliteConnection, KindItemCache> ByConnection = [];
 
     private readonly Dictionary<int, Row[]> _byKind = [];
+    private UserProgress? _progress;
     private long _dataVersion;
+
 
     /// <summary>The kind's rows as kept for this connection; false when they must be read.</summary>
     public static bool TryGet(SqliteConnection connection, int kindSeq, out Row[] rows) =>
@@ -29,11 +31,19 @@ internal sealed class KindItemCache
     public static void Keep(SqliteConnection connection, int kindSeq, Row[] rows) =>
         Current(connection)._byKind[kindSeq] = rows;
 
+    /// <summary>The player's progress as kept for this connection; null when it must be read.</summary>
+    public static UserProgress? Progress(SqliteConnection connection) => Current(connection)._progress;
+
+    public static void Keep(SqliteConnection connection, UserProgress progress) => Current(connection)._progress = progress;
+
     /// <summary>Drops every connection's lists: the game wrote something that changes what the kinds list.</summary>
     public static void Forget()
     {
         foreach ((SqliteConnection _, KindItemCache kept) in ByConnection)
+        {
             kept._byKind.Clear();
+            kept._progress = null;
+        }
     }
 
     // The connection's lists, emptied if another connection has committed since they were read.
@@ -53,6 +63,7 @@ internal sealed class KindItemCache
         if (version != kept._dataVersion)
         {
             kept._byKind.Clear();
+            kept._progress = null;
             kept._dataVersion = version;
         }
         return kept;

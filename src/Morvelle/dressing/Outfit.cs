@@ -88,7 +88,8 @@ public sealed class Outfit : IEquatable<Outfit>
         WithRemovedKinds(Groups.SelectMany(g => g.IsEmpty ? [] : g.Item!.listRemoveCatPartsKindSeq));
 
     public bool Equals(Outfit? other) =>
-        other is not null && Groups.SequenceEqual(other.Groups) && RemovedKinds.SetEquals(other.RemovedKinds);
+        ReferenceEquals(this, other)
+        || other is not null && Groups.SequenceEqual(other.Groups) && RemovedKinds.SetEquals(other.RemovedKinds);
 
     public override bool Equals(object? obj) => Equals(obj as Outfit);
 

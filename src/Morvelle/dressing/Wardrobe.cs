@@ -139,8 +139,16 @@ public sealed class Wardrobe
         SlotChanged?.Invoke(0);
     }
 
-    public PlayerProgress Progress() =>
-        new([.. _db.GetListGetAdItem()], [.. _db.GetListUserSecret().Select(s => s.seq)]);
+    private (UserProgress Read, PlayerProgress Progress)? _progress;
+
+    /// <summary>What the player has earned, as stored now.</summary>
+    public PlayerProgress Progress()
+    {
+        UserProgress read = _db.GetUserProgress();
+        if (_progress is not { } kept || !ReferenceEquals(kept.Read, read))
+            _progress = kept = (read, new PlayerProgress([.. read.EarnedItems], [.. read.OwnedSecrets]));
+        return kept.Progress;
+    }
 
     /// <summary>An ad-bound item earned by watching its ad.</summary>
     public void Earn(int catPartsItemSeq)
@@ -165,9 +173,10 @@ public sealed class Wardrobe
         using WearTransaction wear = _db.BeginWear();
         var deleted = new List<int>();
         var inserted = new List<CatPartsSubItem>();
-        foreach (int number in before.Groups.Concat(after.Groups).Select(g => g.Group).Distinct())
+        ILookup<int, WornGroup> wasByNumber = before.Groups.ToLookup(g => g.Group), nowByNumber = after.Groups.ToLookup(g => g.Group);
+        foreach (int number in wasByNumber.Select(g => g.Key).Union(nowByNumber.Select(g => g.Key)))
         {
-            List<WornGroup> was = [.. before.GroupsNumbered(number)], now = [.. after.GroupsNumbered(number)];
+            List<WornGroup> was = [.. wasByNumber[number]], now = [.. nowByNumber[number]];
             if (was.SequenceEqual(now))
                 continue;
             if (MovedOrRetyped(was, now))

@@ -47,7 +47,7 @@ public sealed class WornGroup : IEquatable<WornGroup>
         Item is { } item ? Pieces.Select(p => p.ToRow(catSlotSeq, Group, item)) : [];
 
     public bool Equals(WornGroup? other) =>
-        other is not null && Group == other.Group && KindSeq == other.KindSeq && ItemSeq == other.ItemSeq
+        ReferenceEquals(this, other) || other is not null && Group == other.Group && KindSeq == other.KindSeq && ItemSeq == other.ItemSeq
         && Pieces.SequenceEqual(other.Pieces);
 
     public override bool Equals(object? obj) => Equals(obj as WornGroup);
