@@ -93,11 +93,12 @@ public sealed partial class MainCanvas : Component
             UIInfo.trashMoveY = mainCamera.OrthographicSize + mainCamera.ScreenToWorldPoint(goKindScrollContent.Transform.Position).Y;
 
         // Texts on the stage are placed and broken inside what shows between the panel and the side
-        // buttons, which begin below the top bar.
+        // buttons on either hand, which begin below the top bar.
         if (goBottom?.RectTransform is { } panel && goRightOpenMenu?.RectTransform is { } menu)
         {
             Rect side = ViewRect(menu);
-            UIInfo.stageArea = Rect.MinMax(0, ViewRect(panel).YMax, side.XMin, side.YMax);
+            float left = buttonUndo?.Transform.Parent?.GameObject.RectTransform is { } leftMenu ? ViewRect(leftMenu).XMax : 0;
+            UIInfo.stageArea = Rect.MinMax(left, ViewRect(panel).YMax, side.XMin, side.YMax);
         }
 
         dbManager = GetComponent<DBManager>();

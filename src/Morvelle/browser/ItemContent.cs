@@ -66,7 +66,7 @@ public sealed class ItemContent : Component
     {
         if (catPartsItem is null || wardrobe is null)
             return;
-        if (OutfitRules.IsLocked(catPartsItem, wardrobe.Progress()))
+        if (OutfitRules.MayBeLocked(catPartsItem) && OutfitRules.IsLocked(catPartsItem, wardrobe.Progress()))
         {
             // An item of a secret not owned is not listed; an ad-bound one asks for its ad.
             if (catPartsItem.isAd)

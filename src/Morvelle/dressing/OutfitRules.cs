@@ -86,6 +86,9 @@ public static class OutfitRules
     public static Outfit Load(Outfit slot, IWearCatalogue catalogue) =>
         slot.Groups.IsEmpty ? Reset(catalogue) : slot.WithRemovedKindsOfItems();
 
+    /// <summary>Whether the item could be locked at all, before what the player earned is looked at.</summary>
+    public static bool MayBeLocked(CatPartsItem item) => item.isAd || item.isSecret;
+
     /// <summary>An ad-bound item not earned yet, or an item of a secret the player does not own.</summary>
     public static bool IsLocked(CatPartsItem item, PlayerProgress progress) =>
         (item.isAd && !progress.HasEarned(item.seq)) || (item.isSecret && !progress.Owns(item.secretSeq));
